@@ -1,1 +1,1 @@
-namespace Game;
+namespace CatHop;

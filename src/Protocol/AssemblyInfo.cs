@@ -1,1 +1,1 @@
-namespace Protocol;
+namespace CatHop.Protocol;
