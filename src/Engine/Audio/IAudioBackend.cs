@@ -1,0 +1,22 @@
+namespace Engine;
+
+/// <summary>Plays clips. The window's backend uses the sound device; the silent one only keeps time.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Decodes a WAV (or other format the backend reads); null with a log line when it cannot.</summary>
+    AudioClip? CreateClip(string name, byte[] encoded);
+
+    IAudioVoice Play(AudioClip clip, float volume, bool loop, float pitch);
+
+    float MasterVolume { get; set; }
+}
+
+/// <summary>One playing sound.</summary>
+public interface IAudioVoice
+{
+    bool IsPlaying { get; }
+    float Volume { get; set; }
+    void Pause();
+    void Resume();
+    void Stop();
+}

@@ -1,0 +1,165 @@
+namespace Engine;
+
+/// <summary>
+/// Owns one running engine and steps its frames. The frame: input, fixed steps (FixedUpdate, physics,
+/// contacts, fixed-step tasks and tweens), then Start of new components, Update, tasks, tweens,
+/// LateUpdate, end-of-frame destruction, scene loads, preference saving and drawing.
+/// </summary>
+public abstract class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private bool _quitRaised;
+
+    protected EngineHost(HostSettings settings)
+    {
+        Settings = settings;
+        Directory.CreateDirectory(settings.DataFolder);
+        Clock = new Clock();
+        Tasks = new TaskScheduler(Clock);
+        Tweens = new TweenManager();
+        Input = new InputState();
+        Resources = new ResourceStore(settings.AssetsFolder);
+        Preferences = new PreferenceStore(Path.Combine(settings.DataFolder, "prefs.json"));
+        Device = new DeviceInfo(settings.DataFolder, settings.Platform, settings.Language);
+        Random = settings.RandomSeed.HasValue ? new SeededRandom(settings.RandomSeed.Value) : new SeededRandom();
+        Graphics = new HeadlessGraphics();
+        Text = new HeadlessText();
+        Audio = new SilentAudio(Clock);
+        _current = this;
+        World = new World(this);
+        RenderPasses.Add(new WorldRenderPass(this));
+        ResourceLoaders.Install(this);
+    }
+
+    /// <summary>The host the static facades (Time, Input, Resources, ...) talk to.</summary>
+    public static EngineHost? Current => _current;
+
+    public static EngineHost RequireCurrent() =>
+        _current ?? throw new InvalidOperationException("No engine host is running.");
+
+    public HostSettings Settings { get; }
+    public Clock Clock { get; }
+    public World World { get; }
+    public TaskScheduler Tasks { get; }
+    public TweenManager Tweens { get; }
+    public InputState Input { get; }
+    public ResourceStore Resources { get; }
+    public PreferenceStore Preferences { get; }
+    public DeviceInfo Device { get; }
+    public IRandomSource Random { get; set; }
+    internal Dictionary<string, Action<Entity>> TemplateMap { get; } = new();
+
+    public IGraphicsDevice Graphics { get; protected set; }
+    public ITextBackend Text { get; protected set; }
+    public IAudioBackend Audio { get; protected set; }
+    public List<Camera> Cameras { get; } = new();
+    public List<Renderer> Renderers { get; } = new();
+    /// <summary>What draws the frame, world first; UI roots add themselves.</summary>
+    public List<IRenderPass> RenderPasses { get; } = new();
+    public DrawList DrawList { get; } = new();
+    /// <summary>Headless hosts skip building the frame's drawing unless asked (tests of what is drawn).</summary>
+    public bool RecordsDrawing { get; set; } = true;
+    public virtual int PixelWidth => Settings.DesignWidth;
+    public virtual int PixelHeight => Settings.DesignHeight;
+
+    public int TargetFrameRate { get; set; } = 60;
+    public bool IsFocused { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public int VibrateCount { get; internal set; }
+    public List<string> OpenedUrls { get; } = new();
+    public event Action? Quitting;
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public void Step(double realDelta)
+    {
+        _current = this;
+        Clock.BeginFrame(realDelta);
+        Input.BeginFrame();
+        BeforeFrame();
+
+        while (Clock.BeginFixedStep())
+        {
+            try
+            {
+                World.RunStarts();
+                World.RunFixedUpdate();
+                World.StepPhysics(Clock.FixedDeltaTime);
+                Tasks.ResumeFixed();
+                Tweens.Update(TweenUpdate.Fixed, Clock.FixedDeltaTime);
+            }
+            finally { Clock.EndFixedStep(); }
+        }
+
+        World.RunStarts();
+        World.RunUpdate();
+        Tasks.ResumeFrame();
+        Tweens.Update(TweenUpdate.Scaled, Clock.DeltaD);
+        Tweens.Update(TweenUpdate.Unscaled, Clock.UnscaledDeltaD);
+        World.RunLateUpdate();
+        AfterUpdate();
+        World.ProcessDestroys();
+        World.ProcessSceneOps();
+        Preferences.Save();
+        Render();
+    }
+
+    /// <summary>Hook for backends: runs after input is sampled, before the fixed steps.</summary>
+    protected virtual void BeforeFrame() { }
+
+    /// <summary>Hook for systems that run after LateUpdate (UI layout and hit testing).</summary>
+    protected virtual void AfterUpdate() { }
+
+    private void Render()
+    {
+        if (!RecordsDrawing) return;
+        DrawList.Clear();
+        RenderPasses.Sort(static (a, b) => a.RenderOrder.CompareTo(b.RenderOrder));
+        for (int i = 0; i < RenderPasses.Count; i++)
+        {
+            try { RenderPasses[i].Render(DrawList); }
+            catch (Exception ex) { Log.Exception(ex, "render pass"); }
+        }
+        Present(DrawList);
+    }
+
+    /// <summary>Shows the recorded frame; the headless host shows nothing.</summary>
+    protected virtual void Present(DrawList list) { }
+
+    /// <summary>The window lost or regained focus, or was minimised: the game sees an application pause.</summary>
+    public void SetPaused(bool paused)
+    {
+        IsFocused = !paused;
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        World.BroadcastApplicationPause(paused);
+    }
+
+    public virtual void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        Log.Info($"Open URL: {url}");
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Raises the quit event once and saves what is pending.</summary>
+    public void RaiseQuit()
+    {
+        if (_quitRaised) return;
+        _quitRaised = true;
+        try { Quitting?.Invoke(); }
+        catch (Exception ex) { Log.Exception(ex, "quit handler"); }
+        Preferences.Save();
+    }
+
+    public virtual void Dispose()
+    {
+        RaiseQuit();
+        World.Shutdown();
+        Tasks.StopEverything();
+        Tweens.KillAll();
+        if (_current == this) _current = null;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum DrawOp { Triangles, PushClip, PopClip }
+
+/// <summary>One step of a frame's drawing. Triangles index into the list's vertex and index buffers.</summary>
+public struct DrawCommand
+{
+    public DrawOp Op;
+    /// <summary>Null draws untextured (a white pixel tinted by the vertex colour).</summary>
+    public Texture? Texture;
+    public int IndexStart;
+    public int IndexCount;
+    /// <summary>For PushClip: the visible rectangle in design pixels, intersected with any outer clip.</summary>
+    public Rect Clip;
+}
+
+/// <summary>
+/// The frame's drawing, recorded by the engine and executed by the backend. Consecutive triangles of
+/// one texture share a command, so each texture run is one batch. Reused from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    public readonly List<Vertex> Vertices = new(4096);
+    public readonly List<int> Indices = new(6144);
+    public readonly List<DrawCommand> Commands = new(256);
+    private readonly List<Rect> _clipStack = new();
+
+    public int ClipDepth => _clipStack.Count;
+    public Rect? CurrentClip => _clipStack.Count == 0 ? null : _clipStack[^1];
+
+    public void Clear()
+    {
+        Vertices.Clear();
+        Indices.Clear();
+        Commands.Clear();
+        _clipStack.Clear();
+    }
+
+    /// <summary>A quad given corner by corner: bottom left, top left, top right, bottom right.</summary>
+    public void AddQuad(Texture? texture, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvTopLeft, Vector2 uvBottomRight, Color32 color)
+    {
+        int v = Vertices.Count;
+        Vertices.Add(new Vertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color));
+        Vertices.Add(new Vertex(tl, uvTopLeft, color));
+        Vertices.Add(new Vertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color));
+        Vertices.Add(new Vertex(br, uvBottomRight, color));
+        int start = Indices.Count;
+        Indices.Add(v); Indices.Add(v + 1); Indices.Add(v + 2);
+        Indices.Add(v); Indices.Add(v + 2); Indices.Add(v + 3);
+        Extend(texture, start, 6);
+    }
+
+    /// <summary>An axis-aligned quad.</summary>
+    public void AddRect(Texture? texture, Rect rect, Vector2 uvTopLeft, Vector2 uvBottomRight, Color32 color) =>
+        AddQuad(texture, new Vector2(rect.xMin, rect.yMin), new Vector2(rect.xMin, rect.yMax), new Vector2(rect.xMax, rect.yMax), new Vector2(rect.xMax, rect.yMin), uvTopLeft, uvBottomRight, color);
+
+    /// <summary>Triangles given by their own indices into <paramref name="vertices"/>.</summary>
+    public void AddMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        int v = Vertices.Count;
+        foreach (var vx in vertices) Vertices.Add(vx);
+        int start = Indices.Count;
+        foreach (var i in indices) Indices.Add(v + i);
+        Extend(texture, start, indices.Length);
+    }
+
+    public void PushClip(Rect rect)
+    {
+        if (_clipStack.Count > 0) rect = Rect.Intersect(_clipStack[^1], rect);
+        _clipStack.Add(rect);
+        Commands.Add(new DrawCommand { Op = DrawOp.PushClip, Clip = rect });
+    }
+
+    public void PopClip()
+    {
+        if (_clipStack.Count == 0) return;
+        _clipStack.RemoveAt(_clipStack.Count - 1);
+        Commands.Add(new DrawCommand { Op = DrawOp.PopClip, Clip = _clipStack.Count > 0 ? _clipStack[^1] : default });
+    }
+
+    private void Extend(Texture? texture, int indexStart, int count)
+    {
+        if (count == 0) return;
+        if (Commands.Count > 0)
+        {
+            var last = Commands[^1];
+            if (last.Op == DrawOp.Triangles && last.Texture == texture && last.IndexStart + last.IndexCount == indexStart)
+            {
+                last.IndexCount += count;
+                Commands[^1] = last;
+                return;
+            }
+        }
+        Commands.Add(new DrawCommand { Op = DrawOp.Triangles, Texture = texture, IndexStart = indexStart, IndexCount = count });
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Shakes a vector value around its start and settles back on it.</summary>
+public sealed class PunchTween : Tween
+{
+    private readonly Func<Vector3> _getter;
+    private readonly Action<Vector3> _setter;
+    private readonly Vector3 _punch;
+    private readonly int _vibrato;
+    private readonly float _elasticity;
+    private Vector3 _start;
+
+    internal PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        _getter = getter;
+        _setter = setter;
+        _punch = punch;
+        _vibrato = Math.Max(1, vibrato);
+        _elasticity = Mathf.Clamp01(elasticity);
+        Duration = Math.Max(0f, duration);
+        Ease = Ease.Linear;
+    }
+
+    protected override void Capture() => _start = _getter();
+
+    protected override void Apply(float eased, int loop)
+    {
+        if (eased >= 1f) { _setter(_start); return; }
+        // A decaying oscillation; low elasticity swings less far back past the start.
+        float wave = MathF.Sin(eased * _vibrato * MathF.PI);
+        if (wave < 0f) wave *= _elasticity;
+        _setter(_start + _punch * (wave * (1f - eased)));
+    }
+}

@@ -1,0 +1,85 @@
+namespace Engine;
+
+/// <summary>Runs the live tweens of a host on their clocks, in creation order.</summary>
+public sealed class TweenManager
+{
+    private readonly List<Tween> _scaled = new();
+    private readonly List<Tween> _unscaled = new();
+    private readonly List<Tween> _fixed = new();
+
+    public int ActiveCount => _scaled.Count + _unscaled.Count + _fixed.Count;
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        tween.Manager = this;
+        ListFor(tween.UpdateKind).Add(tween);
+        return tween;
+    }
+
+    internal void Detach(Tween tween)
+    {
+        ListFor(tween.UpdateKind).Remove(tween);
+        tween.Manager = null;
+    }
+
+    internal void ChangeUpdate(Tween tween, TweenUpdate kind)
+    {
+        if (tween.UpdateKind == kind) return;
+        if (tween.Manager == this && tween.Parent == null)
+        {
+            ListFor(tween.UpdateKind).Remove(tween);
+            ListFor(kind).Add(tween);
+        }
+        tween.UpdateKind = kind;
+    }
+
+    internal void Update(TweenUpdate kind, double dt)
+    {
+        var list = ListFor(kind);
+        int n = list.Count;
+        bool finished = false;
+        for (int i = 0; i < n; i++)
+        {
+            var t = list[i];
+            t.Advance(dt);
+            if (t.IsKilled || (t.IsComplete && t.AutoKill)) finished = true;
+        }
+        if (finished) list.RemoveAll(static t => t.IsKilled || (t.IsComplete && t.AutoKill));
+    }
+
+    /// <summary>Kills the tweens whose target or id is the given object; returns how many.</summary>
+    public int Kill(object targetOrId, bool complete = false)
+    {
+        int n = KillIn(_scaled, targetOrId, complete) + KillIn(_unscaled, targetOrId, complete) + KillIn(_fixed, targetOrId, complete);
+        return n;
+    }
+
+    public void KillAll()
+    {
+        foreach (var list in new[] { _scaled, _unscaled, _fixed })
+        {
+            foreach (var t in list) t.Kill();
+            list.Clear();
+        }
+    }
+
+    private static int KillIn(List<Tween> list, object key, bool complete)
+    {
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.IsKilled || !(Equals(t.Target, key) || Equals(t.Id, key))) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    private List<Tween> ListFor(TweenUpdate kind) => kind switch
+    {
+        TweenUpdate.Unscaled => _unscaled,
+        TweenUpdate.Fixed => _fixed,
+        _ => _scaled,
+    };
+}

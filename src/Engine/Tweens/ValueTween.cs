@@ -1,0 +1,59 @@
+namespace Engine;
+
+/// <summary>Tweens a value read and written through a getter and a setter.</summary>
+public sealed class ValueTween<T> : Tween where T : struct
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private T _start;
+    private T _end;
+    private bool _relative;
+    private bool _from;
+    private T _fromValue;
+
+    internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        _getter = getter;
+        _setter = setter;
+        _end = end;
+        Duration = Math.Max(0f, duration);
+    }
+
+    public T StartValue => _start;
+    public T EndValue => _end;
+
+    /// <summary>The end value is added to the start value when the tween starts.</summary>
+    public ValueTween<T> SetRelative(bool relative = true)
+    {
+        _relative = relative;
+        return this;
+    }
+
+    /// <summary>Runs from the given end value back to the current one, and jumps there now.</summary>
+    public ValueTween<T> From() => FromValue(_end);
+
+    /// <summary>Runs from <paramref name="value"/> to the current value, and jumps there now.</summary>
+    public ValueTween<T> From(T value) => FromValue(value);
+
+    private ValueTween<T> FromValue(T value)
+    {
+        _from = true;
+        _fromValue = value;
+        _end = _getter();
+        _setter(value);
+        return this;
+    }
+
+    protected override void Capture()
+    {
+        if (_from)
+        {
+            _start = _fromValue;
+            return;
+        }
+        _start = _getter();
+        if (_relative) _end = Lerp<T>.Add(_start, _end);
+    }
+
+    protected override void Apply(float eased, int loop) => _setter(Lerp<T>.Unclamped(_start, _end, loop + eased));
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+public class TweenTests
+{
+    // Reference values of the standard curves at t = 0.5 (computed by hand from their formulas).
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f)]
+    [InlineData(Ease.InSine, 0.29289323f)]
+    [InlineData(Ease.OutSine, 0.70710677f)]
+    [InlineData(Ease.InOutSine, 0.5f)]
+    [InlineData(Ease.InQuad, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.5f)]
+    [InlineData(Ease.InCubic, 0.125f)]
+    [InlineData(Ease.OutCubic, 0.875f)]
+    [InlineData(Ease.InExpo, 0.03125f)]
+    [InlineData(Ease.OutExpo, 0.96875f)]
+    [InlineData(Ease.InOutExpo, 0.5f)]
+    [InlineData(Ease.InCirc, 0.13397460f)]
+    [InlineData(Ease.OutCirc, 0.8660254f)]
+    [InlineData(Ease.InBack, -0.0876975f)]
+    [InlineData(Ease.OutBack, 1.0876975f)]
+    [InlineData(Ease.InOutBack, 0.5f)]
+    [InlineData(Ease.InElastic, -0.015625f)]
+    [InlineData(Ease.OutElastic, 1.015625f)]
+    [InlineData(Ease.InOutElastic, 0.5f)]
+    [InlineData(Ease.InBounce, 0.234375f)]
+    [InlineData(Ease.OutBounce, 0.765625f)]
+    [InlineData(Ease.InOutBounce, 0.5f)]
+    public void EasesMatchTheirReferenceCurves(Ease ease, float atHalf)
+    {
+        Assert.Equal(0f, Easing.Evaluate(ease, 0f), 1e-6f);
+        Assert.Equal(atHalf, Easing.Evaluate(ease, 0.5f), 1e-5f);
+        Assert.Equal(1f, Easing.Evaluate(ease, 1f), 1e-6f);
+    }
+
+    [Fact]
+    public void DefaultEaseIsUsedWhenNoneIsNamed()
+    {
+        Assert.Equal(Easing.Evaluate(Tweens.DefaultEase, 0.3f), Easing.Evaluate(Ease.Unset, 0.3f));
+    }
+
+    [Fact]
+    public void ValueTweenHonoursDelayLoopsAndCallbacks()
+    {
+        using var host = new HeadlessHost();
+        float v = 0;
+        int steps = 0, completes = 0;
+        Tweens.To(() => v, x => v = x, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f)
+            .SetLoops(2, LoopType.Yoyo).OnStepComplete(() => steps++).OnComplete(() => completes++);
+        host.RunFrames(30); // 0.5 s: still in the delay
+        Assert.Equal(0f, v);
+        host.RunFrames(30); // half way through loop one
+        Assert.Equal(5f, v, 3);
+        host.RunFrames(60); // half way back
+        Assert.Equal(5f, v, 3);
+        Assert.Equal(1, steps);
+        host.RunFrames(60);
+        Assert.Equal(0f, v, 3);
+        Assert.Equal(2, steps);
+        Assert.Equal(1, completes);
+        Assert.Equal(0, host.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void TweensRunOnTheirOwnClocks()
+    {
+        using var host = new HeadlessHost();
+        float scaled = 0, unscaled = 0, fixedStep = 0;
+        Tweens.To(() => scaled, x => scaled = x, 1f, 1f).SetEase(Ease.Linear);
+        Tweens.To(() => unscaled, x => unscaled = x, 1f, 1f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.Unscaled);
+        Tweens.To(() => fixedStep, x => fixedStep = x, 1f, 1f).SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed);
+        Time.TimeScale = 0;
+        host.RunFrames(30);
+        Assert.Equal(0f, scaled);
+        Assert.Equal(0f, fixedStep);
+        Assert.Equal(0.5f, unscaled, 3);
+        Time.TimeScale = 1;
+        host.RunFrames(30);
+        Assert.Equal(0.5f, scaled, 3);
+        Assert.Equal(0.5f, fixedStep, 3);
+    }
+
+    [Fact]
+    public void SequencePlaysAppendJoinIntervalAndCallbacksInTimeOrder()
+    {
+        using var host = new HeadlessHost();
+        var e = new Entity("e");
+        var log = new List<string>();
+        float alpha = 1;
+        var seq = Tweens.Sequence()
+            .Append(e.Transform.LocalMoveTo(new Vector3(100, 0, 0), 0.5f).SetEase(Ease.Linear))
+            .Join(Tweens.To(() => alpha, a => alpha = a, 0f, 0.5f).SetEase(Ease.Linear))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => log.Add("cb@" + Time.FrameCount))
+            .Append(e.Transform.ScaleTo(2f, 0.5f).SetEase(Ease.Linear));
+        seq.OnComplete(() => log.Add("done"));
+        Assert.Equal(1.5f, seq.Duration, 4);
+        host.RunFrames(15);
+        Assert.Equal(50f, e.Transform.LocalPosition.X, 2);
+        Assert.Equal(0.5f, alpha, 3);
+        host.RunFrames(45); // t = 1.0: the callback fires
+        Assert.Equal(new[] { "cb@60" }, log);
+        Assert.Equal(1f, e.Transform.LocalScale.X, 3);
+        host.RunFrames(30);
+        Assert.Equal(2f, e.Transform.LocalScale.X, 3);
+        Assert.Equal(new[] { "cb@60", "done" }, log);
+    }
+
+    [Fact]
+    public void TweensOfADestroyedEntityDieQuietlyAndKillByTargetStopsThem()
+    {
+        using var host = new HeadlessHost();
+        var a = new Entity("a");
+        var b = new Entity("b");
+        a.Transform.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        var tb = b.Transform.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        host.RunFrames(5);
+        EngineObject.Destroy(a);
+        Assert.Equal(1, Tweens.Kill(b.Transform));
+        host.RunFrames(5);
+        Assert.True(tb.IsKilled);
+        Assert.Equal(0, host.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void FromStartsAtTheGivenValueAndEndsAtTheCurrentOne()
+    {
+        using var host = new HeadlessHost();
+        var e = new Entity("e");
+        e.Transform.LocalScale = Vector3.One;
+        e.Transform.ScaleTo(0f, 0.5f).From();
+        Assert.Equal(0f, e.Transform.LocalScale.X);
+        host.RunFrames(31);
+        Assert.Equal(1f, e.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void PunchReturnsToItsStartAndPathPassesItsWaypoints()
+    {
+        using var host = new HeadlessHost();
+        var e = new Entity("e");
+        e.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0), 0.5f);
+        host.RunFrames(10);
+        Assert.NotEqual(1f, e.Transform.LocalScale.X);
+        host.RunFrames(30);
+        Assert.Equal(Vector3.One, e.Transform.LocalScale);
+
+        var p = new Entity("p");
+        p.Transform.LocalPathTo(new[] { new Vector3(10, 0, 0), new Vector3(10, 10, 0) }, 1f).SetEase(Ease.Linear);
+        host.RunFrames(30);
+        Assert.Equal(10f, p.Transform.LocalPosition.X, 1);
+        Assert.Equal(0f, p.Transform.LocalPosition.Y, 1);
+        host.RunFrames(31);
+        Assert.Equal(new Vector3(10, 10, 0), p.Transform.LocalPosition);
+    }
+}
