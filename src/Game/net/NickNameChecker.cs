@@ -1,0 +1,81 @@
+namespace CatHop;
+
+/// <summary>
+/// Refuses nicknames before they go to the server: empty names, names with a space or the
+/// field separator, and names containing a forbidden word. Length and uniqueness are the
+/// caller's and the server's business.
+/// </summary>
+/// <remarks>
+/// The words come from a data file of the client; <see cref="WordListSource"/> hands its
+/// text over. Names and entries are lower-cased by invariant rules, so the device's culture
+/// cannot let "ADMIN" through (a Turkish dotless i, for one).
+/// </remarks>
+public static class NickNameChecker
+{
+    // The name travels unquoted as a field; these are the format's escape and quote characters,
+    // so they stay forbidden even if the word list lacks them.
+    private static readonly string[] FormatCharacters = ["\\", "`"];
+
+    private static string[]? _badwords;
+
+    /// <summary>
+    /// Gives the text of the word list, read once on first use: one entry per line; blank
+    /// lines and lines beginning with '#' are skipped. Set it at start-up; until it is set
+    /// only the format characters are forbidden and nothing is cached.
+    /// </summary>
+    public static Func<string?>? WordListSource { get; set; }
+
+    /// <summary>The forbidden entries, lower case, in list order.</summary>
+    public static IReadOnlyList<string> badwords
+    {
+        get
+        {
+            if (_badwords is not null)
+                return _badwords;
+            Func<string?>? source = WordListSource;
+            if (source is null)
+                return FormatCharacters;
+            return _badwords = ParseWordList(source());
+        }
+    }
+
+    /// <summary>True when the name is refused. The name itself is not changed.</summary>
+    public static bool badNameCheck(string name)
+    {
+        string n = name.ToLowerInvariant();
+        if (n.Length == 0 || n.Contains(' ') || n.Contains('|'))
+            return true;
+
+        IReadOnlyList<string> words = badwords;
+        for (int i = 0; i < words.Count; i++)
+        {
+            if (n.Contains(words[i], StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The entries of a word-list text, after the format characters, without repeats.</summary>
+    public static string[] ParseWordList(string? text)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var entries = new List<string>();
+        foreach (string fixedEntry in FormatCharacters)
+        {
+            seen.Add(fixedEntry);
+            entries.Add(fixedEntry);
+        }
+
+        if (text is not null)
+        {
+            foreach (string line in text.TrimStart('\uFEFF').Split('\n'))
+            {
+                string entry = line.Trim().ToLowerInvariant();
+                if (entry.Length == 0 || entry[0] == '#' || !seen.Add(entry))
+                    continue;
+                entries.Add(entry);
+            }
+        }
+        return entries.ToArray();
+    }
+}
