@@ -57,6 +57,8 @@ public abstract class EngineHost : IDisposable
     /// <summary>What draws the frame, world first; UI roots add themselves.</summary>
     public List<IRenderPass> RenderPasses { get; } = new();
     public DrawList DrawList { get; } = new();
+    /// <summary>Engine-wide systems (the UI) with their places in the frame.</summary>
+    public List<IFrameSystem> Systems { get; } = new();
     /// <summary>Headless hosts skip building the frame's drawing unless asked (tests of what is drawn).</summary>
     public bool RecordsDrawing { get; set; } = true;
     public virtual int PixelWidth => Settings.DesignWidth;
@@ -77,6 +79,7 @@ public abstract class EngineHost : IDisposable
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
         BeforeFrame();
+        for (int i = 0; i < Systems.Count; i++) RunSystem(Systems[i], before: true);
 
         while (Clock.BeginFixedStep())
         {
@@ -97,11 +100,22 @@ public abstract class EngineHost : IDisposable
         Tweens.Update(TweenUpdate.Scaled, Clock.DeltaD);
         Tweens.Update(TweenUpdate.Unscaled, Clock.UnscaledDeltaD);
         World.RunLateUpdate();
+        for (int i = 0; i < Systems.Count; i++) RunSystem(Systems[i], before: false);
         AfterUpdate();
         World.ProcessDestroys();
         World.ProcessSceneOps();
         Preferences.Save();
         Render();
+    }
+
+    private static void RunSystem(IFrameSystem system, bool before)
+    {
+        try
+        {
+            if (before) system.BeforeUpdate();
+            else system.AfterLateUpdate();
+        }
+        catch (Exception ex) { Log.Exception(ex, system.GetType().Name); }
     }
 
     /// <summary>Hook for backends: runs after input is sampled, before the fixed steps.</summary>
