@@ -52,6 +52,8 @@ public abstract class EngineHost : IDisposable
     public IGraphicsDevice Graphics { get; protected set; }
     public ITextBackend Text { get; protected set; }
     public IAudioBackend Audio { get; protected set; }
+    /// <summary>Native alerts and toasts; the window replaces the recording stand-in.</summary>
+    public INativeUI NativeUI { get; set; } = new RecordingNativeUI();
     public List<Camera> Cameras { get; } = new();
     public List<Renderer> Renderers { get; } = new();
     /// <summary>What draws the frame, world first; UI roots add themselves.</summary>
