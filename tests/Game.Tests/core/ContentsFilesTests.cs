@@ -10,7 +10,7 @@ public sealed class ContentsFilesTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
     private readonly string _root = HeadlessHost.TempFolder();
-    private readonly LocalFileSettings _settings = new();
+    private readonly LocalFileSettings _settings = JsonHelper.Deserialize<LocalFileSettings>(Resources.LoadText(LocalFileSettings.ResourcePath)!);
 
     public ContentsFilesTests() => Directory.CreateDirectory(_root);
 

@@ -10,21 +10,20 @@ public sealed class LocalFileSettings
     public const int SaltLength = 16;
     public const int SuffixLength = 5;
 
-    /// <summary>PBKDF2 salt, 16 bytes (base64 in a JSON settings file).</summary>
-    public byte[] Salt { get; init; } =
-    [
-        0x3B, 0xA1, 0x57, 0xE0, 0x92, 0x1C, 0x6D, 0xF4,
-        0x08, 0xC3, 0x7E, 0x25, 0xB9, 0x4A, 0xD6, 0x61,
-    ];
+    /// <summary>The settings resource that holds the values ("Salt" in base64).</summary>
+    public const string ResourcePath = "ClientSettings/LocalFileSettings.json";
+
+    /// <summary>PBKDF2 salt, 16 bytes (base64 in the settings file).</summary>
+    public byte[] Salt { get; init; } = [];
 
     /// <summary>The character of the device identifier that the password replaces ...</summary>
-    public char PasswordReplaceChar { get; init; } = '0';
+    public char PasswordReplaceChar { get; init; }
 
     /// <summary>... and what it becomes.</summary>
-    public char PasswordReplaceWith { get; init; } = 'q';
+    public char PasswordReplaceWith { get; init; }
 
     /// <summary>Five characters appended to the device identifier.</summary>
-    public string PasswordSuffix { get; init; } = "nY4hP";
+    public string PasswordSuffix { get; init; } = "";
 
     /// <summary>The password for a device: its identifier with the one character replaced, then the suffix.</summary>
     public string PasswordFor(string deviceIdentifier) =>
