@@ -66,7 +66,7 @@ public static class G
             _app = CreateManager<ApplicationObject>("_ApplicationObject");
             _net = CreateManager<NetworkObject>("_NetworkObject");
             _resourceManager = CreateManager<ResourceManager>("_ResourceManger");
-            _resourceManager.Init(LoadSetting<LocalFileSettings>(LocalFileSettings.ResourcePath));
+            _resourceManager.Init(LocalFileSettings.Shared);
             _store = CreateManager<StoreManager>("_PaymentManager");
             _platform = CreateManager<PlatformManager>("_PlatformManager");
             _ads = CreateManager<AdsManager>("_AdManager");

@@ -94,12 +94,13 @@ public sealed partial class Net_ST
     {
         try
         {
-            string device = Device.UniqueIdentifier;
-            if (encrypt)
-                return Convert.ToBase64String(InterimDeviceCipher.Encrypt(Encoding.UTF8.GetBytes(text), device));
-            return Encoding.UTF8.GetString(InterimDeviceCipher.Decrypt(Convert.FromBase64String(text), device));
+            var settings = LocalFileSettings.Shared;
+            string password = settings.PasswordFor(Device.UniqueIdentifier);
+            return encrypt
+                ? EncryptionHelper.EncryptText(text, password, settings.Salt)
+                : EncryptionHelper.DecryptText(text, password, settings.Salt);
         }
-        catch (Exception ex) when (ex is FormatException or CryptographicException or PlatformNotSupportedException)
+        catch (Exception ex) when (ex is FormatException or CryptographicException or InvalidDataException or ArgumentException)
         {
             Log.Warning("Local store: a secret value could not be " + (encrypt ? "encrypted" : "decrypted") + ": " + ex.Message);
             return null;

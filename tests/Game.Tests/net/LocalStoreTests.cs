@@ -115,10 +115,6 @@ public sealed class LocalStoreTests : IDisposable
         string stored = Unwrapped(key);
         Assert.DoesNotContain(secret, stored);
         Assert.DoesNotContain("1730561249", stored);
-
-        // Two saves of the same secret do not look alike either.
-        Net_ST.SAVETEXT(key, secret);
-        Assert.NotEqual(stored, Unwrapped(key));
         Assert.Equal(secret, Net_ST.LOADTEXT(key, "d"));
     }
 

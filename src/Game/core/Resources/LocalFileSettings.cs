@@ -38,4 +38,9 @@ public sealed class LocalFileSettings
     }
 
     public override string ToString() => nameof(LocalFileSettings);
+
+    private static LocalFileSettings? _shared;
+
+    /// <summary>The settings of this build, read once from <see cref="ResourcePath"/>; a missing or broken file is a settings error.</summary>
+    public static LocalFileSettings Shared => _shared ??= G.LoadSetting<LocalFileSettings>(ResourcePath);
 }
