@@ -33,11 +33,10 @@ public sealed class STD
 
     private static void SaveBool(string key, bool value) => SaveText(key, value ? "true" : "false");
 
-    // The local text store's two doors. They go straight to the preference store until the
-    // tamper-checked store (Net_ST.LOADTEXT / Net_ST.SAVETEXT) takes their place.
-    private static string LoadText(string key) => Preferences.GetString(key, "");
+    // Options live in the tamper-checked local text store.
+    private static string LoadText(string key) => Net_ST.LOADTEXT(key, "");
 
-    private static void SaveText(string key, string value) => Preferences.SetString(key, value);
+    private static void SaveText(string key, string value) => Net_ST.SAVETEXT(key, value);
 
     internal static void ResetForTests() => _instance = null;
 }

@@ -202,7 +202,7 @@ public class GameContextTests
     public void Vibrate_follows_the_players_option(string? stored, int vibrations)
     {
         using var core = new CoreHost();
-        if (stored != null) Preferences.SetString("OPTION_VIBRATE", stored);
+        if (stored != null) Net_ST.SAVETEXT("OPTION_VIBRATE", stored);
         Game.Vibrate();
         Assert.Equal(vibrations, core.Host.VibrateCount);
     }
