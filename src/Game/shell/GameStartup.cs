@@ -38,6 +38,7 @@ public static class GameStartup
     public static void RegisterContent()
     {
         Templates.Register(Game.SoundControllerTemplate, static root => root.AddComponent<SoundController>());
+        NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 
     private static void ApplyArguments(IReadOnlyList<string> args)
