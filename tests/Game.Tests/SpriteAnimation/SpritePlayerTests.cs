@@ -158,6 +158,35 @@ public sealed class SpritePlayerTests : IDisposable
     }
 
     [Fact]
+    public void ABrokenFileCountsAsMissing()
+    {
+        _fx.Save("broken", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 0x7F });
+        var p = _fx.Player("broken");
+        Assert.True(p.IsEmpty());
+        Assert.Contains(_fx.Errors, e => e.Contains("unreadable", StringComparison.Ordinal));
+        Assert.Contains("Vostrel 바이너리 빌드 파일이 없음 : broken", _fx.Errors);
+        Assert.False(VS_STM.I.Dic_Sprite.ContainsKey("broken"));
+    }
+
+    [Fact]
+    public void WorldPlayersShareTheFileMaterialAndUiPlayersOwnTheirs()
+    {
+        var a = _fx.Player("anim", name: "a");
+        var b = _fx.Player("anim", name: "b");
+        var ui = _fx.Player("anim", x => x.m_isUI = true, "ui");
+        var shared = RendererOf(a).SharedMaterial;
+        Assert.Same(a.m_ResData!.m_material, shared);
+        Assert.Same(shared, RendererOf(b).SharedMaterial);
+        Assert.NotSame(shared, RendererOf(ui).SharedMaterial);
+        Assert.Same(a.GetTexture(), shared!.MainTexture);
+
+        RendererOf(ui).SharedMaterial!.RenderQueue = 3005;
+        _fx.Host.Step(1 / 60.0);
+        Assert.Equal(3005, RendererOf(ui).SortingOrder);
+        Assert.Equal(0, RendererOf(a).SortingOrder);
+    }
+
+    [Fact]
     public void SetNextAnimationWithAnUnknownNameLogsAndKeepsTheId()
     {
         var p = _fx.Player("anim");
