@@ -26,6 +26,4 @@ public sealed class SpriteMaterial
     public SpriteBlend Blend => SpriteBlend.AlphaBlended;
     public Texture? MainTexture { get; set; }
     public int RenderQueue { get; set; } = -1;
-
-    public SpriteMaterial Copy(string name) => new(Shader) { Name = name, MainTexture = MainTexture, RenderQueue = RenderQueue };
 }

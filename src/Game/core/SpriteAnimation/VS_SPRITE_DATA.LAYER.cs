@@ -17,7 +17,6 @@ public sealed partial class VS_SPRITE_DATA
         public TICK[] TICK_ARRAY = Array.Empty<TICK>();
 
         public bool IsQuad => MODULE_INDEX >= 10000 && MODULE_INDEX <= 19999;
-        public bool IsEvent => MODULE_INDEX >= 20000 && MODULE_INDEX <= 29999;
         public bool IsSlot => MODULE_INDEX >= 30000 && MODULE_INDEX <= 39999;
     }
 }
