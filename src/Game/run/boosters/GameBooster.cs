@@ -16,4 +16,7 @@ public sealed class GameBooster
     public string Name = "";
     /// <summary><c>Values[0]</c> is the booster's effect.</summary>
     public float[]? Values;
+
+    /// <summary>The value at an index; a row without it counts as 0 rather than failing the run.</summary>
+    public float GetValue(int index) => Values != null && (uint)index < (uint)Values.Length ? Values[index] : 0f;
 }
