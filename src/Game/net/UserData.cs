@@ -11,6 +11,12 @@ public sealed class UserData
     /// <summary>The player's stars now.</summary>
     public int Star => _star;
 
+    /// <summary>The most landings of any run, in memory; a death raises it.</summary>
+    public int MaxPhase;
+
+    /// <summary>The boosters the player holds; a run starts with a copy.</summary>
+    public GameBoosterSet BoosterSet = new();
+
     /// <summary>Starts a load of the stored values; it completes in a later frame and raises <see cref="OnUserDataLoaded"/>.</summary>
     public void LoadData() =>
         ApplicationObject.ExecuteOnMainThread(static () => Game.EventSystem.Trigger(new OnUserDataLoaded()));

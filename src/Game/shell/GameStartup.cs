@@ -34,10 +34,14 @@ public static class GameStartup
         }
     }
 
-    /// <summary>Registers the templates the start-up builds from.</summary>
+    /// <summary>Registers the templates the start-up and the run build from.</summary>
     public static void RegisterContent()
     {
         Templates.Register(Game.SoundControllerTemplate, static root => root.AddComponent<SoundController>());
+        // The run's drawing order, back to front, named once so no later definition can reorder it.
+        SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
+        GroundTemplates.Register();
+        PlayerTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 

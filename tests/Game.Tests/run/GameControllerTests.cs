@@ -315,7 +315,7 @@ public class GameControllerTests
     {
         using var core = new CoreHost();
         var root = new Entity("GameRoot");
-        var player = root.AddComponent<PlayerController>();
+        var player = Templates.Instantiate<PlayerController>(PlayerTemplates.PlayerTemplate, root.Transform)!;
         var hub = new GameController();
         hub.Init(root.Transform);
         Game.Data.PhaseChangeTime = 0.5f;

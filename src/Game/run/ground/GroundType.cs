@@ -1,0 +1,7 @@
+namespace CatHop;
+
+/// <summary>Keys of the row's tile pool.</summary>
+public enum GroundType
+{
+    Default = 0,
+}
