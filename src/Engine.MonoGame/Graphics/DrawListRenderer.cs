@@ -45,16 +45,20 @@ public sealed class DrawListRenderer : IDisposable
     /// </summary>
     public void Draw(DrawList list, in Letterbox box, XnaColor bars, XnaColor background)
     {
-        var pp = _device.Viewport;
-        _device.Clear(bars);
+        background.A = 255;
+        // Clearing is far cheaper than covering the screen with a quad; only a letterboxed target
+        // needs the design screen filled separately.
+        bool fills = box.FillsTarget;
+        var whole = new Viewport(0, 0, box.TargetWidth, box.TargetHeight);
+        _device.Viewport = whole;
+        _device.Clear(fills ? background : bars);
         _device.Viewport = new Viewport(box.Viewport);
-        _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = Scissored;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.ScissorRectangle = box.Viewport;
 
-        // The design screen's own background, then the list; one upload for both.
+        // The design screen's background quad, then the list; one upload for both.
         int vCount = list.Vertices.Count + 4, iCount = list.Indices.Count + 6;
         EnsureCapacity(vCount, iCount);
         Upload(list, background, box);
@@ -67,10 +71,17 @@ public sealed class DrawListRenderer : IDisposable
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
 
+        int calls = 0, clipDepth = 0;
+        if (!fills)
+        {
+            _device.BlendState = BlendState.Opaque;
+            _device.Textures[0] = _white;
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 2);
+            calls++;
+        }
+        _device.BlendState = BlendState.AlphaBlend;
         Texture2D current = _white;
         _device.Textures[0] = current;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, 2);
-        int calls = 1, clipDepth = 0;
         var commands = CollectionsMarshal.AsSpan(list.Commands);
         for (int i = 0; i < commands.Length; i++)
         {
@@ -101,7 +112,7 @@ public sealed class DrawListRenderer : IDisposable
         }
         LastDrawCalls = calls;
         _device.Textures[0] = null;
-        _device.Viewport = pp;
+        _device.Viewport = whole;
     }
 
     private void Upload(DrawList list, XnaColor background, in Letterbox box)

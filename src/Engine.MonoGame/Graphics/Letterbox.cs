@@ -12,6 +12,8 @@ public readonly struct Letterbox
 {
     public Letterbox(int targetWidth, int targetHeight, int designWidth, int designHeight)
     {
+        TargetWidth = targetWidth;
+        TargetHeight = targetHeight;
         DesignWidth = designWidth;
         DesignHeight = designHeight;
         float scale = MathF.Min(targetWidth / (float)designWidth, targetHeight / (float)designHeight);
@@ -22,6 +24,8 @@ public readonly struct Letterbox
         ScaleY = h / (float)designHeight;
     }
 
+    public int TargetWidth { get; }
+    public int TargetHeight { get; }
     public int DesignWidth { get; }
     public int DesignHeight { get; }
     /// <summary>The design screen's place in the target, in target pixels.</summary>
@@ -34,6 +38,9 @@ public readonly struct Letterbox
 
     public Vector2 DesignToTarget(Vector2 p) =>
         new(Viewport.X + p.X * ScaleX, Viewport.Y + (DesignHeight - p.Y) * ScaleY);
+
+    /// <summary>True when the design screen covers the whole target (no bars).</summary>
+    public bool FillsTarget => Viewport.X == 0 && Viewport.Y == 0 && Viewport.Width == TargetWidth && Viewport.Height == TargetHeight;
 
     public bool ContainsDesign(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < DesignWidth && p.Y < DesignHeight;
 

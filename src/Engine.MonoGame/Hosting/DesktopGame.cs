@@ -25,10 +25,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private RenderTarget2D? _offscreen;
     private SpriteBatch? _blit;
-    private KeyboardState _lastKeys;
+    private bool _f11Held;
     private Point _windowedSize;
-    private bool _applyingSize;
     private int _steps;
+    private int _settleFrames;
     private bool _done;
 
     /// <param name="startup">Runs once before the first frame with the host and the game's own arguments: the game registers its scenes here.</param>
@@ -49,15 +49,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         };
         Window.Title = title;
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += OnTextInput;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         IsMouseVisible = true;
         // A screenshot is stepped on a fixed frame time, as fast as the machine goes.
         IsFixedTimeStep = !IsScreenshot;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         if (IsScreenshot) InactiveSleepTime = TimeSpan.Zero;
         Activated += (_, _) => { if (!IsScreenshot) _host?.SetPaused(false); };
-        Deactivated += (_, _) => { if (!IsScreenshot) _host?.SetPaused(true); };
+        Deactivated += (_, _) =>
+        {
+            if (IsScreenshot || _host == null) return;
+            _input.ReleaseAll(_host.Input);
+            _host.SetPaused(true);
+        };
         Exiting += (_, _) => _host?.RaiseQuit();
     }
 
@@ -104,7 +110,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         var host = _host;
         if (host == null || _done) return;
-        HandleWindowKeys();
+        SyncBackBuffer();
         var pp = GraphicsDevice.PresentationParameters;
         host.SetPixelSize(pp.BackBufferWidth, pp.BackBufferHeight);
         if (IsScreenshot)
@@ -191,16 +197,22 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Exit();
     }
 
-    private void HandleWindowKeys()
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        var keys = Keyboard.GetState();
-        if (IsActive && keys.IsKeyDown(Keys.F11) && !_lastKeys.IsKeyDown(Keys.F11)) ToggleFullScreen();
-        _lastKeys = keys;
+        if (_host == null || IsScreenshot) return;
+        if (e.Key == Keys.F11 && !_f11Held) ToggleFullScreen();
+        if (e.Key == Keys.F11) _f11Held = true;
+        _input.KeyDown(_host.Input, e.Key, _host.Dialogs);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11) _f11Held = false;
+        if (_host != null && !IsScreenshot) _input.KeyUp(_host.Input, e.Key);
     }
 
     private void ToggleFullScreen()
     {
-        _applyingSize = true;
         if (!_gdm.IsFullScreen)
         {
             _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
@@ -216,21 +228,28 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _gdm.PreferredBackBufferHeight = Math.Max(_windowedSize.Y, 320);
         }
         _gdm.ApplyChanges();
-        _applyingSize = false;
+        _settleFrames = 30;
     }
 
-    private void OnClientSizeChanged(object? sender, EventArgs e)
+    /// <summary>
+    /// Keeps the back buffer the size of the window's client area, whoever resized it (the player, the
+    /// window manager, a full-screen switch it refused). Scissor and viewport positions depend on it.
+    /// </summary>
+    private void SyncBackBuffer()
     {
-        if (_applyingSize || _gdm.IsFullScreen) return;
+        // The window manager takes a moment to carry out a full-screen switch: let it before comparing.
+        if (_settleFrames > 0)
+        {
+            _settleFrames--;
+            return;
+        }
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return; // minimised
         var pp = GraphicsDevice.PresentationParameters;
         if (pp.BackBufferWidth == b.Width && pp.BackBufferHeight == b.Height) return;
-        _applyingSize = true;
         _gdm.PreferredBackBufferWidth = b.Width;
         _gdm.PreferredBackBufferHeight = b.Height;
         _gdm.ApplyChanges();
-        _applyingSize = false;
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)

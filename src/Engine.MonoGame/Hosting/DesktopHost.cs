@@ -5,7 +5,8 @@ namespace Engine.MonoGame;
 
 /// <summary>
 /// The engine running in a desktop window: MonoGame textures and drawing, FontStashSharp text, OpenAL
-/// sound and the window's own alerts and toasts. The window steps it and draws what it records.
+/// sound and the window's own alerts and toasts. The window steps it and then draws its
+/// <see cref="EngineHost.DrawList"/>, the frame it recorded.
 /// </summary>
 public sealed class DesktopHost : EngineHost
 {
@@ -19,7 +20,7 @@ public sealed class DesktopHost : EngineHost
 
     public DesktopHost(HostSettings settings, GraphicsDevice device) : base(settings)
     {
-        Graphics = GraphicsBackend = new MonoGameGraphics(device);
+        Graphics = new MonoGameGraphics(device);
         _text = new FontStashText(device, Resources.LoadBytes(FallbackFontPath + ".ttf"));
         Text = _text;
         var regular = Resources.Load<Font>(RegularFontPath) ?? Resources.Load<Font>(FallbackFontPath);
@@ -33,11 +34,7 @@ public sealed class DesktopHost : EngineHost
         _pixelHeight = device.PresentationParameters.BackBufferHeight;
     }
 
-    public MonoGameGraphics GraphicsBackend { get; }
     public WindowNativeUI Dialogs { get; }
-    /// <summary>Frames recorded since start; the window draws the latest.</summary>
-    public long RecordedFrames { get; private set; }
-
     public override int PixelWidth => _pixelWidth;
     public override int PixelHeight => _pixelHeight;
 
@@ -46,8 +43,6 @@ public sealed class DesktopHost : EngineHost
         _pixelWidth = width;
         _pixelHeight = height;
     }
-
-    protected override void Present(DrawList list) => RecordedFrames++;
 
     /// <summary>Opens web links in the player's browser; other schemes are refused.</summary>
     public override void OpenUrl(string url)

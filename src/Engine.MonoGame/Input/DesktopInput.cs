@@ -4,14 +4,16 @@ using NVector2 = System.Numerics.Vector2;
 namespace Engine.MonoGame;
 
 /// <summary>
-/// Turns the mouse into the phone's one touch and the keyboard into keys, in design coordinates, once a
-/// frame before the engine steps. While a dialog is open, the pointer and the back key go to it.
+/// Turns the mouse into the phone's one touch, in design coordinates, once a frame before the engine
+/// steps, and the window's key events into keys (events, so a tap shorter than a frame still counts).
+/// While a dialog is open, the pointer and the back key go to it.
 /// </summary>
 internal sealed class DesktopInput
 {
     private enum Touch { None, Game, Dialog }
 
-    private KeyboardState _lastKeys;
+    private readonly HashSet<Key> _heldKeys = new();
+    private bool _backToDialog;
     private int _lastWheel;
     private Touch _touch;
     private NVector2 _lastPos = new(float.NaN, float.NaN);
@@ -62,22 +64,38 @@ internal sealed class DesktopInput
 
         if (mouse.ScrollWheelValue != _lastWheel && windowActive) input.InjectScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
         _lastWheel = mouse.ScrollWheelValue;
+    }
 
-        var keys = Keyboard.GetState();
-        var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Length; i++)
+    public void KeyDown(InputState input, Keys xna, WindowNativeUI dialogs)
+    {
+        if (!KeyMap.TryGet(xna, out var key) || !_heldKeys.Add(key)) return; // unknown, or a repeat
+        if (key == Key.Escape && dialogs.CapturesInput)
         {
-            var (xna, key) = pairs[i];
-            bool now = keys.IsKeyDown(xna) && windowActive, before = _lastKeys.IsKeyDown(xna);
-            if (now == before) continue;
-            if (key == Key.Escape && now && dialogs.CapturesInput)
-            {
-                dialogs.Back();
-                continue;
-            }
-            if (now) input.InjectKeyDown(key);
-            else input.InjectKeyUp(key);
+            _backToDialog = true;
+            dialogs.Back();
+            return;
         }
-        _lastKeys = windowActive ? keys : default;
+        input.InjectKeyDown(key);
+    }
+
+    public void KeyUp(InputState input, Keys xna)
+    {
+        if (!KeyMap.TryGet(xna, out var key) || !_heldKeys.Remove(key)) return;
+        if (key == Key.Escape && _backToDialog)
+        {
+            _backToDialog = false;
+            return;
+        }
+        input.InjectKeyUp(key);
+    }
+
+    /// <summary>The window lost focus: nothing stays held, since its key-up or button-up would go elsewhere.</summary>
+    public void ReleaseAll(InputState input)
+    {
+        foreach (var key in _heldKeys) input.InjectKeyUp(key);
+        _heldKeys.Clear();
+        _backToDialog = false;
+        if (_touch == Touch.Game) input.InjectPointerUp(_lastPos);
+        _touch = Touch.None;
     }
 }

@@ -6,6 +6,9 @@ namespace Engine.MonoGame;
 internal static class KeyMap
 {
     public static readonly (Keys xna, Key key)[] Pairs = Build();
+    private static readonly Dictionary<Keys, Key> ByXna = Pairs.ToDictionary(p => p.xna, p => p.key);
+
+    public static bool TryGet(Keys xna, out Key key) => ByXna.TryGetValue(xna, out key);
 
     private static (Keys, Key)[] Build()
     {

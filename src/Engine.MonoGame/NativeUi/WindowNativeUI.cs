@@ -32,6 +32,10 @@ public sealed class WindowNativeUI : INativeUI, IRenderPass
     public string? OpenAlertTitle => _alerts.Count > 0 ? _alerts.Peek().Title : null;
     public string? CurrentToast => _toastSince >= 0 && _toasts.Count > 0 ? _toasts.Peek() : null;
     public bool IsShareSheetOpen => _share != null;
+    /// <summary>The open dialog's button as last drawn, in design pixels.</summary>
+    public Rect ButtonArea => _buttonRect;
+    /// <summary>The share sheet as last drawn, in design pixels.</summary>
+    public Rect SheetArea => _sheetRect;
 
     public void ShowAlert(string title, string message, string button, Action? onClose)
     {

@@ -48,7 +48,7 @@ public sealed class FontStashText : ITextBackend, IDisposable
         try
         {
             system.AddFont(data);
-            if (_fallback != null && !ReferenceEquals(_fallback, data)) system.AddFont(_fallback);
+            if (_fallback != null && !data.AsSpan().SequenceEqual(_fallback)) system.AddFont(_fallback);
         }
         catch (Exception ex) // the font reader throws many kinds on a damaged file
         {
