@@ -13,6 +13,10 @@ namespace Game.Desktop.Demo;
 /// </summary>
 public static class DemoScene
 {
+    private const string AlertTitle = "고양이 점프 Cat Hop";
+    private const string AlertMessage = "별 세 개를 모두 모았어요!\nYou collected all three stars!";
+    private const string AlertButtonText = "확인 OK";
+
     public static void Register()
     {
         SortingLayers.Define("World", "Ui");
@@ -50,9 +54,7 @@ public static class DemoScene
         Label("Heading", DemoLayout.Heading, bold, 42f, P.Ink, new Vector2(Panel.center.X, HeadingTop), 0f, 1f, 4);
         Label("Body", DemoLayout.Body, regular, 28f, P.SoftInk, new Vector2(Panel.center.X, BodyTop), BodyWidth, 1.2f, 4);
         Sliced("Inset", art["inset"], Inset, Color.white, 2);
-        var strip = new Entity("Icon strip").AddComponent<IconStrip>();
-        strip.SortingLayerName = "Ui";
-        strip.SortingOrder = 3;
+        var strip = Place<IconStrip>("Icon strip", Inset.center, "Ui", 3);
         strip.Clip = InsetClip;
         var heart = paws?.GetSprite("heart");
         var paw = paws?.GetSprite("paw");
@@ -63,7 +65,7 @@ public static class DemoScene
         strip.Peeker = paw;
         strip.PeekerAt = PeekingPaw;
         Button("Alert button", art["button_orange"], AlertButton, "알림 Alert", bold,
-            () => NativeUI.ShowAlert("고양이 점프 Cat Hop", "별 세 개를 모두 모았어요!\nYou collected all three stars!", "확인 OK"));
+            () => NativeUI.ShowAlert(AlertTitle, AlertMessage, AlertButtonText));
         Button("Toast button", art["button_teal"], ToastButton, "토스트 Toast", bold,
             () => NativeUI.ShowToast("저장했어요 · Progress saved"));
 
@@ -81,12 +83,8 @@ public static class DemoScene
                 print.Transform.LocalScale = new Vector3(0.55f);
             }
         }
-        var cat = new Entity("Cat");
-        cat.Transform.LocalPosition = World(216, GroundTop);
-        var catMesh = cat.AddComponent<MeshRenderer>();
-        catMesh.SortingLayerName = "World";
-        catMesh.SortingOrder = 5;
-        var hopper = cat.AddComponent<Hopper>();
+        var cat = Place<MeshRenderer>("Cat", new Vector2(216, GroundTop), "World", 5);
+        var hopper = cat.Entity.AddComponent<Hopper>();
         hopper.Sprite = art["cat"];
         hopper.GroundY = World(0, GroundTop - 4).Y;
         hopper.Scale = 0.62f;
@@ -107,18 +105,24 @@ public static class DemoScene
             coin.Transform.LocalMoveYTo(World(0, y + 10).Y, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
-        if (alert)
-            NativeUI.ShowAlert("고양이 점프 Cat Hop", "별 세 개를 모두 모았어요!\nYou collected all three stars!", "확인 OK");
+        if (alert) NativeUI.ShowAlert(AlertTitle, AlertMessage, AlertButtonText);
+    }
+
+    /// <summary>A new entity at a design-pixel position with a renderer of type <typeparamref name="T"/>.</summary>
+    private static T Place<T>(string name, Vector2 px, string layer, int order) where T : Renderer, new()
+    {
+        var e = new Entity(name);
+        e.Transform.LocalPosition = World(px.X, px.Y);
+        var r = e.AddComponent<T>();
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        return r;
     }
 
     private static SpriteRenderer SpriteAt(string name, Sprite sprite, Vector2 px, string layer, int order)
     {
-        var e = new Entity(name);
-        e.Transform.LocalPosition = World(px.X, px.Y);
-        var r = e.AddComponent<SpriteRenderer>();
+        var r = Place<SpriteRenderer>(name, px, layer, order);
         r.Sprite = sprite;
-        r.SortingLayerName = layer;
-        r.SortingOrder = order;
         return r;
     }
 
@@ -138,14 +142,10 @@ public static class DemoScene
 
     private static MeshRenderer Mesh(string name, (Vertex[] vertices, int[] indices) mesh, Texture? texture, Vector2 px, string layer, int order)
     {
-        var e = new Entity(name);
-        e.Transform.LocalPosition = World(px.X, px.Y);
-        var r = e.AddComponent<MeshRenderer>();
+        var r = Place<MeshRenderer>(name, px, layer, order);
         r.Vertices = mesh.vertices;
         r.Indices = mesh.indices;
         r.Texture = texture;
-        r.SortingLayerName = layer;
-        r.SortingOrder = order;
         return r;
     }
 
@@ -159,21 +159,15 @@ public static class DemoScene
 
     private static void Title(string name, string text, float size, float top, Font? font)
     {
-        var e = new Entity(name);
-        e.Transform.LocalPosition = World(360, top);
-        var t = e.AddComponent<TitleText>();
+        var t = Place<TitleText>(name, new Vector2(360, top), "Ui", 10);
         t.Text = text;
         t.Font = font;
         t.FontSize = size;
-        t.SortingLayerName = "Ui";
-        t.SortingOrder = 10;
     }
 
     private static TextRenderer Label(string name, string text, Font? font, float size, Color32 color, Vector2 topCenter, float wrap, float spacing, int order)
     {
-        var e = new Entity(name);
-        e.Transform.LocalPosition = World(topCenter.X, topCenter.Y);
-        var t = e.AddComponent<TextRenderer>();
+        var t = Place<TextRenderer>(name, topCenter, "Ui", order);
         t.Text = text;
         t.Font = font;
         t.FontSize = size;
@@ -181,8 +175,6 @@ public static class DemoScene
         t.WrapWidth = wrap;
         t.LineSpacing = spacing;
         t.Pivot = new Vector2(0.5f, 1f);
-        t.SortingLayerName = "Ui";
-        t.SortingOrder = order;
         return t;
     }
 
