@@ -8,4 +8,4 @@ if (options.Error != null)
     Console.Error.WriteLine(LaunchOptions.Usage);
     return 2;
 }
-return DesktopGame.RunWindow(options, GameStartup.Run);
+return DesktopGame.RunWindow(options, DesktopStartup.Run);

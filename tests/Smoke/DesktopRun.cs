@@ -64,10 +64,15 @@ public sealed class DesktopRun : IDisposable
     {
         var config = typeof(DesktopRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "Configuration")?.Value ?? "Debug";
+        return Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", config, "net10.0", "CatHop.dll");
+    }
+
+    public static string RepositoryRoot()
+    {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "CatHop.slnx"))) dir = dir.Parent;
         Assert.True(dir != null, "The repository root (CatHop.slnx) is not above the test's folder.");
-        return Path.Combine(dir!.FullName, "src", "Game.Desktop", "bin", config, "net10.0", "CatHop.dll");
+        return dir!.FullName;
     }
 
     private static string? FindOnPath(string name)

@@ -17,11 +17,22 @@ public sealed class WindowSmokeTests
         Assert.Equal((720, 1280), (pic.Width, pic.Height));
         Assert.True(pic.AllOpaque(), "the screenshot keeps partial alpha");
 
-        AssertColor(pic, DemoLayout.SkyProbe, P.SkyTop, 8, "sky sprite");
-        AssertColor(pic, DemoLayout.PanelProbe, P.PanelFill, 6, "nine-sliced panel");
-        AssertColor(pic, DemoLayout.TileProbe, P.Soil, 8, "ground tile sprite");
+        var bg = new AtlasPixels("bg");
+        var ui = new AtlasPixels("ui");
+        var runArt = new AtlasPixels("run");
+        var panelFill = ui.At(DemoLayout.PanelSprite, 0.5f, 0.5f);
+        AssertColor(pic, DemoLayout.SkyProbe, bg.At(DemoLayout.Sky, 0.5f, 0f), 8, "stretched sky sprite");
+        AssertColor(pic, DemoLayout.PanelProbe, panelFill, 6, "nine-sliced panel");
+        // Borders keep their size: 20 pixels in from the panel's left edge is the border's 20th texel column.
+        var edge = new Vector2(DemoLayout.Panel.x + 20, DemoLayout.Panel.center.Y);
+        AssertColor(pic, edge, ui.Texel(DemoLayout.PanelSprite, 20, 96), 8, "panel border");
+        // The tile is drawn one texel a pixel from its top-left corner.
+        var probe = DemoLayout.TileProbe;
+        int tx = (int)(probe.X - (DemoLayout.FirstTileX - runArt.Width(DemoLayout.TileSprite) / 2f));
+        int ty = (int)(DemoLayout.GroundTop - 1 - probe.Y);
+        AssertColor(pic, probe, runArt.Texel(DemoLayout.TileSprite, tx, ty), 6, "ground tile sprite");
         AssertColor(pic, DemoLayout.SunCenter, P.SunCore, 10, "sun mesh centre vertex");
-        AssertColor(pic, DemoLayout.ClipProbe, P.PanelFill, 6, "beside the clipped strip");
+        AssertColor(pic, DemoLayout.ClipProbe, panelFill, 6, "beside the clipped strip");
 
         // Hangul has no stand-in glyph: ink in the Korean title means its glyphs were drawn.
         AssertInk(pic, DemoLayout.KoreanTitleBox, P.TitleOutline, "Korean title outline");
@@ -40,7 +51,8 @@ public sealed class WindowSmokeTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         var pic = new Picture(run.ScreenshotPath);
         float keep = 1f - 115f / 255f;
-        var dimmedSky = new Color32((byte)(P.SkyTop.r * keep), (byte)(P.SkyTop.g * keep), (byte)(P.SkyTop.b * keep), 255);
+        var sky = new AtlasPixels("bg").At(DemoLayout.Sky, 0.5f, 0f);
+        var dimmedSky = new Color32((byte)(sky.r * keep), (byte)(sky.g * keep), (byte)(sky.b * keep), 255);
         AssertColor(pic, DemoLayout.SkyProbe, dimmedSky, 8, "sky under the alert's backdrop");
         AssertColor(pic, new Vector2(72, 640), new Color32(255, 255, 255, 255), 3, "alert card");
     }

@@ -26,83 +26,93 @@ public static class DemoScene
 
     private static void Build(bool alert)
     {
-        var host = EngineHost.RequireCurrent();
-        var art = new DemoArt(host.Graphics);
-        var paws = Resources.Load<Atlas>("textures/demo/paws");
+        var ui = Resources.Load<Atlas>(UiAtlas);
+        var run = Resources.Load<Atlas>(RunAtlas);
+        var cats = Resources.Load<Atlas>(CatsAtlas);
+        var bg = Resources.Load<Atlas>(BackgroundAtlas);
+        if (ui == null || run == null || cats == null || bg == null)
+        {
+            Log.Error("The demo needs the ui, run, cats and bg atlases in assets/atlases.");
+            return;
+        }
         var bold = Resources.Load<Font>(DesktopHost.BoldFontPath);
         var regular = Resources.Load<Font>(DesktopHost.RegularFontPath);
 
         var camera = new Entity("Main Camera").AddComponent<Camera>();
-        camera.ClearColor = P.SkyBottom;
+        camera.ClearColor = new Color(0.96f, 0.94f, 0.9f);
 
-        // Sky, sun and clouds.
-        var sky = SpriteAt("Sky", art["sky"], new Vector2(360, 640), "Default", -100);
-        sky.Transform.LocalScale = new Vector3(720f / 2f, 1280f / 256f, 1f);
+        // Sky, sun, clouds and hills.
+        var skySprite = bg.GetSprite(Sky)!;
+        var sky = SpriteAt("Sky", skySprite, new Vector2(360, 640), "Default", -100);
+        sky.Transform.LocalScale = new Vector3(720f / skySprite.Width, 1280f / skySprite.Height, 1f);
         var sun = Mesh("Sun", DemoMeshes.Sun(SunCoreRadius / 100f, SunRayRadius / 100f), null, SunCenter, "Default", -90);
         sun.Transform.RotateTo(360f, 40f).SetEase(Ease.Linear).SetLoops(-1);
-        Cloud(art, new Vector2(150, 1196), 0.8f, false, 24f, 5f);
-        Cloud(art, new Vector2(616, 960), 0.6f, true, -18f, 6.5f);
+        Cloud(bg.GetSprite("bg_cloud_2")!, new Vector2(140, 1196), 0.9f, false, 24f, 5f);
+        Cloud(bg.GetSprite("bg_cloud_4")!, new Vector2(616, 962), 0.9f, true, -18f, 6.5f);
+        var far = SpriteAt("Hills far", bg.GetSprite("menu_hills_far")!, new Vector2(360, 250), "Default", -70);
+        far.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var near = SpriteAt("Hills near", bg.GetSprite("menu_hills_near")!, new Vector2(360, 126), "Default", -60);
+        near.Transform.LocalScale = new Vector3(2f, 2f, 1f);
 
         // Title.
         Title("Title (ko)", KoreanTitle, KoreanTitleSize, KoreanTitleTop, bold);
         Title("Title (en)", EnglishTitle, EnglishTitleSize, EnglishTitleTop, bold);
 
         // Panel with its texts, a clipped strip and two buttons.
-        var shapes = new ShapeSprites(host.Graphics);
-        Sliced("Panel shadow", shapes.Shadow, new Rect(Panel.x - 26, Panel.y - 36, Panel.width + 52, Panel.height + 56), new Color(0.35f, 0.2f, 0.1f, 0.28f), 0, 26f / 32f);
-        Sliced("Panel", art["panel"], Panel, Color.white, 1);
+        Sliced("Panel", ui.GetSprite(PanelSprite)!, Panel, Color.white, 1);
         Label("Heading", DemoLayout.Heading, bold, 42f, P.Ink, new Vector2(Panel.center.X, HeadingTop), 0f, 1f, 4);
         Label("Body", DemoLayout.Body, regular, 28f, P.SoftInk, new Vector2(Panel.center.X, BodyTop), BodyWidth, 1.2f, 4);
-        Sliced("Inset", art["inset"], Inset, Color.white, 2);
+        Sliced("Inset", ui.GetSprite("panel_inset")!, Inset, Color.white, 2);
         var strip = Place<IconStrip>("Icon strip", Inset.center, "Ui", 3);
         strip.Clip = InsetClip;
-        var heart = paws?.GetSprite("heart");
-        var paw = paws?.GetSprite("paw");
-        strip.Icons = heart != null && paw != null
-            ? new[] { art["star"], art["coin"], heart, paw, art["star"], heart }
-            : new[] { art["star"], art["coin"] };
-        strip.Tints = new[] { P.White, P.White, P.White, P.White, new Color32(255, 236, 200, 255), new Color32(200, 170, 255, 255) };
-        strip.Peeker = paw;
+        strip.Icons = new[] { "icon_star", "icon_coin", "icon_heart", "icon_paw", "icon_gem", "icon_trophy", "icon_gift" }
+            .Select(n => ui.GetSprite(n)!).ToArray();
+        strip.Peeker = ui.GetSprite("icon_paw");
         strip.PeekerAt = PeekingPaw;
-        Button("Alert button", art["button_orange"], AlertButton, "알림 Alert", bold,
+        Button("Alert button", ui.GetSprite("btn_yellow")!, AlertButton, "알림 Alert", bold, P.YellowLabelEdge,
             () => NativeUI.ShowAlert(AlertTitle, AlertMessage, AlertButtonText));
-        Button("Toast button", art["button_teal"], ToastButton, "토스트 Toast", bold,
+        Button("Toast button", ui.GetSprite("btn_green")!, ToastButton, "토스트 Toast", bold, P.GreenLabelEdge,
             () => NativeUI.ShowToast("저장했어요 · Progress saved"));
 
-        // The ground, its tiles, paw prints, the hopping cat, stars and coins.
-        Mesh("Ground", DemoMeshes.Gradient(7.2f, 1.5f, new Color32(168, 116, 74, 255), new Color32(130, 86, 54, 255)), null, new Vector2(0, 0), "World", -10);
+        // The ground, paw prints, the hopping cat, stars and coins.
+        var tile = run.GetSprite(TileSprite)!;
         for (int i = 0; i < TileCount; i++)
-            SpriteAt($"Tile {i}", art["tile"], new Vector2(TileWidth / 2f + i * TileWidth, GroundTop), "World", 0);
-        if (paw != null)
         {
-            for (int i = 0; i < 3; i++)
-            {
-                var print = SpriteAt($"Paw print {i}", paw, new Vector2(470 + i * 70, 150 + (i % 2) * 22), "World", 1);
-                print.Color = new Color(1f, 1f, 1f, 0.45f);
-                print.Transform.LocalRotation = -20f + i * 12f;
-                print.Transform.LocalScale = new Vector3(0.55f);
-            }
+            // Placed by its top edge, so the tile lands on whole pixels and is drawn one texel a pixel.
+            float y = GroundTop - tile.Height * (1f - tile.Pivot.Y);
+            SpriteAt($"Tile {i}", tile, new Vector2(FirstTileX + i * TileStep, y), "World", 0);
         }
-        var cat = Place<MeshRenderer>("Cat", new Vector2(216, GroundTop), "World", 5);
+        var paw = ui.GetSprite("icon_paw")!;
+        for (int i = 0; i < 3; i++)
+        {
+            var print = SpriteAt($"Paw print {i}", paw, new Vector2(520 + i * 58, 170 + (i % 2) * 18), "World", 1);
+            print.Color = new Color(0.55f, 0.35f, 0.2f, 0.35f);
+            print.Transform.LocalRotation = -20f + i * 14f;
+            print.Transform.LocalScale = new Vector3(0.5f);
+        }
+        var cat = Place<MeshRenderer>("Cat", new Vector2(180, GroundTop), "World", 5);
         var hopper = cat.Entity.AddComponent<Hopper>();
-        hopper.Sprite = art["cat"];
-        hopper.GroundY = World(0, GroundTop - 4).Y;
-        hopper.Scale = 0.62f;
-        hopper.HopHeight = 0.55f;
-        hopper.Stops = new[] { World(216, 0).X, World(360, 0).X, World(504, 0).X };
-        foreach (var (x, y, phase) in new[] { (70f, 282f, 0f), (650f, 290f, 0.5f) })
+        hopper.Idle = cats.GetSprite("cat_100001_idle");
+        hopper.Squash = cats.GetSprite("cat_100001_squash");
+        hopper.Stretch = cats.GetSprite("cat_100001_stretch");
+        hopper.GroundY = World(0, GroundTop - 2).Y;
+        hopper.Scale = 1.05f;
+        hopper.Stops = new[] { World(180, 0).X, World(300, 0).X, World(420, 0).X };
+        var star = run.GetSprite("item_star")!;
+        foreach (var (x, y, phase) in new[] { (56f, 290f, 0f), (664f, 298f, 0.5f) })
         {
-            var star = SpriteAt("Star", art["star"], new Vector2(x, y), "World", 3);
-            star.Transform.LocalRotation = -12f;
-            star.Transform.LocalScale = new Vector3(0.66f);
-            star.Transform.RotateTo(12f, 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(phase);
-            star.Transform.ScaleTo(0.74f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(phase);
+            var s = SpriteAt("Star", star, new Vector2(x, y), "World", 3);
+            s.Transform.LocalRotation = -12f;
+            s.Transform.LocalScale = new Vector3(0.8f);
+            s.Transform.RotateTo(12f, 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(phase);
+            s.Transform.ScaleTo(0.92f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(phase);
         }
-        foreach (var (x, y) in new[] { (72f, 352f), (648f, 360f) })
+        var coin = ui.GetSprite("icon_coin")!;
+        foreach (var (x, y) in new[] { (58f, 356f), (662f, 364f) })
         {
-            var coin = SpriteAt("Coin", art["coin"], new Vector2(x, y), "World", 3);
-            coin.Transform.LocalScale = new Vector3(0.5f);
-            coin.Transform.LocalMoveYTo(World(0, y + 10).Y, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            var c = SpriteAt("Coin", coin, new Vector2(x, y), "World", 3);
+            c.Transform.LocalScale = new Vector3(0.6f);
+            c.Transform.LocalMoveYTo(World(0, y + 10).Y, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
         if (alert) NativeUI.ShowAlert(AlertTitle, AlertMessage, AlertButtonText);
@@ -126,17 +136,12 @@ public static class DemoScene
         return r;
     }
 
-    private static SpriteRenderer Sliced(string name, Sprite sprite, Rect px, Color color, int order, float borderScale = 1f)
+    private static SpriteRenderer Sliced(string name, Sprite sprite, Rect px, Color color, int order)
     {
         var r = SpriteAt(name, sprite, px.center, "Ui", order);
         r.DrawMode = SpriteDrawMode.Sliced;
         r.Size = px.size / 100f;
         r.Color = color;
-        if (borderScale != 1f)
-        {
-            r.Size /= borderScale;
-            r.Transform.LocalScale = new Vector3(borderScale, borderScale, 1f);
-        }
         return r;
     }
 
@@ -149,9 +154,9 @@ public static class DemoScene
         return r;
     }
 
-    private static void Cloud(DemoArt art, Vector2 px, float scale, bool flip, float drift, float period)
+    private static void Cloud(Sprite sprite, Vector2 px, float scale, bool flip, float drift, float period)
     {
-        var r = SpriteAt("Cloud", art["cloud"], px, "Default", -80);
+        var r = SpriteAt("Cloud", sprite, px, "Default", -80);
         r.FlipX = flip;
         r.Transform.LocalScale = new Vector3(scale, scale, 1f);
         r.Transform.LocalMoveXTo(World(px.X + drift, 0).X, period).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -178,7 +183,7 @@ public static class DemoScene
         return t;
     }
 
-    private static void Button(string name, Sprite sprite, Rect px, string label, Font? font, Action onClick)
+    private static void Button(string name, Sprite sprite, Rect px, string label, Font? font, Color32 edge, Action onClick)
     {
         var root = new Entity(name);
         root.Transform.LocalPosition = World(px.center.X, px.center.Y);
@@ -191,13 +196,18 @@ public static class DemoScene
         face.Size = px.size / 100f;
         face.SortingLayerName = "Ui";
         face.SortingOrder = 5;
+        // The face's lip takes the bottom few pixels: the label sits a little above the middle.
         var text = new Entity("Label", root.Transform);
-        text.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-        var t = text.AddComponent<TextRenderer>();
+        text.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+        var t = text.AddComponent<TitleText>();
         t.Text = label;
         t.Font = font;
-        t.FontSize = 32f;
-        t.Color = P.White;
+        t.FontSize = 34f;
+        t.AnchorTop = false;
+        t.OutlineWidth = 2.5f;
+        t.OutlineColor = edge;
+        t.ShadowColor = edge;
+        t.ShadowDrop = 4f;
         t.SortingLayerName = "Ui";
         t.SortingOrder = 6;
     }

@@ -4,8 +4,8 @@ using Engine;
 namespace Game.Desktop.Demo;
 
 /// <summary>
-/// The cat hops from tile to tile: its picture is a grid mesh over the sprite's region, stretched on
-/// take-off, squashed on landing and mirrored to face where it goes.
+/// The cat hops from tile to tile: its picture is a grid mesh over the pose's region of the atlas, in
+/// the crouch pose and squashed on landing, stretched on take-off, and mirrored to face where it goes.
 /// </summary>
 public sealed class Hopper : Component
 {
@@ -16,14 +16,16 @@ public sealed class Hopper : Component
     private float _time;
     private int _from, _dir = 1;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Idle { get; set; }
+    public Sprite? Squash { get; set; }
+    public Sprite? Stretch { get; set; }
     /// <summary>Tile centres it lands on, in world units.</summary>
     public float[] Stops { get; set; } = Array.Empty<float>();
     public float GroundY { get; set; }
-    public float HopHeight { get; set; } = 1.3f;
+    public float HopHeight { get; set; } = 0.6f;
     public float HopTime { get; set; } = 0.55f;
     public float RestTime { get; set; } = 0.5f;
-    public float Scale { get; set; } = 0.8f;
+    public float Scale { get; set; } = 1f;
 
     protected override void Start()
     {
@@ -38,16 +40,15 @@ public sealed class Hopper : Component
             }
         if (_mesh != null)
         {
-            _mesh.Texture = Sprite?.Texture;
             _mesh.Vertices = _vertices;
             _mesh.Indices = _indices;
         }
-        Pose(0f, 1f, 1f);
+        Pose(Idle, 0f, 1f, 1f);
     }
 
     protected override void Update()
     {
-        if (Stops.Length < 2 || Sprite == null) return;
+        if (Stops.Length < 2 || Idle == null) return;
         _time += Time.DeltaTime;
         float cycle = HopTime + RestTime;
         if (_time >= cycle)
@@ -59,26 +60,25 @@ public sealed class Hopper : Component
         float x0 = Stops[_from], x1 = Stops[_from + _dir];
         if (_time < RestTime)
         {
-            // Landed: squash down, then spring back up.
+            // Landed: crouch and squash, then spring back up.
             float t = _time / RestTime;
-            float squash = MathF.Sin(t * MathF.PI) * (1f - t) * 0.5f;
+            float squash = MathF.Sin(t * MathF.PI) * (1f - t) * 0.35f;
             Transform.LocalPosition = new Vector3(x0, GroundY, 0);
-            Pose(0f, 1f + squash * 0.6f, 1f - squash);
+            Pose(t < 0.45f ? Squash ?? Idle : Idle, 0f, 1f + squash * 0.5f, 1f - squash);
         }
         else
         {
             float t = (_time - RestTime) / HopTime;
-            float y = 4f * t * (1f - t) * HopHeight;
-            Transform.LocalPosition = new Vector3(x0 + (x1 - x0) * t, GroundY + y, 0);
-            float stretch = (1f - t) * 0.12f;
-            Pose((x1 - x0) * 0.08f * (1f - 2f * t), 1f - stretch * 0.5f, 1f + stretch);
+            Transform.LocalPosition = new Vector3(x0 + (x1 - x0) * t, GroundY + 4f * t * (1f - t) * HopHeight, 0);
+            float stretch = (1f - t) * 0.1f;
+            Pose(t < 0.6f ? Stretch ?? Idle : Idle, (x1 - x0) * 0.06f * (1f - 2f * t), 1f - stretch * 0.5f, 1f + stretch);
         }
     }
 
-    private void Pose(float lean, float sx, float sy)
+    private void Pose(Sprite? sprite, float lean, float sx, float sy)
     {
-        var sprite = Sprite;
-        if (sprite == null) return;
+        if (sprite == null || _mesh == null) return;
+        _mesh.Texture = sprite.Texture;
         float w = sprite.Width / sprite.PixelsPerUnit * Scale * sx, h = sprite.Height / sprite.PixelsPerUnit * Scale * sy;
         float tw = sprite.Texture.Width, th = sprite.Texture.Height;
         var r = sprite.Rect;
@@ -88,7 +88,8 @@ public sealed class Hopper : Component
             for (int gx = 0; gx <= Grid; gx++)
             {
                 float fx = gx / (float)Grid, fy = gy / (float)Grid;
-                var pos = new Vector2((fx - 0.5f) * w + lean * fy * fy, fy * h);
+                // Around the sprite's pivot (its feet), so squashing keeps them on the tile.
+                var pos = new Vector2((fx - sprite.Pivot.X) * w + lean * fy * fy, (fy - sprite.Pivot.Y) * h);
                 float u = (r.x + (mirror ? 1f - fx : fx) * r.width) / tw;
                 // Texture rows grow downwards: the bottom of the picture is the region's last row.
                 float v = (r.y + (1f - fy) * r.height) / th;

@@ -8,11 +8,13 @@ namespace Game.Desktop;
 /// registered here can be named with --scene; without it the first one registered is loaded (unless the
 /// start-up loads one itself).
 /// </summary>
-internal static class GameStartup
+internal static class DesktopStartup
 {
     public static void Run(EngineHost host, string[] args)
     {
-        // The game's own start-up registers its scenes here, before the demo, so its first scene opens by default.
+        // The game first, so the first scene it registers is the one that opens by default.
+        CatHop.GameStartup.Start(host, args);
         DemoScene.Register();
+        SpriteAnimationDemo.Register();
     }
 }
