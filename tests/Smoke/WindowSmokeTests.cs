@@ -57,6 +57,16 @@ public sealed class WindowSmokeTests
         AssertColor(pic, new Vector2(72, 640), new Color32(255, 255, 255, 255), 3, "alert card");
     }
 
+    [WindowFact]
+    public void Unknown_scene_exits_with_an_error_naming_the_registered_ones()
+    {
+        using var run = DesktopRun.Screenshot("NoSuchScene", frames: 5);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("No scene named 'NoSuchScene'", run.Output);
+        Assert.Contains(DemoLayout.SceneName, run.Output);
+        Assert.False(File.Exists(run.ScreenshotPath));
+    }
+
     private static void AssertColor(Picture pic, Vector2 at, Color32 expected, int tolerance, string what)
     {
         var got = pic.At(at);

@@ -70,8 +70,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>0 after a normal run or a saved screenshot; non-zero when start-up or the screenshot failed.</summary>
     public int ExitCode { get; private set; }
 
-    public DesktopHost? Host => _host;
-
     private bool IsScreenshot => _options.ScreenshotFile != null;
 
     /// <summary>Opens the window, runs until it closes and returns the exit code.</summary>
