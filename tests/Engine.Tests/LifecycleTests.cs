@@ -181,3 +181,30 @@ public class LifecycleTests
         finally { Log.RemoveSink(sink); }
     }
 }
+
+public class TaskStopTests
+{
+    private sealed class Owner : Component { }
+
+    [Fact]
+    public void StoppingATaskRunsTheFinallyBlocksOfEveryLevel()
+    {
+        using var host = new HeadlessHost();
+        var owner = new Entity("o").AddComponent<Owner>();
+        var released = new List<string>();
+        IEnumerator Inner()
+        {
+            try { while (true) yield return null; }
+            finally { released.Add("inner"); }
+        }
+        IEnumerator Outer()
+        {
+            try { yield return Inner(); }
+            finally { released.Add("outer"); }
+        }
+        var handle = owner.StartTask(Outer());
+        host.RunFrames(2);
+        handle.Stop();
+        Assert.Equal(new[] { "inner", "outer" }, released);
+    }
+}

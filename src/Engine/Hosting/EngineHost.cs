@@ -27,6 +27,7 @@ public abstract class EngineHost : IDisposable
         Audio = new SilentAudio(Clock);
         _current = this;
         World = new World(this);
+        Physics2D.Install(this);
         RenderPasses.Add(new WorldRenderPass(this));
         ResourceLoaders.Install(this);
     }

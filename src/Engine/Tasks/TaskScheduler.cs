@@ -50,7 +50,15 @@ public sealed class TaskScheduler
     {
         if (!state.Running) return;
         state.Running = false;
-        state.Stack.Clear();
+        // Disposing an iterator runs its pending finally blocks, so a stopped task releases what it holds.
+        while (state.Stack.Count > 0)
+        {
+            if (state.Stack.Pop() is IDisposable d)
+            {
+                try { d.Dispose(); }
+                catch (Exception ex) { Log.Exception(ex, "stopping a task"); }
+            }
+        }
         state.Waiting = null;
         state.Owner = null;
         _hasStopped = true;

@@ -1,0 +1,365 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Body = nkast.Aether.Physics2D.Dynamics.Body;
+using LibBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using LibWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine;
+
+/// <summary>
+/// The physics world of one scene. The frame loop calls <see cref="Step"/> once per fixed step (so a time
+/// scale of 0 stops it) and then <see cref="DispatchContacts"/>. Contacts that begin or end while the
+/// library steps (its world is locked then) are queued and handed to the components afterwards, ordered by
+/// the age of the two colliders, so handlers may change bodies and colliders freely. Contacts ended by
+/// such changes are handed out after the next step.
+/// Bodies and colliders whose entity moves to another scene (kept across loads, reparented) move to that
+/// scene's world at its next step; worlds do not touch each other, so they collide only with their new
+/// scene's colliders.
+/// </summary>
+public sealed class PhysicsWorld2D : IScenePhysics
+{
+    private readonly LibWorld _world;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Component> _receivers = new();
+    private readonly List<Rigidbody2D> _leavingBodies = new();
+    private readonly List<Collider2D> _leavingColliders = new();
+    private List<ContactEvent2D> _queued = new();
+    private List<ContactEvent2D> _dispatching = new();
+    private long _eventOrder;
+    private bool _disposed;
+
+    public PhysicsWorld2D(Scene scene, Vector2 gravity)
+    {
+        Scene = scene;
+        Gravity = gravity;
+        _world = new LibWorld(AVec.Zero);
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.EndContact = OnEndContact;
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>World gravity in units per second squared; each body scales it by its gravity scale.</summary>
+    public Vector2 Gravity { get; set; }
+
+    public int BodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>The world of the scene a component's entity belongs to, or null (logged) when there is none.</summary>
+    internal static PhysicsWorld2D? Find(Component c)
+    {
+        if (c.Entity.Scene.Physics is PhysicsWorld2D world && !world._disposed) return world;
+        Log.Warning($"{c.GetType().Name} on {c.Entity.Name}: its scene has no 2D physics world; the component does nothing.");
+        return null;
+    }
+
+    // ---- the step ---------------------------------------------------------------------------
+
+    public void Step(float dt)
+    {
+        if (_disposed) return;
+        try
+        {
+            MoveLeavers();
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
+            for (int i = 0; i < _colliders.Count; i++) RefreshCollider(_colliders[i], false);
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(Gravity);
+            _world.Step(dt);
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"physics step of {Scene.Name}");
+        }
+    }
+
+    public void DispatchContacts()
+    {
+        if (_queued.Count == 0) return;
+        // Contacts ended by the handlers below go to the fresh queue and are delivered next time.
+        (_queued, _dispatching) = (_dispatching, _queued);
+        _dispatching.Sort(ContactEvent2D.ByColliderAge);
+        for (int i = 0; i < _dispatching.Count; i++)
+        {
+            var e = _dispatching[i];
+            Deliver(e, e.A, e.B, e.BodyA, e.BodyB);
+            Deliver(e, e.B, e.A, e.BodyB, e.BodyA);
+        }
+        _dispatching.Clear();
+    }
+
+    private void Deliver(in ContactEvent2D e, Collider2D self, Collider2D other, Rigidbody2D? selfBody, Rigidbody2D? otherBody)
+    {
+        if (self.IsDestroyed) return;
+        _receivers.Clear();
+        CollectReceivers(self.Entity, e.Trigger);
+        if (selfBody != null && !selfBody.IsDestroyed && selfBody.Entity != self.Entity) CollectReceivers(selfBody.Entity, e.Trigger);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            var receiver = _receivers[i];
+            if (!receiver.IsActiveAndEnabled) continue;
+            try
+            {
+                if (e.Trigger)
+                {
+                    var h = (ITriggerHandler)receiver;
+                    if (e.Enter) h.OnTriggerEnter2D(other);
+                    else h.OnTriggerExit2D(other);
+                }
+                else
+                {
+                    var h = (ICollisionHandler)receiver;
+                    var collision = new Collision2D(other, self, otherBody);
+                    if (e.Enter) h.OnCollisionEnter2D(collision);
+                    else h.OnCollisionExit2D(collision);
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{receiver.GetType().Name} contact handler on {receiver.Entity.Name}");
+            }
+        }
+        _receivers.Clear();
+    }
+
+    private void CollectReceivers(Entity entity, bool trigger)
+    {
+        var components = entity.GetComponents();
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (trigger ? c is ITriggerHandler : c is ICollisionHandler) _receivers.Add(c);
+        }
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        Queue(contact, true);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact) => Queue(contact, false);
+
+    private void Queue(Contact contact, bool enter)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa?.Tag is not Collider2D a || fb?.Tag is not Collider2D b) return;
+        _queued.Add(new ContactEvent2D(a, b, enter, fa.IsSensor || fb.IsSensor, _eventOrder++));
+    }
+
+    // ---- bodies -----------------------------------------------------------------------------
+
+    internal void AddRigidbody(Rigidbody2D rb)
+    {
+        if (rb.PhysicsWorld != null) return;
+        rb.PhysicsWorld = this;
+        _bodies.Add(rb);
+        rb.CreateBody(_world);
+        // Colliders below the new body (static so far, or riding on a body further up) move onto it.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (ResolveBody(c) != c.Attached) Rebind(c);
+        }
+    }
+
+    internal void RemoveRigidbody(Rigidbody2D rb)
+    {
+        if (rb.PhysicsWorld != this) return;
+        var riders = rb.Colliders.ToArray();
+        foreach (var c in riders) Unbind(c);
+        _world.Remove(rb.Body!);
+        rb.ReleaseBody();
+        rb.PhysicsWorld = null;
+        _bodies.Remove(rb);
+        foreach (var c in riders) if (c.PhysicsWorld == this) Bind(c);
+    }
+
+    /// <summary>Wakes what rests on a body that was just moved by hand, so nothing is left hanging in the air.</summary>
+    internal static void WakeTouching(Body body)
+    {
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            if (edge.Other.BodyType == LibBodyType.Dynamic) edge.Other.Awake = true;
+    }
+
+    // ---- colliders --------------------------------------------------------------------------
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.PhysicsWorld != null) return;
+        c.PhysicsWorld = this;
+        _colliders.Add(c);
+        Bind(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (c.PhysicsWorld != this) return;
+        Unbind(c);
+        c.PhysicsWorld = null;
+        _colliders.Remove(c);
+    }
+
+    internal void Rebind(Collider2D c)
+    {
+        if (c.PhysicsWorld != this) return;
+        Unbind(c);
+        Bind(c);
+    }
+
+    /// <summary>The nearest enabled body of this world on the collider's entity or above it.</summary>
+    private Rigidbody2D? ResolveBody(Collider2D c)
+    {
+        for (var t = c.Entity.Transform; t != null; t = t.Parent)
+        {
+            var components = t.Entity.GetComponents();
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody2D rb && rb.PhysicsWorld == this && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    private void Bind(Collider2D c)
+    {
+        var rb = ResolveBody(c);
+        var t = c.Entity.Transform;
+        Body body;
+        if (rb != null) body = rb.Body!;
+        else
+        {
+            var p = t.Position;
+            body = _world.CreateBody(new AVec(p.X, p.Y), t.Rotation * Mathf.Deg2Rad, LibBodyType.Static);
+            body.Tag = c;
+            c.OwnBody = body;
+        }
+        var fixture = body.CreateFixture(c.CreateShape(PhysicsMath.ColliderToBody(t, rb?.Entity.Transform)));
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        fixture.Friction = c.Friction;
+        fixture.Restitution = c.Bounciness;
+        c.Fixture = fixture;
+        c.Attached = rb;
+        c.SeenVersion = t.Version;
+        if (rb != null)
+        {
+            rb.Colliders.Add(c);
+            rb.ApplyMassData();
+        }
+    }
+
+    private void Unbind(Collider2D c)
+    {
+        var fixture = c.Fixture;
+        if (fixture == null) return;
+        c.Fixture = null;
+        // Removing the fixture ends its contacts; their exits are queued like any other.
+        fixture.Body.Remove(fixture);
+        if (c.OwnBody != null)
+        {
+            _world.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+        var rb = c.Attached;
+        c.Attached = null;
+        if (rb != null)
+        {
+            rb.Colliders.Remove(c);
+            rb.ApplyMassData();
+        }
+    }
+
+    /// <summary>Follows the collider's transform: its body (if it has its own), its shape, its rigidbody.</summary>
+    internal void RefreshCollider(Collider2D c, bool shapeChanged)
+    {
+        if (c.Fixture == null || c.PhysicsWorld != this) return;
+        var t = c.Entity.Transform;
+        if (!shapeChanged && t.Version == c.SeenVersion) return;
+        var rb = ResolveBody(c);
+        if (rb != c.Attached)
+        {
+            Rebind(c);
+            return;
+        }
+        c.SeenVersion = t.Version;
+        var body = c.Fixture.Body;
+        if (c.OwnBody != null)
+        {
+            var p = t.Position;
+            var position = new AVec(p.X, p.Y);
+            float angle = t.Rotation * Mathf.Deg2Rad;
+            if (position != body.Position || angle != body.Rotation)
+            {
+                body.SetTransform(position, angle);
+                WakeTouching(body);
+            }
+        }
+        if (!c.UpdateShape(c.Fixture.Shape, PhysicsMath.ColliderToBody(t, rb?.Entity.Transform))) return;
+        // The broad phase learns of the new shape when the body's fixtures are placed again.
+        var at = body.Position;
+        body.SetTransform(ref at, body.Rotation);
+        WakeTouching(body);
+        rb?.ApplyMassData();
+    }
+
+    // ---- scenes -----------------------------------------------------------------------------
+
+    private void MoveLeavers()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].Entity.Scene != Scene) _leavingColliders.Add(_colliders[i]);
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].Entity.Scene != Scene) _leavingBodies.Add(_bodies[i]);
+        if (_leavingColliders.Count == 0 && _leavingBodies.Count == 0) return;
+        MoveAway();
+    }
+
+    private void MoveAway()
+    {
+        foreach (var c in _leavingColliders) RemoveCollider(c);
+        foreach (var rb in _leavingBodies) RemoveRigidbody(rb);
+        foreach (var rb in _leavingBodies) if (rb.IsActiveAndEnabled) Find(rb)?.AddRigidbody(rb);
+        foreach (var c in _leavingColliders) if (c.IsActiveAndEnabled) Find(c)?.AddCollider(c);
+        _leavingBodies.Clear();
+        _leavingColliders.Clear();
+    }
+
+    /// <summary>The scene is gone: what moved to another scene goes to that scene's world, the rest is let go.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.IsDestroyed && c.Entity.Scene != Scene && c.Entity.Scene.IsLoaded) _leavingColliders.Add(c);
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.IsDestroyed && rb.Entity.Scene != Scene && rb.Entity.Scene.IsLoaded) _leavingBodies.Add(rb);
+        }
+        MoveAway();
+        _disposed = true;
+        _world.ContactManager.BeginContact = null;
+        _world.ContactManager.EndContact = null;
+        foreach (var c in _colliders)
+        {
+            c.Fixture = null;
+            c.OwnBody = null;
+            c.Attached = null;
+            c.PhysicsWorld = null;
+        }
+        foreach (var rb in _bodies)
+        {
+            rb.ReleaseBody();
+            rb.Colliders.Clear();
+            rb.PhysicsWorld = null;
+        }
+        _colliders.Clear();
+        _bodies.Clear();
+        _queued.Clear();
+    }
+}

@@ -1,0 +1,7 @@
+namespace CatHop;
+
+public enum BuildType
+{
+    Public = 1,
+    Test = 2,
+}

@@ -1,0 +1,8 @@
+namespace CatHop;
+
+public enum BannerAdPositionType
+{
+    Default = 0,
+    Top = 1,
+    Bottom = 2,
+}

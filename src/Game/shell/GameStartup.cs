@@ -1,0 +1,64 @@
+using Engine;
+
+namespace CatHop;
+
+/// <summary>
+/// What the executable calls once its host is running: reads the build and edition choices of the
+/// command line, registers the game's templates and starts the framework and the game context.
+/// </summary>
+public static class GameStartup
+{
+    /// <summary>
+    /// Starts the game on the host. Understands "--build Public|Test" and "--edition 0..6" and leaves
+    /// every other argument to the executable. False when start-up failed: the player then sees the
+    /// native "G.Init Error!" dialog, and the host keeps running so that it stays on screen.
+    /// </summary>
+    public static bool Start(EngineHost host, IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (EngineHost.Current != host)
+            throw new ArgumentException("The host to start on must be the running host.", nameof(host));
+
+        ApplyArguments(args);
+        RegisterContent();
+        try
+        {
+            G.Init();
+            Game.Init();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "start-up");
+            return false;
+        }
+    }
+
+    /// <summary>Registers the templates the start-up builds from.</summary>
+    public static void RegisterContent()
+    {
+        Templates.Register(Game.SoundControllerTemplate, static root => root.AddComponent<SoundController>());
+        NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
+    }
+
+    private static void ApplyArguments(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            bool hasValue = i + 1 < args.Count;
+            if (arg == "--build")
+            {
+                if (hasValue && Enum.TryParse(args[++i], ignoreCase: true, out BuildType build) && Enum.IsDefined(build))
+                    BuildSettings.ChooseBuild(build);
+                else
+                    Log.Error($"--build wants Public or Test; keeping {BuildSettings.Build}.");
+            }
+            else if (arg == "--edition")
+            {
+                // Checked with the build settings, so a wrong edition fails start-up like a wrong file.
+                BuildSettings.ChooseEdition(hasValue ? args[++i] : "");
+            }
+        }
+    }
+}

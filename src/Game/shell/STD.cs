@@ -1,0 +1,42 @@
+using Engine;
+
+namespace CatHop;
+
+/// <summary>The framework's stored options and player-facing state; made on first use, when it reads its options.</summary>
+public sealed class STD
+{
+    private static STD? _instance;
+
+    private bool _optionBgm;
+    private bool _optionFx;
+    private bool _optionVibrate;
+
+    private STD()
+    {
+        _optionBgm = LoadBool("OPTION_BGM");
+        _optionFx = LoadBool("OPTION_FX");
+        _optionVibrate = LoadBool("OPTION_VIBRATE");
+    }
+
+    public static STD I => _instance ??= new STD();
+
+    /// <summary>The music option; true when never set.</summary>
+    public bool OPTION_BGM { get => _optionBgm; set { _optionBgm = value; SaveBool("OPTION_BGM", value); } }
+
+    /// <summary>The sound-effects option; true when never set.</summary>
+    public bool OPTION_FX { get => _optionFx; set { _optionFx = value; SaveBool("OPTION_FX", value); } }
+
+    /// <summary>The vibrate option; true when never set.</summary>
+    public bool OPTION_VIBRATE { get => _optionVibrate; set { _optionVibrate = value; SaveBool("OPTION_VIBRATE", value); } }
+
+    private static bool LoadBool(string key) => LoadText(key) != "false";
+
+    private static void SaveBool(string key, bool value) => SaveText(key, value ? "true" : "false");
+
+    // Options live in the tamper-checked local text store.
+    private static string LoadText(string key) => Net_ST.LOADTEXT(key, "");
+
+    private static void SaveText(string key, string value) => Net_ST.SAVETEXT(key, value);
+
+    internal static void ResetForTests() => _instance = null;
+}

@@ -1,0 +1,9 @@
+namespace CatHop.Server.Calls;
+
+public enum CallReplyKind
+{
+    Ordinary,
+    Err,
+    Msg,
+    None,
+}

@@ -1,0 +1,185 @@
+namespace CatHop.Server.Control;
+
+/// <summary>
+/// The test side of the server: scripts the next replies, greets in other ways, sends pushes
+/// and raw bytes, closes connections, and logs what it received. Safe from any thread.
+/// </summary>
+public sealed class ServerControl
+{
+    private const int RawBytesPerConnection = 64 * 1024;
+    private const int RawConnectionsKept = 256;
+
+    private readonly ReferenceServer _server;
+    private readonly int _receivedCapacity;
+    private readonly object _gate = new();
+    private readonly List<ScriptedReply> _scripts = new();
+    private readonly Queue<ReceivedMessage> _received = new();
+    private readonly Dictionary<int, List<byte>> _rawBytes = new();
+    private readonly Queue<int> _rawOrder = new();
+    private GreetingScript _greeting = GreetingScript.Normal;
+    private long _receivedTotal;
+    private int _accepted;
+    private volatile bool _closeOnAccept;
+    private volatile bool _recordRawBytes;
+
+    internal ServerControl(ReferenceServer server, int receivedCapacity)
+    {
+        _server = server;
+        _receivedCapacity = Math.Max(1, receivedCapacity);
+    }
+
+    /// <summary>How connections accepted from now on are greeted.</summary>
+    public GreetingScript Greeting
+    {
+        get { lock (_gate) return _greeting; }
+        set { lock (_gate) _greeting = value ?? GreetingScript.Normal; }
+    }
+
+    /// <summary>Accepts and at once closes every new connection (a server that keeps dropping clients).</summary>
+    public bool CloseOnAccept
+    {
+        get => _closeOnAccept;
+        set => _closeOnAccept = value;
+    }
+
+    /// <summary>Keeps the raw bytes each connection receives (the first 64 KiB, for the latest 256 connections).</summary>
+    public bool RecordRawBytes
+    {
+        get => _recordRawBytes;
+        set => _recordRawBytes = value;
+    }
+
+    public int AcceptedConnections => Volatile.Read(ref _accepted);
+    public int OpenConnections => _server.OpenConnections;
+
+    /// <summary>Requests whose check value was wrong, since the state was created.</summary>
+    public long BadCheckCount => _server.Database.ReadCounter(ReferenceServer.BadCheckCounter);
+
+    /// <summary>Queues replies for the coming requests, in order.</summary>
+    public void Script(params ScriptedReply[] replies)
+    {
+        lock (_gate)
+            _scripts.AddRange(replies);
+    }
+
+    public int PendingScripts
+    {
+        get { lock (_gate) return _scripts.Count; }
+    }
+
+    public void ClearScripts()
+    {
+        lock (_gate)
+            _scripts.Clear();
+    }
+
+    /// <summary>The received messages still in the log, oldest first.</summary>
+    public IReadOnlyList<ReceivedMessage> Received
+    {
+        get { lock (_gate) return _received.ToArray(); }
+    }
+
+    /// <summary>Messages received since start, including those the log has dropped.</summary>
+    public long ReceivedTotal => Interlocked.Read(ref _receivedTotal);
+
+    public void ClearReceived()
+    {
+        lock (_gate)
+        {
+            _received.Clear();
+            _rawBytes.Clear();
+            _rawOrder.Clear();
+        }
+    }
+
+    /// <summary>What a connection sent, byte for byte (with <see cref="RecordRawBytes"/> on).</summary>
+    public byte[] ReceivedBytes(int connectionId)
+    {
+        lock (_gate)
+            return _rawBytes.TryGetValue(connectionId, out List<byte>? bytes) ? bytes.ToArray() : [];
+    }
+
+    /// <summary>Waits until a message matching <paramref name="match"/> is in the log.</summary>
+    public async Task<ReceivedMessage> WaitForReceivedAsync(Func<ReceivedMessage, bool> match, TimeSpan timeout)
+    {
+        DateTime deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            lock (_gate)
+            {
+                foreach (ReceivedMessage message in _received)
+                {
+                    if (match(message))
+                        return message;
+                }
+            }
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("No matching message arrived in time.");
+            await Task.Delay(2).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Sends one message, unsolicited, to every open connection.</summary>
+    public Task PushAsync(string text) => SendAsync(text);
+
+    /// <summary>Sends messages to every open connection, all in one write.</summary>
+    public Task SendAsync(params string[] messages) =>
+        _server.ForEachSession(session => session.SendMessagesAsync(messages, 0));
+
+    /// <summary>Sends raw bytes to every open connection, in pieces of <paramref name="splitEvery"/> bytes (0: at once).</summary>
+    public Task SendRawAsync(ReadOnlyMemory<byte> bytes, int splitEvery = 0) =>
+        _server.ForEachSession(session => session.SendRawAsync(bytes, splitEvery));
+
+    /// <summary>Closes every open connection.</summary>
+    public void CloseAll() => _server.CloseAllSessions();
+
+    internal void OnAccepted() => Interlocked.Increment(ref _accepted);
+
+    internal ScriptedReply? TakeScript(string keyword)
+    {
+        lock (_gate)
+        {
+            for (int i = 0; i < _scripts.Count; i++)
+            {
+                ScriptedReply script = _scripts[i];
+                if (script.ForKeyword is null || string.Equals(script.ForKeyword, keyword, StringComparison.Ordinal))
+                {
+                    _scripts.RemoveAt(i);
+                    return script;
+                }
+            }
+            return null;
+        }
+    }
+
+    internal void Record(int connectionId, string text)
+    {
+        Interlocked.Increment(ref _receivedTotal);
+        lock (_gate)
+        {
+            _received.Enqueue(new ReceivedMessage(connectionId, text));
+            while (_received.Count > _receivedCapacity)
+                _received.Dequeue();
+        }
+    }
+
+    internal void RecordBytes(int connectionId, ReadOnlySpan<byte> bytes)
+    {
+        if (!_recordRawBytes)
+            return;
+        lock (_gate)
+        {
+            if (!_rawBytes.TryGetValue(connectionId, out List<byte>? kept))
+            {
+                kept = new List<byte>();
+                _rawBytes[connectionId] = kept;
+                _rawOrder.Enqueue(connectionId);
+                while (_rawOrder.Count > RawConnectionsKept)
+                    _rawBytes.Remove(_rawOrder.Dequeue());
+            }
+            int room = RawBytesPerConnection - kept.Count;
+            if (room > 0)
+                kept.AddRange(bytes[..Math.Min(room, bytes.Length)]);
+        }
+    }
+}

@@ -1,0 +1,274 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using CatHop.Protocol;
+using CatHop.Server.Calls;
+using CatHop.Server.Control;
+
+namespace CatHop.Server;
+
+/// <summary>
+/// One client connection: greets it, cuts its stream at NUL bytes, verifies and answers each
+/// request in order, one at a time. Writes from the control API share a lock with the replies,
+/// so frames never interleave.
+/// </summary>
+internal sealed class ClientSession
+{
+    private const int ReceiveBufferSize = 8192;
+
+    private readonly ReferenceServer _server;
+    private readonly Socket _socket;
+    private readonly FrameSplitter _splitter;
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly CancellationTokenSource _closed = new();
+    private readonly CallSession _session;
+    private CheckKey _check;
+    private int _closing;
+
+    public ClientSession(ReferenceServer server, int id, Socket socket)
+    {
+        _server = server;
+        _socket = socket;
+        Id = id;
+        _splitter = new FrameSplitter(server.Options.MaxMessageBytes);
+        _session = new CallSession(id);
+        _socket.NoDelay = true;
+    }
+
+    public int Id { get; }
+
+    private ServerControl Control => _server.Control;
+
+    public async Task RunAsync()
+    {
+        try
+        {
+            await GreetAsync().ConfigureAwait(false);
+            byte[] buffer = new byte[ReceiveBufferSize];
+            var messages = new List<string>();
+            while (!_closed.IsCancellationRequested)
+            {
+                int count = await _socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None, _closed.Token).ConfigureAwait(false);
+                if (count == 0)
+                    break;
+                Control.RecordBytes(Id, buffer.AsSpan(0, count));
+                bool intact = _splitter.Append(buffer.AsSpan(0, count), messages);
+                for (int i = 0; i < messages.Count; i++)
+                {
+                    if (!await HandleAsync(messages[i]).ConfigureAwait(false))
+                        return;
+                }
+                messages.Clear();
+                if (!intact)
+                {
+                    _server.Log($"connection {Id}: more than {_server.Options.MaxMessageBytes} bytes without a message end; closed.");
+                    return;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException or OperationCanceledException or IOException)
+        {
+            // The client went away or the server is stopping: nothing to answer.
+        }
+        catch (Exception ex)
+        {
+            _server.Log($"connection {Id}: {ex}");
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    private async Task GreetAsync()
+    {
+        GreetingScript greeting = Control.Greeting;
+        ushort key = _server.Options.ChunkKey ?? (ushort)RandomNumberGenerator.GetInt32(Greeting.MinKey, ushort.MaxValue + 1);
+        string text = Greeting.Build(key);
+        if (greeting.Text is not null)
+        {
+            text = greeting.Text;
+            if (Greeting.TryReadKey(text, out ushort scripted))
+                key = scripted;
+        }
+        _check = new CheckKey(key, _server.Options.ServerChunk);
+        if (greeting.Delay > TimeSpan.Zero)
+            await Task.Delay(greeting.Delay, _closed.Token).ConfigureAwait(false);
+        if (greeting.Send)
+            await SendMessagesAsync([text], 0).ConfigureAwait(false);
+    }
+
+    /// <summary>Answers one message; false when the connection is to close.</summary>
+    private async Task<bool> HandleAsync(string message)
+    {
+        Control.Record(Id, message);
+        if (message == "me")
+        {
+            await SendMessagesAsync(["!"], 0).ConfigureAwait(false);
+            return true;
+        }
+        if (message == "exit")
+        {
+            await SendMessagesAsync(["bye"], 0).ConfigureAwait(false);
+            return false;
+        }
+
+        int first = message.IndexOf('|');
+        int second = first < 1 ? -1 : message.IndexOf('|', first + 1);
+        if (second < 0)
+        {
+            _server.Log($"connection {Id}: a message without keyword and check field was refused.");
+            await SendMessagesAsync([CallReply.Msg(ErrorCodes.EmptyPacket).ToText("", _check)!], 0).ConfigureAwait(false);
+            return true;
+        }
+
+        string keyword = message[..first];
+        var reader = new MSG_paser(message, 0);
+        reader.SetSeek(first + 1);
+        if (!_check.IsTrueChunk(reader))
+        {
+            long count = _server.Database.AddToCounter(ReferenceServer.BadCheckCounter, 1);
+            _server.Log($"connection {Id}: request \"{keyword}\" failed its check value ({count} so far).");
+            await SendMessagesAsync([CallReply.Msg(ErrorCodes.InvalidValue).ToText("", _check)!], 0).ConfigureAwait(false);
+            return true;
+        }
+
+        ScriptedReply? script = Control.TakeScript(keyword);
+        if (script is null)
+        {
+            string? plain = Dispatch(keyword, reader).ToText(keyword, _check);
+            if (plain is not null)
+                await SendMessagesAsync([plain], 0).ConfigureAwait(false);
+            return true;
+        }
+        return await AnswerScriptedAsync(keyword, reader, script).ConfigureAwait(false);
+    }
+
+    private CallReply Dispatch(string keyword, MSG_paser reader)
+    {
+        var context = new CallContext(keyword, reader, _session, _server.Database, _server.Log);
+        CallHandler handler = _server.Calls.TryGet(keyword, out CallHandler found) ? found : CallTable.Unknown;
+        try
+        {
+            return handler(context);
+        }
+        catch (Exception ex)
+        {
+            _server.Log($"connection {Id}: call \"{keyword}\" failed: {ex.Message}");
+            return CallReply.Msg(ErrorCodes.Fail);
+        }
+    }
+
+    private async Task<bool> AnswerScriptedAsync(string keyword, MSG_paser reader, ScriptedReply script)
+    {
+        if (script.CloseBeforeAnswer)
+            return false;
+        if (script.Delay > TimeSpan.Zero)
+            await Task.Delay(script.Delay, _closed.Token).ConfigureAwait(false);
+        if (script.NeverAnswer)
+            return true;
+
+        string? reply = script.RawText;
+        if (reply is null)
+        {
+            CallReply answer = Dispatch(keyword, reader);
+            if (script.Body is not null && answer.Kind == CallReplyKind.Ordinary)
+                answer = CallReply.Ok(script.Body);
+            reply = answer.ToText(script.Keyword ?? keyword, _check);
+        }
+        if (reply is not null && script.CorruptCheck)
+            reply = CorruptCheckField(reply);
+
+        var messages = new List<string>(script.Before.Count + 1 + script.After.Count);
+        messages.AddRange(script.Before);
+        if (reply is not null)
+            messages.Add(reply);
+        messages.AddRange(script.After);
+        await SendMessagesAsync(messages, script.SplitEvery).ConfigureAwait(false);
+        return !script.CloseAfterAnswer;
+    }
+
+    /// <summary>The reply with its check field changed to a value that cannot match.</summary>
+    private static string CorruptCheckField(string reply)
+    {
+        int first = reply.IndexOf('|');
+        int second = first < 0 ? -1 : reply.IndexOf('|', first + 1);
+        if (second < 0)
+            return reply;
+        string field = reply[(first + 1)..second];
+        ushort wrong = WireNumber.TryParse(field, out ushort value) ? unchecked((ushort)(value + 1)) : (ushort)0;
+        return string.Concat(reply.AsSpan(0, first + 1), WireNumber.Format(wrong), reply.AsSpan(second));
+    }
+
+    /// <summary>Frames the messages and writes them in one write (or in pieces of <paramref name="splitEvery"/> bytes).</summary>
+    public Task SendMessagesAsync(IReadOnlyList<string> messages, int splitEvery)
+    {
+        using var frames = new MemoryStream();
+        foreach (string message in messages)
+        {
+            if (Framing.TryEncode(message, out byte[]? frame))
+                frames.Write(frame);
+            else
+                _server.Log($"connection {Id}: a reply holding U+0000 was not sent.");
+        }
+        return SendRawAsync(frames.ToArray(), splitEvery);
+    }
+
+    public async Task SendRawAsync(ReadOnlyMemory<byte> bytes, int splitEvery)
+    {
+        if (bytes.IsEmpty)
+            return;
+        try
+        {
+            await _writeGate.WaitAsync(_closed.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        try
+        {
+            int piece = splitEvery > 0 ? splitEvery : bytes.Length;
+            while (!bytes.IsEmpty)
+            {
+                ReadOnlyMemory<byte> part = bytes[..Math.Min(piece, bytes.Length)];
+                while (!part.IsEmpty)
+                {
+                    int sent = await _socket.SendAsync(part, SocketFlags.None, _closed.Token).ConfigureAwait(false);
+                    part = part[sent..];
+                }
+                bytes = bytes[Math.Min(piece, bytes.Length)..];
+                // Apart in time too, so the pieces reach the client in separate segments.
+                if (splitEvery > 0 && !bytes.IsEmpty)
+                    await Task.Delay(1, _closed.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException or OperationCanceledException)
+        {
+            Close();
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
+    public void Close()
+    {
+        if (Interlocked.Exchange(ref _closing, 1) != 0)
+            return;
+        try
+        {
+            _closed.Cancel();
+            if (_socket.Connected)
+                _socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
+        {
+        }
+        finally
+        {
+            _socket.Dispose();
+            _server.OnSessionClosed(this);
+        }
+    }
+}

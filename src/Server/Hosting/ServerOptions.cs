@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Net;
+using CatHop.Protocol;
+
+namespace CatHop.Server;
+
+/// <summary>How a <see cref="ReferenceServer"/> listens, keys its check values and stores its state.</summary>
+public sealed class ServerOptions
+{
+    public const int DefaultPort = 47770;
+
+    /// <summary>The TCP port; 0 takes a free one (read it back from <see cref="ReferenceServer.Port"/>).</summary>
+    public int Port { get; set; } = DefaultPort;
+
+    /// <summary>
+    /// Where to listen. Empty means loopback only: [::1] and 127.0.0.1 on the same port. Any
+    /// other address is used only when given here.
+    /// </summary>
+    public List<IPAddress> ListenAddresses { get; } = new();
+
+    /// <summary>The build's half of the check key; must equal the client's.</summary>
+    public int ServerChunk { get; set; }
+
+    /// <summary>The server's half, sent in every greeting; none picks a fresh one per connection.</summary>
+    public ushort? ChunkKey { get; set; }
+
+    /// <summary>The SQLite file; none means <see cref="DefaultDatabasePath"/>. Ignored when <see cref="InMemory"/>.</summary>
+    public string? DatabasePath { get; set; }
+
+    /// <summary>Keeps the state in memory only (tests).</summary>
+    public bool InMemory { get; set; }
+
+    /// <summary>The most bytes a client may send without ending a message; past it the connection is closed.</summary>
+    public int MaxMessageBytes { get; set; } = FrameSplitter.DefaultMaxPending;
+
+    /// <summary>How many received messages the control log keeps (oldest dropped first).</summary>
+    public int ReceivedLogCapacity { get; set; } = 50_000;
+
+    /// <summary>Where log lines go; none writes them to standard error.</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>Adds or replaces calls after the built-in ones are registered.</summary>
+    public Action<Calls.CallTable>? ConfigureCalls { get; set; }
+
+    /// <summary>Set by <c>--help</c>.</summary>
+    public bool ShowHelp { get; set; }
+
+    /// <summary>The state file under the user's data folder.</summary>
+    public static string DefaultDatabasePath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            "cathop", "server", "server.db");
+
+    public const string HelpText =
+        """
+        The reference game server: the game's message protocol over TCP, state in SQLite.
+
+        Usage: dotnet run --project src/Server -- [options]
+
+          --port N          TCP port to listen on (default 47770; 0 picks a free port and prints it)
+          --listen ADDRESS  listen on this address instead of loopback; repeat for several.
+                            Without it the server listens on [::1] and 127.0.0.1 only.
+          --build-key N     the build's half of the check key (32-bit integer, default 0);
+                            it must equal the client's ServerChunk setting
+          --key N           a fixed server half of the check key (10 to 65535);
+                            without it every connection gets a fresh one
+          --db PATH         the SQLite state file (default: server.db under the user's data folder)
+          --memory          keep the state in memory only
+          --max-message N   bytes a client may send without ending a message (default 1048576)
+          --help            show this text
+
+        Stop it with Ctrl+C.
+        """;
+
+    /// <summary>Reads command-line options; false with a message for the user when they are wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out ServerOptions options, out string error)
+    {
+        options = new ServerOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is "--help" or "-h" or "-?")
+            {
+                options.ShowHelp = true;
+                continue;
+            }
+            if (name == "--memory")
+            {
+                options.InMemory = true;
+                continue;
+            }
+            if (!IsValued(name))
+                return Fail($"Unknown option '{name}'.", out error);
+            if (i + 1 >= args.Count)
+                return Fail($"{name} needs a value.", out error);
+            string value = args[++i];
+            switch (name)
+            {
+                case "--port":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port > 65535)
+                        return Fail($"--port wants a number from 0 to 65535, not '{value}'.", out error);
+                    options.Port = port;
+                    break;
+                case "--listen":
+                    if (!IPAddress.TryParse(value.Trim('[', ']'), out IPAddress? address))
+                        return Fail($"--listen wants an IP address, not '{value}'.", out error);
+                    options.ListenAddresses.Add(address);
+                    break;
+                case "--build-key":
+                    if (!WireNumber.TryParse(value, out int buildKey))
+                        return Fail($"--build-key wants a 32-bit integer, not '{value}'.", out error);
+                    options.ServerChunk = buildKey;
+                    break;
+                case "--key":
+                    if (!WireNumber.TryParse(value, out ushort key) || key < Greeting.MinKey)
+                        return Fail($"--key wants a number from {Greeting.MinKey} to 65535, not '{value}'.", out error);
+                    options.ChunkKey = key;
+                    break;
+                case "--max-message":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int max) || max < 1)
+                        return Fail($"--max-message wants a positive number, not '{value}'.", out error);
+                    options.MaxMessageBytes = max;
+                    break;
+                default: // --db
+                    options.DatabasePath = value;
+                    break;
+            }
+        }
+        return true;
+    }
+
+    private static bool IsValued(string name) =>
+        name is "--port" or "--listen" or "--build-key" or "--key" or "--db" or "--max-message";
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

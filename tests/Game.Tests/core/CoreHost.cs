@@ -1,0 +1,67 @@
+using Engine;
+
+namespace CatHop.Tests;
+
+/// <summary>
+/// A headless host with the static contexts started afresh, the game's templates registered and
+/// the log captured. Optionally runs on a private copy of the shipped assets that a test may spoil.
+/// </summary>
+internal sealed class CoreHost : IDisposable
+{
+    private readonly string? _assetCopy;
+    private readonly Action<LogLevel, string> _sink;
+
+    public CoreHost(Action<string>? editAssets = null, bool registerContent = true)
+    {
+        G.ResetForTests();
+        Game.ResetForTests();
+        HostSettings? settings = null;
+        if (editAssets != null)
+        {
+            _assetCopy = HeadlessHost.TempFolder();
+            CopyTextAssets(ShippedAssets, _assetCopy);
+            editAssets(_assetCopy);
+            settings = new HostSettings { AssetsFolder = _assetCopy, DataFolder = HeadlessHost.TempFolder() };
+        }
+        Host = new HeadlessHost(settings);
+        _sink = (level, line) => { lock (Lines) Lines.Add((level, line)); };
+        Log.AddSink(_sink);
+        if (registerContent) GameStartup.RegisterContent();
+    }
+
+    public static string ShippedAssets => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public HeadlessHost Host { get; }
+    public RecordingNativeUI NativeUI => (RecordingNativeUI)Host.NativeUI;
+    public List<(LogLevel Level, string Line)> Lines { get; } = new();
+
+    public bool Logged(LogLevel level, string part)
+    {
+        lock (Lines) return Lines.Exists(l => l.Level == level && l.Line.Contains(part, StringComparison.Ordinal));
+    }
+
+    public IReadOnlyList<Entity> PersistentRoots => Host.World.Persistent.GetRootEntities();
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_sink);
+        Host.Dispose();
+        G.ResetForTests();
+        Game.ResetForTests();
+        if (_assetCopy != null)
+        {
+            try { Directory.Delete(_assetCopy, true); } catch (IOException) { }
+            try { Directory.Delete(Host.Settings.DataFolder, true); } catch (IOException) { }
+        }
+    }
+
+    private static void CopyTextAssets(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Net;
+
+namespace CatHop.Server.Tests;
+
+public sealed class ServerOptionsTests
+{
+    [Fact]
+    public void Options_are_read_from_the_command_line()
+    {
+        Assert.True(ServerOptions.TryParse(
+            ["--port", "0", "--listen", "[::1]", "--listen", "127.0.0.2", "--build-key", "-5", "--key", "777", "--db", "x.db", "--memory", "--max-message", "4096"],
+            out ServerOptions options, out string error), error);
+        Assert.Equal(0, options.Port);
+        Assert.Equal([IPAddress.IPv6Loopback, IPAddress.Parse("127.0.0.2")], options.ListenAddresses);
+        Assert.Equal(-5, options.ServerChunk);
+        Assert.Equal((ushort)777, options.ChunkKey);
+        Assert.Equal("x.db", options.DatabasePath);
+        Assert.True(options.InMemory);
+        Assert.Equal(4096, options.MaxMessageBytes);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void Defaults_listen_on_loopback_with_a_file_under_the_user_data_folder()
+    {
+        Assert.True(ServerOptions.TryParse([], out ServerOptions options, out _));
+        Assert.Equal(ServerOptions.DefaultPort, options.Port);
+        Assert.Empty(options.ListenAddresses);
+        Assert.False(options.InMemory);
+        Assert.Null(options.ChunkKey);
+        Assert.EndsWith(Path.Combine("cathop", "server", "server.db"), ServerOptions.DefaultDatabasePath());
+    }
+
+    [Theory]
+    [InlineData("--port", "70000", "--port")]
+    [InlineData("--port", "-1", "--port")]
+    [InlineData("--listen", "localhost", "--listen")]
+    [InlineData("--key", "7", "--key")]
+    [InlineData("--build-key", "1.5", "--build-key")]
+    [InlineData("--max-message", "0", "--max-message")]
+    [InlineData("--bogus", "1", "--bogus")]
+    public void Wrong_options_are_refused_with_a_message_naming_them(string name, string value, string named)
+    {
+        Assert.False(ServerOptions.TryParse([name, value], out _, out string error));
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void A_missing_value_is_named_and_help_is_recognised()
+    {
+        Assert.False(ServerOptions.TryParse(["--port"], out _, out string error));
+        Assert.Contains("--port needs a value", error);
+
+        Assert.True(ServerOptions.TryParse(["--help"], out ServerOptions options, out _));
+        Assert.True(options.ShowHelp);
+        Assert.Contains("--port", ServerOptions.HelpText);
+        Assert.Contains("--listen", ServerOptions.HelpText);
+    }
+
+    [Fact]
+    public async Task An_explicit_listen_address_is_the_only_one_bound()
+    {
+        var options = new ServerOptions { Port = 0, InMemory = true, Log = _ => { } };
+        options.ListenAddresses.Add(IPAddress.Loopback);
+        await using ReferenceServer server = await ReferenceServer.StartAsync(options);
+        IPEndPoint endPoint = Assert.Single(server.EndPoints);
+        Assert.Equal(IPAddress.Loopback, endPoint.Address);
+    }
+}

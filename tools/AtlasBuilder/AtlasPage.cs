@@ -1,0 +1,3 @@
+namespace CatHop.Tools.AtlasBuilder;
+
+public sealed record AtlasPage(int Width, int Height, IReadOnlyList<Placement> Placements);
