@@ -127,4 +127,25 @@ public class UIScrollViewTests
 
         Assert.Equal(["row5"], l.Clicks);
     }
+
+    [Fact]
+    public void AListenerThatWantsDragsKeepsThemFromTheScrollViewAbove()
+    {
+        using var l = new List();
+        var row = l.Grid.Transform.GetChild(0).Entity;
+        var listener = UIEventListener.Get(row);
+        var events = new List<string>();
+        listener.onPress = (e, down) => events.Add(e.Name + (down ? " down" : " up"));
+        l.F.Drag(UIFixture.Screen(0, 100), UIFixture.Screen(0, 0), 5);
+        Assert.Equal(["row0 down", "row0 up"], events);
+        Assert.True(l.Y < -20f, $"{l.Y}"); // a listener that only wants presses lets the list scroll
+        l.F.Host.RunSeconds(2);
+
+        float moved = 0;
+        listener.onDrag = (_, d) => moved += d.Y;
+        l.F.Drag(UIFixture.Screen(0, 100), UIFixture.Screen(0, 40), 3);
+        Assert.Equal(-60f, moved, 3);
+        Assert.Equal(0f, l.Y);
+        Assert.False(l.Scroll.isDragging);
+    }
 }

@@ -109,46 +109,18 @@ internal sealed class UIInputRouter
 
     // ---- sending ------------------------------------------------------------------------------
 
-    public void SendClick(Entity e)
-    {
-        var list = Take(e);
-        try
-        {
-            foreach (var c in list)
-                if (c is IUIClickHandler h && c.IsActiveAndEnabled) Guard<IUIClickHandler, bool>(h, static (x, _) => x.OnClick(), false);
-        }
-        finally { Give(list); }
-    }
+    public void SendClick(Entity e) => Send<IUIClickHandler, bool>(e, static (h, _) => h.OnClick(), false);
+    private void SendPress(Entity e, bool pressed) => Send<IUIPressHandler, bool>(e, static (h, v) => h.OnPress(v), pressed);
+    private void SendHover(Entity e, bool over) => Send<IUIHoverHandler, bool>(e, static (h, v) => h.OnHover(v), over);
+    private void SendSelect(Entity e, bool selected) => Send<IUISelectHandler, bool>(e, static (h, v) => h.OnSelect(v), selected);
 
-    private void SendPress(Entity e, bool pressed)
+    private void Send<THandler, TArg>(Entity e, Action<THandler, TArg> call, TArg arg) where THandler : class
     {
         var list = Take(e);
         try
         {
             foreach (var c in list)
-                if (c is IUIPressHandler h && c.IsActiveAndEnabled) Guard(h, static (x, v) => x.OnPress(v), pressed);
-        }
-        finally { Give(list); }
-    }
-
-    private void SendHover(Entity e, bool over)
-    {
-        var list = Take(e);
-        try
-        {
-            foreach (var c in list)
-                if (c is IUIHoverHandler h && c.IsActiveAndEnabled) Guard(h, static (x, v) => x.OnHover(v), over);
-        }
-        finally { Give(list); }
-    }
-
-    private void SendSelect(Entity e, bool selected)
-    {
-        var list = Take(e);
-        try
-        {
-            foreach (var c in list)
-                if (c is IUISelectHandler h && c.IsActiveAndEnabled) Guard(h, static (x, v) => x.OnSelect(v), selected);
+                if (c is THandler h && c.IsActiveAndEnabled) Guard(h, call, arg);
         }
         finally { Give(list); }
     }

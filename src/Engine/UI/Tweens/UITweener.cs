@@ -74,6 +74,17 @@ public abstract class UITweener : Component
         return t;
     }
 
+    /// <summary>Adds a tweener that waits, switched off, until a tween player of its group plays it (a popup's close animation).</summary>
+    public static T AddPaused<T>(Entity entity, int group, float duration, Ease ease = Ease.Linear) where T : UITweener, new()
+    {
+        var t = entity.AddComponent<T>();
+        t.tweenGroup = group;
+        t.duration = duration;
+        t.ease = ease;
+        t.Enabled = false;
+        return t;
+    }
+
     protected internal override void Update()
     {
         float dt = ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;

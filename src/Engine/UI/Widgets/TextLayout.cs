@@ -152,7 +152,11 @@ internal sealed class TextLayout
         for (int i = 0; i < _length; i++)
         {
             char c = _plain[i];
-            if (c == '\n')
+            int n = char.IsHighSurrogate(c) && i + 1 < _length ? 2 : 1;
+            float adv = c == '\n' ? 0f : s.Backend.MeasureWidth(s.Font, size, _plain.AsSpan(i, n));
+            bool over = width + adv > maxWidth && i > lineStart;
+            // A line break, or a space where the line is full, ends the line and is dropped.
+            if (c == '\n' || (over && c == ' '))
             {
                 AddLine(s, size, lineStart, i);
                 lineStart = i + 1;
@@ -160,30 +164,13 @@ internal sealed class TextLayout
                 lastSpace = -1;
                 continue;
             }
-            int n = char.IsHighSurrogate(c) && i + 1 < _length ? 2 : 1;
-            float adv = s.Backend.MeasureWidth(s.Font, size, _plain.AsSpan(i, n));
-            if (width + adv > maxWidth && i > lineStart)
+            if (over)
             {
-                if (c == ' ')
-                {
-                    AddLine(s, size, lineStart, i);
-                    lineStart = i + 1;
-                    width = 0;
-                    lastSpace = -1;
-                    continue;
-                }
-                if (lastSpace > lineStart)
-                {
-                    AddLine(s, size, lineStart, lastSpace);
-                    lineStart = lastSpace + 1;
-                    width = s.Backend.MeasureWidth(s.Font, size, _plain.AsSpan(lineStart, i - lineStart));
-                }
-                else
-                {
-                    AddLine(s, size, lineStart, i);
-                    lineStart = i;
-                    width = 0;
-                }
+                // Break after the last space of the line, or, with none (Hangul runs), before this character.
+                int end = lastSpace > lineStart ? lastSpace : i;
+                AddLine(s, size, lineStart, end);
+                lineStart = end == i ? i : end + 1;
+                width = s.Backend.MeasureWidth(s.Font, size, _plain.AsSpan(lineStart, i - lineStart));
                 lastSpace = -1;
             }
             if (c == ' ') lastSpace = i;
