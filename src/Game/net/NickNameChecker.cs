@@ -35,9 +35,20 @@ public static class NickNameChecker
             Func<string?>? source = WordListSource;
             if (source is null)
                 return FormatCharacters;
-            return _badwords = ParseWordList(source());
+            string? text;
+            try { text = source(); }
+            catch (Exception ex)
+            {
+                // Not cached: the next check tries the list again.
+                Engine.Log.Error("The nickname word list could not be read: " + ex.Message);
+                return FormatCharacters;
+            }
+            return _badwords = ParseWordList(text);
         }
     }
+
+    /// <summary>Forgets the cached list (a test that swaps the source).</summary>
+    internal static void ResetForTests() => _badwords = null;
 
     /// <summary>True when the name is refused. The name itself is not changed.</summary>
     public static bool badNameCheck(string name)

@@ -11,6 +11,14 @@ public class GameSupportBase
     /// <summary>Completions waiting for a sign-in, oldest first.</summary>
     internal IReadOnlyList<string> PendingAchievements => _pendingAchievements;
 
+    /// <summary>
+    /// Reloads the completions queued while signed out. The queue lives only in memory until the game
+    /// service keeps it in the local text store, so there is nothing to read yet.
+    /// </summary>
+    public virtual void Load()
+    {
+    }
+
     /// <summary>Completes the achievement of this key once; while signed out the completion is queued.</summary>
     public virtual void SetAchievementComplete(string key)
     {

@@ -9,7 +9,8 @@ public class NickNameCheckerTests
 
     public NickNameCheckerTests()
     {
-        NickNameChecker.WordListSource ??= () => File.ReadAllText(ListPath);
+        NickNameChecker.WordListSource = () => File.ReadAllText(ListPath);
+        NickNameChecker.ResetForTests();
     }
 
     [Theory]

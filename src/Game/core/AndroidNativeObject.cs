@@ -1,8 +1,0 @@
-using Engine;
-
-namespace CatHop;
-
-// Placeholder; the full component arrives with its own feature.
-public sealed class AndroidNativeObject : Component
-{
-}

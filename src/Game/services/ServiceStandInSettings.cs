@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Engine;
+
+namespace CatHop;
+
+/// <summary>
+/// The outcomes the desktop's service stand-ins give, so tests and players can choose them. A missing
+/// or unreadable file is logged and the stand-ins answer with their defaults (signed in, answered).
+/// </summary>
+public sealed class ServiceStandInSettings
+{
+    public const string ResourcePath = "ClientSettings/ServiceStandIns.json";
+
+    public SignInStandInSettings Facebook { get; init; } = new();
+    public SignInStandInSettings GameService { get; init; } = new();
+    public AndroidPluginStandInSettings AndroidPlugin { get; init; } = new();
+
+    public static ServiceStandInSettings Load()
+    {
+        var text = Resources.LoadText(ResourcePath);
+        if (text == null)
+        {
+            Log.Warning($"{ResourcePath} is missing; the service stand-ins use their defaults.");
+            return new ServiceStandInSettings();
+        }
+        try
+        {
+            var read = JsonHelper.Deserialize<ServiceStandInSettings>(text);
+            // A section written as null keeps its defaults.
+            return new ServiceStandInSettings
+            {
+                Facebook = read.Facebook ?? new(),
+                GameService = read.GameService ?? new(),
+                AndroidPlugin = read.AndroidPlugin ?? new(),
+            };
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"{ResourcePath} is not readable ({ex.Message}); the service stand-ins use their defaults.");
+            return new ServiceStandInSettings();
+        }
+    }
+}
