@@ -19,7 +19,7 @@ public class UIPanel : UIRect
     }
 
     private float _alpha = 1f;
-    internal UISystem? System;
+    internal UISystem? Ui;
     internal readonly List<UIWidget> FrameWidgets = new();
     internal int FrameStamp = -1;
     internal int ClipStamp = -1;
@@ -144,13 +144,13 @@ public class UIPanel : UIRect
 
     protected internal override void OnEnable()
     {
-        System ??= UISystem.For(Entity.World.Host);
-        System.Panels.Add(this);
+        Ui ??= UISystem.For(Entity.World.Host);
+        Ui.Panels.Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        System?.Panels.Remove(this);
+        Ui?.Panels.Remove(this);
         FrameStamp = -1;
     }
 }

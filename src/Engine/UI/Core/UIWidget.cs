@@ -17,7 +17,7 @@ public class UIWidget : UIRect
     private int _anchorStampSeen = -1;
     private readonly UIGeometry _geometry = new();
     private Vector3[]? _worldCorners;
-    internal UISystem? System;
+    internal UISystem? Ui;
     internal UIPanel? FramePanel;
 
     public UIAnchor leftAnchor { get; } = new(0f);
@@ -321,14 +321,14 @@ public class UIWidget : UIRect
 
     protected internal override void OnEnable()
     {
-        System ??= UISystem.For(Entity.World.Host);
-        System.Widgets.Add(this);
+        Ui ??= UISystem.For(Entity.World.Host);
+        Ui.Widgets.Add(this);
         MarkAsChanged();
     }
 
     protected internal override void OnDisable()
     {
-        System?.Widgets.Remove(this);
+        Ui?.Widgets.Remove(this);
         drawOrder = -1;
     }
 }
