@@ -9,7 +9,8 @@ public class NickNameCheckerTests
 
     public NickNameCheckerTests()
     {
-        NickNameChecker.WordListSource ??= () => File.ReadAllText(ListPath);
+        // Start-up in an earlier test may have left a source that reads through a host now gone.
+        NickNameChecker.WordListSource = () => File.ReadAllText(ListPath);
     }
 
     [Theory]
