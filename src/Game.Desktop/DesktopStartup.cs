@@ -16,5 +16,6 @@ internal static class DesktopStartup
         CatHop.GameStartup.Start(host, args);
         DemoScene.Register();
         SpriteAnimationDemo.Register();
+        UiGallery.Register();
     }
 }
