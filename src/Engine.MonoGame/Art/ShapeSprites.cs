@@ -6,7 +6,7 @@ namespace Engine.MonoGame;
 /// White rounded rectangles and soft shadows made at start-up, drawn nine-sliced at any size and corner
 /// radius and tinted by the vertex colour: the window's dialogs are built from them.
 /// </summary>
-public sealed class ShapeSprites
+internal sealed class ShapeSprites
 {
     /// <summary>Corner radius of the source pictures, in pixels.</summary>
     public const float SourceRadius = 32f;
