@@ -13,7 +13,7 @@ internal static class DesktopStartup
     public static void Run(EngineHost host, string[] args)
     {
         // The game first, so the first scene it registers is the one that opens by default.
-        CatHop.GameStartup.Start(host, args);
+        CatHop.GameStartup.Start(host, LocalServer.StartUnlessChosen(host, args));
         DemoScene.Register();
         SpriteAnimationDemo.Register();
         UiGallery.Register();
