@@ -1,6 +1,11 @@
-using Engine;
+using Engine.MonoGame;
+using Game.Desktop;
 
-// Until the window exists, this runs the engine's headless loop for a moment and says so.
-using var host = new HeadlessHost();
-host.RunFrames(60);
-Console.WriteLine($"Cat Hop: the window is not built yet; ran {Time.FrameCount} headless frames ({Time.FixedTime:0.00} s of fixed time).");
+var options = LaunchOptions.Parse(args);
+if (options.Error != null)
+{
+    Console.Error.WriteLine($"CatHop: {options.Error}");
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+return DesktopGame.RunWindow(options, DesktopStartup.Run);

@@ -57,6 +57,18 @@ public sealed class ServerControlTests : ServerTestBase
     }
 
     [Fact]
+    public async Task Injected_errors_answer_the_next_requests_of_their_keyword()
+    {
+        Server.Control.InjectError("inven", 13);
+        Server.Control.InjectError(null, 12, asMsg: true, times: 2);
+        await using WireClient client = await GreetedAsync();
+        Assert.Equal("MSG|12", await client.ReadAfterSendAsync("a||"));
+        Assert.Equal("ERR|13", await client.ReadAfterSendAsync("inven||money"));
+        Assert.Equal("MSG|12", await client.ReadAfterSendAsync("b||"));
+        Assert.Equal("c|0|", await client.ReadAfterSendAsync("c||"));
+    }
+
+    [Fact]
     public async Task A_wrong_keyword_is_still_sealed_and_a_corrupt_check_is_not()
     {
         Server.Control.Script(new ScriptedReply { Keyword = "other", Body = "v" }, new ScriptedReply { CorruptCheck = true, Body = "v" });

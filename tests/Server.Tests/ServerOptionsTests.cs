@@ -67,3 +67,65 @@ public sealed class ServerOptionsTests
         Assert.Equal(IPAddress.Loopback, endPoint.Address);
     }
 }
+
+public sealed class ServerConfigTests
+{
+    [Fact]
+    public void The_built_in_configuration_gives_public_values_a_price_table_and_money_rules()
+    {
+        var options = new ServerOptions();
+        Assert.Equal("100", options.PublicValues["ver_and"]);
+        Assert.Contains("facebook_ad", options.PublicValues["kestrun_json"]);
+        Assert.NotEmpty(options.PriceTable.Entries);
+        Assert.True(options.Money.HeartMax > 0);
+    }
+
+    [Fact]
+    public void A_config_file_adds_public_values_and_replaces_the_price_table_and_money()
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, """
+                {
+                  // comments are allowed
+                  "PublicValues": { "ver_and": "300", "my_switch": "on" },
+                  "PriceTable": [ { "uid": 7, "buy_gold": 1, "is_buy": true } ],
+                  "Money": { "StartGem": 5 },
+                }
+                """);
+            Assert.True(ServerOptions.TryParse(["--config", path], out ServerOptions options, out string error), error);
+            Assert.Equal("300", options.PublicValues["ver_and"]);
+            Assert.Equal("on", options.PublicValues["my_switch"]);
+            Assert.Equal("120:3", options.PublicValues["interstitial_ad"]);
+            Assert.True(options.PriceTable.TryGet(7, out var entry) && entry.BuyGold == 1);
+            Assert.Single(options.PriceTable.Entries);
+            Assert.Equal(5, options.Money.StartGem);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "PublicValue": {} }""")]
+    [InlineData("""{ "PriceTable": [ { "uid": "x" } ] }""")]
+    [InlineData("not json")]
+    public void A_broken_config_file_is_refused_with_a_message(string text)
+    {
+        string path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(path, text);
+            Assert.False(ServerOptions.TryParse(["--config", path], out _, out string error));
+            Assert.Contains("--config", error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        Assert.False(ServerOptions.TryParse(["--config", path], out _, out string missing));
+        Assert.Contains("--config", missing);
+    }
+}

@@ -45,6 +45,13 @@ public sealed class WireClient : IAsyncDisposable
     /// <summary>Sends a text as the game does: check value in the second field, NUL after it.</summary>
     public Task SendSealedAsync(string text) => SendRawAsync(Frame(Check.Seal(text)));
 
+    /// <summary>Sends a request sealed and reads the next message.</summary>
+    public async Task<string> ReadAfterSendAsync(string text)
+    {
+        await SendSealedAsync(text);
+        return await ReadAsync();
+    }
+
     public Task SendTextAsync(string text) => SendRawAsync(Frame(text));
 
     public async Task SendRawAsync(ReadOnlyMemory<byte> bytes)

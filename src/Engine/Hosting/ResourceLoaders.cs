@@ -5,7 +5,7 @@ internal static class ResourceLoaders
 {
     private static readonly string[] ImageExtensions = { ".png", "" };
     private static readonly string[] FontExtensions = { ".ttf", ".otf", "" };
-    private static readonly string[] SoundExtensions = { ".wav", "" };
+    private static readonly string[] SoundExtensions = { ".wav", ".ogg", "" };
     private static readonly string[] JsonExtensions = { ".json", "" };
 
     public static void Install(EngineHost host)

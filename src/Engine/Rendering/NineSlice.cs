@@ -23,6 +23,21 @@ public static class NineSlice
     /// </summary>
     public static void Append(DrawList list, Sprite sprite, Rect local, float pixelScale, in Matrix3x2 m, Color32 color, bool flipX = false, bool flipY = false)
     {
+        Span<SlicePiece> pieces = stackalloc SlicePiece[9];
+        int n = Slices(sprite, local, pixelScale, pieces, flipX, flipY);
+        for (int i = 0; i < n; i++)
+        {
+            var r = pieces[i].Rect;
+            list.AddQuad(sprite.Texture,
+                Vector2.Transform(new Vector2(r.xMin, r.yMin), m), Vector2.Transform(new Vector2(r.xMin, r.yMax), m),
+                Vector2.Transform(new Vector2(r.xMax, r.yMax), m), Vector2.Transform(new Vector2(r.xMax, r.yMin), m),
+                pieces[i].UvTopLeft, pieces[i].UvBottomRight, color);
+        }
+    }
+
+    /// <summary>The pieces of a nine-sliced rectangle (empty ones left out), bottom row first; returns how many.</summary>
+    public static int Slices(Sprite sprite, Rect local, float pixelScale, Span<SlicePiece> pieces, bool flipX = false, bool flipY = false)
+    {
         var b = sprite.Border; // left, bottom, right, top in texture pixels
         float l = b.X * pixelScale, bo = b.Y * pixelScale, r = b.Z * pixelScale, t = b.W * pixelScale;
         float sx = l + r > local.width && l + r > 0 ? local.width / (l + r) : 1f;
@@ -37,17 +52,21 @@ public static class NineSlice
         Span<float> vs = stackalloc float[] { rect.yMax / th, (rect.yMax - b.Y) / th, (rect.y + b.W) / th, rect.y / th };
         if (flipX) us.Reverse();
         if (flipY) vs.Reverse();
+        int n = 0;
         for (int iy = 0; iy < 3; iy++)
         {
             if (ys[iy + 1] - ys[iy] <= 0) continue;
             for (int ix = 0; ix < 3; ix++)
             {
                 if (xs[ix + 1] - xs[ix] <= 0) continue;
-                list.AddQuad(sprite.Texture,
-                    Vector2.Transform(new Vector2(xs[ix], ys[iy]), m), Vector2.Transform(new Vector2(xs[ix], ys[iy + 1]), m),
-                    Vector2.Transform(new Vector2(xs[ix + 1], ys[iy + 1]), m), Vector2.Transform(new Vector2(xs[ix + 1], ys[iy]), m),
-                    new Vector2(us[ix], vs[iy + 1]), new Vector2(us[ix + 1], vs[iy]), color);
+                pieces[n++] = new SlicePiece
+                {
+                    Rect = Rect.MinMax(xs[ix], ys[iy], xs[ix + 1], ys[iy + 1]),
+                    UvTopLeft = new Vector2(us[ix], vs[iy + 1]),
+                    UvBottomRight = new Vector2(us[ix + 1], vs[iy]),
+                };
             }
         }
+        return n;
     }
 }

@@ -11,6 +11,12 @@ public sealed class Texture
         Native = native;
     }
 
+    /// <summary>A texture whose <paramref name="owner"/> frees its native object when it is disposed.</summary>
+    public Texture(string name, int width, int height, object? native, IGraphicsDevice? owner) : this(name, width, height, native)
+    {
+        Owner = owner;
+    }
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }

@@ -26,7 +26,8 @@ internal sealed class WorldRenderPass : IRenderPass
                 if (n == _sorted.Length) Array.Resize(ref _sorted, n * 2);
                 _sorted[n++] = r;
             }
-            Array.Sort(_sorted, 0, n, RendererOrder.Instance);
+            // A cached Comparison: sorting with an IComparer makes a new delegate on every call.
+            _sorted.AsSpan(0, n).Sort(RendererOrder.Comparison);
             var m = cam.WorldToScreen;
             for (int i = 0; i < n; i++)
             {
@@ -40,6 +41,7 @@ internal sealed class WorldRenderPass : IRenderPass
     private sealed class RendererOrder : IComparer<Renderer>
     {
         public static readonly RendererOrder Instance = new();
+        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
 
         public int Compare(Renderer? a, Renderer? b)
         {

@@ -10,6 +10,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => W.IsSceneRegistered(name);
 
+    /// <summary>Registered scene names in the order they were first registered.</summary>
+    public static IReadOnlyList<string> RegisteredScenes => W.SceneNames;
+
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => W.QueueLoad(name, mode);
 
     /// <summary>Unloads one scene at the end of the frame (its entities are destroyed).</summary>

@@ -7,6 +7,7 @@ namespace Engine;
 public sealed class World
 {
     private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly List<string> _sceneNames = new();
     private readonly List<Scene> _scenes = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -307,7 +308,13 @@ public sealed class World
 
     // ---- scenes -----------------------------------------------------------------------------
 
-    internal void RegisterScene(string name, Action<Scene> build) => _builders[name] = build;
+    internal void RegisterScene(string name, Action<Scene> build)
+    {
+        if (!_builders.ContainsKey(name)) _sceneNames.Add(name);
+        _builders[name] = build;
+    }
+
+    internal IReadOnlyList<string> SceneNames => _sceneNames;
     internal bool IsSceneRegistered(string name) => _builders.ContainsKey(name);
 
     internal void QueueLoad(string name, LoadSceneMode mode)

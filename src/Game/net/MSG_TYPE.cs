@@ -22,6 +22,25 @@ public enum MSG_TYPE
     /// <summary>A wait for a reply gave up; found only in a wait's result.</summary>
     SOCKET_TIMEOUT = 5,
 
+    NOTICE_1 = 6,
+    NOTICE_2 = 7,
+    PUBLIC_VALUE = 8,
+    JOIN = 9,
+    LOGIN = 10,
+    SOCIAL_LINK = 11,
+    LOGIN_SOCIAL = 12,
+    LOGIN_LOSTPASS = 13,
+    LOGOUT = 14,
+
+    INVEN_DB = 32,
+    INVEN_NOW = 33,
+    INVEN_MONEY = 34,
+    INVEN_BUY = 35,
+    INVEN_ADD = 36,
+    INVEN_USE = 37,
+    INVEN_SELL = 38,
+    INVEN_DEL = 39,
+
     /// <summary>A duel push, and the kind of the duel calls.</summary>
     PVP_MSG = 73,
 

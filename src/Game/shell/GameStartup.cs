@@ -9,7 +9,8 @@ namespace CatHop;
 public static class GameStartup
 {
     /// <summary>
-    /// Starts the game on the host. Understands "--build Public|Test" and "--edition 0..6" and leaves
+    /// Starts the game on the host. Understands "--build Public|Test", "--edition 0..6",
+    /// "--server HOST:PORT" and "--offline", and leaves
     /// every other argument to the executable. False when start-up failed: the player then sees the
     /// native "G.Init Error!" dialog, and the host keeps running so that it stays on screen.
     /// </summary>
@@ -63,6 +64,32 @@ public static class GameStartup
                 // Checked with the build settings, so a wrong edition fails start-up like a wrong file.
                 BuildSettings.ChooseEdition(hasValue ? args[++i] : "");
             }
+            else if (arg == "--server")
+            {
+                if (hasValue && TryParseEndpoint(args[++i], out string host, out int port))
+                    BuildSettings.ChooseServer(host, port);
+                else
+                    Log.Error("--server wants HOST:PORT; keeping the settings' server.");
+            }
+            else if (arg == "--offline")
+            {
+                // No host: the link never connects and every value stays in the local store.
+                BuildSettings.ChooseServer("", 0);
+            }
         }
+    }
+
+    /// <summary>"host:port", "[v6]:port" or "v6-address:port" with a port from 1 to 65535.</summary>
+    public static bool TryParseEndpoint(string text, out string host, out int port)
+    {
+        host = "";
+        port = 0;
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(text.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port)
+            || port is < 1 or > 65535)
+            return false;
+        host = text[..colon];
+        if (host.StartsWith('[') && host.EndsWith(']')) host = host[1..^1];
+        return host.Length > 0;
     }
 }

@@ -4,7 +4,7 @@ using CatHop.Server.Storage;
 namespace CatHop.Server.Calls;
 
 /// <summary>One request as a call handler sees it.</summary>
-public sealed class CallContext(string keyword, MSG_paser reader, CallSession session, ServerDatabase database, Action<string> log)
+public sealed class CallContext(string keyword, MSG_paser reader, CallSession session, ServerDatabase database, ServerOptions options, Action<string> log)
 {
     public string Keyword { get; } = keyword;
 
@@ -13,5 +13,15 @@ public sealed class CallContext(string keyword, MSG_paser reader, CallSession se
 
     public CallSession Session { get; } = session;
     public ServerDatabase Database { get; } = database;
+
+    /// <summary>The server's configuration: price table, money rules, clock.</summary>
+    public ServerOptions Options { get; } = options;
+
     public Action<string> Log { get; } = log;
+
+    /// <summary>Everything after the check field, as it came (fields still joined and quoted).</summary>
+    public string Arguments => Reader.seek_new < 0 ? "" : Reader.GetText();
+
+    /// <summary>Now on the server's clock, in whole Unix seconds.</summary>
+    public long Now => Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 }

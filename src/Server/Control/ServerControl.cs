@@ -1,3 +1,6 @@
+using CatHop.Server.Calls.Inventory;
+using CatHop.Server.Storage;
+
 namespace CatHop.Server.Control;
 
 /// <summary>
@@ -129,6 +132,32 @@ public sealed class ServerControl
     /// <summary>Sends raw bytes to every open connection, in pieces of <paramref name="splitEvery"/> bytes (0: at once).</summary>
     public Task SendRawAsync(ReadOnlyMemory<byte> bytes, int splitEvery = 0) =>
         _server.ForEachSession(session => session.SendRawAsync(bytes, splitEvery));
+
+    /// <summary>
+    /// The next request with <paramref name="keyword"/> (any request when none) is answered with
+    /// an error reply: "ERR" and the code (the client resets its link), or with
+    /// <paramref name="asMsg"/> "MSG" and the code (the request failed, the link stays).
+    /// </summary>
+    public void InjectError(string? keyword, int code, bool asMsg = false, int times = 1)
+    {
+        ScriptedReply reply = (asMsg ? ScriptedReply.Msg(code) : ScriptedReply.Err(code)) with { ForKeyword = keyword };
+        for (int i = 0; i < times; i++)
+            Script(reply);
+    }
+
+    /// <summary>Sets a public value (the reply's fields after the name, as on the wire); none removes it.</summary>
+    public void SetPublicValue(string name, string? value) => PublicValueStore.Set(_server.Database, name, value);
+
+    /// <summary>Gives an account this money now; its hearts' recharge starts afresh.</summary>
+    public void SetMoney(string account, int gem, int gold, int heart, int heart2)
+    {
+        long now = _server.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+        InventoryStore.Transact(_server.Database, connection =>
+        {
+            InventoryStore.Save(connection, account, new Wallet(gem, gold, new HeartCharge(heart, now), new HeartCharge(heart2, now)));
+            return true;
+        });
+    }
 
     /// <summary>Closes every open connection.</summary>
     public void CloseAll() => _server.CloseAllSessions();

@@ -145,7 +145,7 @@ internal sealed class ClientSession
 
     private CallReply Dispatch(string keyword, MSG_paser reader)
     {
-        var context = new CallContext(keyword, reader, _session, _server.Database, _server.Log);
+        var context = new CallContext(keyword, reader, _session, _server.Database, _server.Options, _server.Log);
         CallHandler handler = _server.Calls.TryGet(keyword, out CallHandler found) ? found : CallTable.Unknown;
         try
         {

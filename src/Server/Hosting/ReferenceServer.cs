@@ -38,6 +38,7 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         Control = new ServerControl(this, options.ReceivedLogCapacity);
         Calls = CallTable.CreateDefault(database);
         options.ConfigureCalls?.Invoke(Calls);
+        PublicValueStore.Seed(database, options.PublicValues);
     }
 
     public ServerOptions Options { get; }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Net;
 using CatHop.Protocol;
+using CatHop.Server.Calls.Inventory;
+using CatHop.Server.Config;
 
 namespace CatHop.Server;
 
@@ -8,6 +10,9 @@ namespace CatHop.Server;
 public sealed class ServerOptions
 {
     public const int DefaultPort = 47770;
+
+    /// <summary>Options with the built-in configuration (public values, price table, money rules).</summary>
+    public ServerOptions() => ServerConfigFile.Defaults.ApplyTo(this);
 
     /// <summary>The TCP port; 0 takes a free one (read it back from <see cref="ReferenceServer.Port"/>).</summary>
     public int Port { get; set; } = DefaultPort;
@@ -42,6 +47,23 @@ public sealed class ServerOptions
     /// <summary>Adds or replaces calls after the built-in ones are registered.</summary>
     public Action<Calls.CallTable>? ConfigureCalls { get; set; }
 
+    /// <summary>
+    /// Server-wide values by name, written into the state at start (a value set through the
+    /// control API lasts until the next start). Each value is the reply's fields after the
+    /// name, as on the wire; the notices "notice1" and "notice2" (or "notice1.ko" for one
+    /// language) are plain text.
+    /// </summary>
+    public Dictionary<string, string> PublicValues { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The items the shop offers.</summary>
+    public PriceTable PriceTable { get; set; } = PriceTable.Empty;
+
+    /// <summary>Starting money, heart recharge and inventory size.</summary>
+    public MoneyRules Money { get; set; } = new();
+
+    /// <summary>The clock hearts recharge by.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>Set by <c>--help</c>.</summary>
     public bool ShowHelp { get; set; }
 
@@ -66,6 +88,8 @@ public sealed class ServerOptions
           --db PATH         the SQLite state file (default: server.db under the user's data folder)
           --memory          keep the state in memory only
           --max-message N   bytes a client may send without ending a message (default 1048576)
+          --config PATH     a JSON file of public values, price table and money rules,
+                            read over the built-in ones (same shape as Config/ServerDefaults.json)
           --help            show this text
 
         Stop it with Ctrl+C.
@@ -121,6 +145,16 @@ public sealed class ServerOptions
                         return Fail($"--max-message wants a positive number, not '{value}'.", out error);
                     options.MaxMessageBytes = max;
                     break;
+                case "--config":
+                    try
+                    {
+                        ServerConfigFile.Parse(File.ReadAllText(value)).ApplyTo(options);
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+                    {
+                        return Fail($"--config could not use '{value}': {ex.Message}", out error);
+                    }
+                    break;
                 default: // --db
                     options.DatabasePath = value;
                     break;
@@ -130,7 +164,7 @@ public sealed class ServerOptions
     }
 
     private static bool IsValued(string name) =>
-        name is "--port" or "--listen" or "--build-key" or "--key" or "--db" or "--max-message";
+        name is "--port" or "--listen" or "--build-key" or "--key" or "--db" or "--max-message" or "--config";
 
     private static bool Fail(string message, out string error)
     {

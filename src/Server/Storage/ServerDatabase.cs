@@ -77,11 +77,14 @@ public sealed class ServerDatabase : IDisposable
 
     /// <summary>Runs one statement; gives the rows changed.</summary>
     public int Execute(string sql, params (string name, object? value)[] parameters) =>
-        Run(connection =>
-        {
-            using SqliteCommand command = Command(connection, sql, parameters);
-            return command.ExecuteNonQuery();
-        });
+        Run(connection => Execute(connection, sql, parameters));
+
+    /// <summary>Runs one statement on a connection already held; gives the rows changed.</summary>
+    public static int Execute(SqliteConnection connection, string sql, params (string name, object? value)[] parameters)
+    {
+        using SqliteCommand command = Command(connection, sql, parameters);
+        return command.ExecuteNonQuery();
+    }
 
     /// <summary>Adds <paramref name="delta"/> to a named counter; gives its new value.</summary>
     public long AddToCounter(string name, long delta) =>

@@ -15,6 +15,7 @@ internal sealed class CoreHost : IDisposable
     {
         G.ResetForTests();
         Game.ResetForTests();
+        Net_ST.ResetForTests();
         HostSettings? settings = null;
         if (editAssets != null)
         {
@@ -48,6 +49,7 @@ internal sealed class CoreHost : IDisposable
         Host.Dispose();
         G.ResetForTests();
         Game.ResetForTests();
+        Net_ST.ResetForTests();
         if (_assetCopy != null)
         {
             try { Directory.Delete(_assetCopy, true); } catch (IOException) { }

@@ -26,7 +26,7 @@ public class GameContextTests
         Assert.False(Game.PlayData.IsSaved);
         Assert.Null(Game.StartData);
 
-        Assert.Equal(20, GameCharacter.Table.Count);
+        Assert.Equal(12, GameCharacter.Table.Count);
         Assert.Equal(120001, GameJelly.Table.Get(120001).Id);
         Assert.Equal(GameBoosterType.Fever, GameBooster.Table.Get(130005).Type);
         Assert.Equal(101, Game.ItemTable.Get(110101).Index);

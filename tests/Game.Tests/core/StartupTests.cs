@@ -213,3 +213,21 @@ public class StartupTests
         File.WriteAllText(path, obj.ToJsonString());
     }
 }
+
+public class ServerChoiceTests
+{
+    [Theory]
+    [InlineData(new[] { "--server", "example.org:9000" }, "example.org", 9000)]
+    [InlineData(new[] { "--server", "[::1]:27150" }, "::1", 27150)]
+    [InlineData(new[] { "--offline" }, "", 0)]
+    [InlineData(new[] { "--server", "nohost" }, "127.0.0.1", 27150)] // refused: the file's server stays
+    [InlineData(new[] { "--server", "h:70000" }, "127.0.0.1", 27150)]
+    public void TheCommandLineChoosesTheServer(string[] args, string host, int port)
+    {
+        using var core = new CoreHost();
+        Assert.True(GameStartup.Start(core.Host, args));
+        Assert.Equal(host, G.BuildSettings.ServerUrl_LIVE);
+        Assert.Equal(host, G.BuildSettings.ServerUrl_TEST);
+        Assert.Equal(port, G.BuildSettings.ServerPort);
+    }
+}

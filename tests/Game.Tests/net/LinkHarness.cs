@@ -23,17 +23,7 @@ public sealed class LinkHarness : IDisposable
         _previousSettings = NetSocket.Settings;
         Host = new HeadlessHost();
         if (startServer)
-        {
-            Server = ReferenceServer.StartAsync(new ServerOptions
-            {
-                Port = 0,
-                InMemory = true,
-                ChunkKey = Key,
-                ServerChunk = BuildKey,
-                Log = _ => { },
-            }).GetAwaiter().GetResult();
-            Server.Control.RecordRawBytes = true;
-        }
+            Server = StartServer();
         NetSocket.Settings = new NetLinkSettings
         {
             ServerUrl_LIVE = host,
@@ -53,26 +43,49 @@ public sealed class LinkHarness : IDisposable
     public RecordingSocketOwner Owner { get; }
 
     /// <summary>Steps frames of <paramref name="dt"/> game seconds until the condition holds; false when real time ran out.</summary>
-    public bool RunUntil(Func<bool> condition, double dt = HeadlessHost.DefaultFrame, TimeSpan? patience = null)
+    public bool RunUntil(Func<bool> condition, double dt = HeadlessHost.DefaultFrame, TimeSpan? patience = null) =>
+        RunUntil(Host, condition, dt, patience);
+
+    /// <summary>Steps frames for the given game time.</summary>
+    public void RunFor(double seconds, double dt = HeadlessHost.DefaultFrame) => RunFor(Host, seconds, dt);
+
+    /// <summary>An in-memory reference server on a free loopback port with the test keys, recording raw bytes.</summary>
+    public static ReferenceServer StartServer(Action<ServerOptions>? configure = null)
+    {
+        var options = new ServerOptions
+        {
+            Port = 0,
+            InMemory = true,
+            ChunkKey = Key,
+            ServerChunk = BuildKey,
+            Log = _ => { },
+        };
+        configure?.Invoke(options);
+        ReferenceServer server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
+        server.Control.RecordRawBytes = true;
+        return server;
+    }
+
+    /// <summary>Steps a host's frames until the condition holds, giving the pool threads a moment each frame.</summary>
+    public static bool RunUntil(HeadlessHost host, Func<bool> condition, double dt = HeadlessHost.DefaultFrame, TimeSpan? patience = null)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
             if (watch.Elapsed > (patience ?? Patience))
                 return false;
-            Host.Step(dt);
+            host.Step(dt);
             Thread.Sleep(1);
         }
         return true;
     }
 
-    /// <summary>Steps frames for the given game time.</summary>
-    public void RunFor(double seconds, double dt = HeadlessHost.DefaultFrame)
+    public static void RunFor(HeadlessHost host, double seconds, double dt = HeadlessHost.DefaultFrame)
     {
         int frames = (int)Math.Ceiling(seconds / dt - 1e-9);
         for (int i = 0; i < frames; i++)
         {
-            Host.Step(dt);
+            host.Step(dt);
             Thread.Sleep(1);
         }
     }
@@ -91,7 +104,8 @@ public sealed class LinkHarness : IDisposable
         NetSocket.Settings = _previousSettings;
     }
 
-    private static int ClosedPort()
+    /// <summary>A loopback port nothing listens on.</summary>
+    public static int ClosedPort()
     {
         var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         probe.Start();

@@ -46,6 +46,7 @@ public sealed class BuildSettings
 
     private static BuildType? _chosenBuild;
     private static string? _chosenEdition;
+    private static (string host, int port)? _chosenServer;
 
     /// <summary>Test in a build made with debugging on (or when the command line asks for it), otherwise Public.</summary>
     public static BuildType Build => _chosenBuild ?? BuiltAs;
@@ -67,8 +68,11 @@ public sealed class BuildSettings
     /// <summary>Chooses the edition before start-up (the executable's --edition); checked when the settings load.</summary>
     internal static void ChooseEdition(string edition) => _chosenEdition = edition;
 
+    /// <summary>Points the server link elsewhere than the file says (the executable's --server and --offline).</summary>
+    internal static void ChooseServer(string host, int port) => _chosenServer = (host, port);
+
     /// <summary>
-    /// Puts the chosen edition into the record read from the file and refuses a number that is no
+    /// Puts the chosen edition (and server) into the record read from the file and refuses a number that is no
     /// edition: the switches are defined for the seven editions only.
     /// </summary>
     internal static void ApplyEditionChoice(BuildSettings settings)
@@ -81,11 +85,18 @@ public sealed class BuildSettings
         }
         if (!Enum.IsDefined(settings.PublisherType))
             throw new InvalidDataException($"PublisherType {(int)settings.PublisherType} is not an edition (0 to 6).");
+        if (_chosenServer is var (host, port))
+        {
+            settings.ServerUrl_TEST = host;
+            settings.ServerUrl_LIVE = host;
+            settings.ServerPort = port;
+        }
     }
 
     internal static void ResetForTests()
     {
         _chosenBuild = null;
         _chosenEdition = null;
+        _chosenServer = null;
     }
 }

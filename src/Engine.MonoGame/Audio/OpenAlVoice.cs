@@ -1,0 +1,52 @@
+using Microsoft.Xna.Framework.Audio;
+
+namespace Engine.MonoGame;
+
+/// <summary>One playing sound on the device. Its instance goes back to the device once it has finished.</summary>
+internal sealed class OpenAlVoice : IAudioVoice
+{
+    private SoundEffectInstance? _instance;
+    private float _volume;
+
+    public OpenAlVoice(SoundEffectInstance instance, float volume)
+    {
+        _instance = instance;
+        _volume = volume;
+    }
+
+    public bool IsPlaying => _instance is { IsDisposed: false, State: SoundState.Playing };
+
+    /// <summary>Stopped and not paused: nothing will play from it again.</summary>
+    internal bool IsFinished => _instance is null or { IsDisposed: true } || _instance.State == SoundState.Stopped;
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_instance is { IsDisposed: false }) _instance.Volume = _volume;
+        }
+    }
+
+    public void Pause()
+    {
+        if (_instance is { IsDisposed: false, State: SoundState.Playing }) _instance.Pause();
+    }
+
+    public void Resume()
+    {
+        if (_instance is { IsDisposed: false, State: SoundState.Paused }) _instance.Resume();
+    }
+
+    public void Stop()
+    {
+        if (_instance is { IsDisposed: false }) _instance.Stop();
+    }
+
+    internal void Release()
+    {
+        _instance?.Dispose();
+        _instance = null;
+    }
+}

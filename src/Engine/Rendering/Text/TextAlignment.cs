@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Where each line sits across its box.</summary>
+public enum TextAlignment { Left, Center, Right }

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The vertices and triangles of one texture of a graphic, in its local pixels. Graphics fill it; mesh
+/// modifiers read it as a triangle stream (three vertices per triangle), rewrite it and hand it back.
+/// </summary>
+public sealed class UIMeshBuilder
+{
+    internal readonly List<UIVertex> Vertices = new();
+    internal readonly List<int> Indices = new();
+
+    /// <summary>What the triangles sample; null draws untextured (the vertex colour alone).</summary>
+    public Texture? texture { get; internal set; }
+    public int currentVertCount => Vertices.Count;
+    public int currentIndexCount => Indices.Count;
+
+    public void Clear()
+    {
+        Vertices.Clear();
+        Indices.Clear();
+    }
+
+    public void AddVert(in UIVertex vertex) => Vertices.Add(vertex);
+
+    public void AddVert(Vector2 position, Color32 color, Vector2 uv) => Vertices.Add(new UIVertex(position, uv, color));
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        Indices.Add(a);
+        Indices.Add(b);
+        Indices.Add(c);
+    }
+
+    /// <summary>A quad given corner by corner (bottom left, top left, top right, bottom right), mapped like <see cref="DrawList.AddQuad"/>.</summary>
+    public void AddQuad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvTopLeft, Vector2 uvBottomRight, Color32 color)
+    {
+        int v = Vertices.Count;
+        Vertices.Add(new UIVertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color));
+        Vertices.Add(new UIVertex(tl, uvTopLeft, color));
+        Vertices.Add(new UIVertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color));
+        Vertices.Add(new UIVertex(br, uvBottomRight, color));
+        AddTriangle(v, v + 1, v + 2);
+        AddTriangle(v, v + 2, v + 3);
+    }
+
+    /// <summary>An axis-aligned quad over a local rectangle.</summary>
+    public void AddRect(Rect r, Vector2 uvTopLeft, Vector2 uvBottomRight, Color32 color) =>
+        AddQuad(new Vector2(r.xMin, r.yMin), new Vector2(r.xMin, r.yMax), new Vector2(r.xMax, r.yMax), new Vector2(r.xMax, r.yMin), uvTopLeft, uvBottomRight, color);
+
+    public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = Vertices[index];
+
+    public void SetUIVertex(in UIVertex vertex, int index) => Vertices[index] = vertex;
+
+    /// <summary>Fills <paramref name="stream"/> (cleared first) with three vertices per triangle.</summary>
+    public void GetUIVertexStream(List<UIVertex> stream)
+    {
+        stream.Clear();
+        if (stream.Capacity < Indices.Count) stream.Capacity = Indices.Count;
+        for (int i = 0; i < Indices.Count; i++) stream.Add(Vertices[Indices[i]]);
+    }
+
+    /// <summary>Appends a triangle stream: every three vertices make one triangle.</summary>
+    public void AddUIVertexTriangleStream(List<UIVertex> stream)
+    {
+        int start = Vertices.Count;
+        int n = stream.Count - stream.Count % 3;
+        for (int i = 0; i < n; i++)
+        {
+            Vertices.Add(stream[i]);
+            Indices.Add(start + i);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Base of widgets and panels: something with an alpha that multiplies down the tree and a rectangle
+/// others can anchor to.
+/// </summary>
+public abstract class UIRect : Component
+{
+    /// <summary>This rectangle's own alpha.</summary>
+    public abstract float alpha { get; set; }
+
+    /// <summary>The alpha it is drawn with: its own times every widget, panel and canvas group above it.</summary>
+    public float finalAlpha => alpha * InheritedAlpha(Transform, this);
+
+    /// <summary>Its edges (left, bottom, right, top) in the local space of <paramref name="relativeTo"/>, or world space when null.</summary>
+    public abstract Rect GetSides(Transform? relativeTo);
+
+    /// <summary>
+    /// The product of the alphas that reach a graphic on <paramref name="start"/> from above: every
+    /// enabled rect and canvas group on it and its ancestors, except <paramref name="skip"/> itself.
+    /// </summary>
+    internal static float InheritedAlpha(Transform? start, UIRect? skip)
+    {
+        float a = 1f;
+        for (var t = start; t != null; t = t.Parent)
+        {
+            var comps = t.Entity.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c == skip || !c.Enabled || c.IsDestroyed) continue;
+                if (c is UIRect r) a *= r.alpha;
+                else if (c is CanvasGroup g) a *= g.alpha;
+            }
+            if (a <= 0f) return 0f;
+        }
+        return a;
+    }
+
+    /// <summary>Maps a box given in <paramref name="from"/>'s local space into <paramref name="relativeTo"/>'s (world when null).</summary>
+    internal static Rect MapRect(Transform from, Rect local, Transform? relativeTo)
+    {
+        var m = UIMath.RelativeMatrix(from, relativeTo);
+        var p0 = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(local.xMin, local.yMin), m);
+        var p1 = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(local.xMin, local.yMax), m);
+        var p2 = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(local.xMax, local.yMax), m);
+        var p3 = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(local.xMax, local.yMin), m);
+        var min = System.Numerics.Vector2.Min(System.Numerics.Vector2.Min(p0, p1), System.Numerics.Vector2.Min(p2, p3));
+        var max = System.Numerics.Vector2.Max(System.Numerics.Vector2.Max(p0, p1), System.Numerics.Vector2.Max(p2, p3));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+    }
+}

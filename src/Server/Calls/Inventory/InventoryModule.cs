@@ -1,0 +1,159 @@
+using System.Text.Json.Nodes;
+using CatHop.Protocol;
+using CatHop.Server.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace CatHop.Server.Calls.Inventory;
+
+/// <summary>
+/// "inven": the logged-in account's money and items, and the price table. Replies repeat the
+/// operation first; money travels as stars, gold, the six heart numbers joined by ":", and
+/// the inventory JSON {"max", "item_list": [{"id", "count"}]}.
+/// </summary>
+/// <remarks>
+/// <list type="bullet">
+/// <item>"money" → "money|" money fields with an empty inventory field; "now" → "now|" money fields and the inventory.</item>
+/// <item>"db|version" → "db|" the price table (empty when the client holds this version) "|" its version.</item>
+/// <item>"buy|uid:count", "sell|uid:count" → the operation, "ok" and the money fields with the inventory, or "fail".</item>
+/// <item>"add", "use", "del" are not offered by this server: always "fail".</item>
+/// </list>
+/// A connection that has not logged in is told to log in first.
+/// </remarks>
+public sealed class InventoryModule : ICallModule
+{
+    private const string Fail = "fail";
+
+    public void CreateSchema(SqliteConnection connection) => InventoryStore.CreateSchema(connection);
+
+    public void Register(CallTable table) => table.Register("inven", Inven);
+
+    private static CallReply Inven(CallContext context)
+    {
+        string? account = context.Session.AccountId;
+        if (account is null)
+            return CallReply.Err(ErrorCodes.LoginFirst);
+
+        string operation = context.Reader.NextToken();
+        switch (operation)
+        {
+            case "money":
+                return CallReply.Ok("money|" + Report(context, account, withItems: false));
+            case "now":
+                return CallReply.Ok("now|" + Report(context, account, withItems: true));
+            case "db":
+                PriceTable table = context.Options.PriceTable;
+                string held = context.Reader.NextToken();
+                return CallReply.Ok("db|" + (held == table.Version ? "" : Quoting.CPC(table.Json)) + "|" + table.Version);
+            case "buy" or "sell":
+                if (!TryReadTrade(context, out PriceEntry entry, out int units))
+                    return CallReply.Ok(operation + "|" + Fail);
+                bool done = InventoryStore.Transact(context.Database,
+                    connection => Trade(connection, context, account, entry, units, buying: operation == "buy"));
+                return CallReply.Ok(operation + "|" + (done ? "ok|" + Report(context, account, withItems: true) : Fail));
+            case "add" or "use" or "del":
+                return CallReply.Ok(operation + "|" + Fail);
+            default:
+                return CallReply.Msg(ErrorCodes.InvalidValue);
+        }
+    }
+
+    /// <summary>The money fields and, when asked, the inventory, as one reply's fields.</summary>
+    private static string Report(CallContext context, string account, bool withItems)
+    {
+        MoneyRules rules = context.Options.Money;
+        long now = context.Now;
+        return InventoryStore.Transact(context.Database, connection =>
+        {
+            Wallet wallet = InventoryStore.Load(connection, account, rules, now);
+            string items = withItems ? Quoting.CPC(Snapshot(InventoryStore.Items(connection, account), rules.InventoryMax))! : "";
+            return wallet.ToFields(rules, now) + "|" + items;
+        });
+    }
+
+    private static string Snapshot(List<(int Id, int Count)> items, int max)
+    {
+        var list = new JsonArray();
+        foreach ((int id, int count) in items)
+            list.Add(new JsonObject { ["id"] = id, ["count"] = count });
+        return new JsonObject { ["max"] = max, ["item_list"] = list }.ToJsonString();
+    }
+
+    /// <summary>"uid:count" of an item in the price table, with a count from 1 to the trade limit.</summary>
+    private static bool TryReadTrade(CallContext context, out PriceEntry entry, out int units)
+    {
+        entry = null!;
+        units = 0;
+        string field = context.Reader.NextToken();
+        int colon = field.IndexOf(':');
+        return colon > 0
+            && WireNumber.TryParse(field.AsSpan(0, colon), out int uid)
+            && WireNumber.TryParse(field.AsSpan(colon + 1), out units)
+            && units >= 1 && units <= context.Options.Money.MaxUnitsPerTrade
+            && context.Options.PriceTable.TryGet(uid, out entry);
+    }
+
+    /// <summary>
+    /// A purchase pays the first price of at least 1 among stars, gold and hearts (the order the
+    /// shop shows them in) and adds the units; it is refused when the item is not sold, the money
+    /// is short or a new item finds the inventory full. A sale takes the units and pays their
+    /// sale price in every currency; it is refused when the item is not sellable or not held.
+    /// </summary>
+    private static bool Trade(SqliteConnection connection, CallContext context, string account, PriceEntry entry, int units, bool buying)
+    {
+        if (!(buying ? entry.IsBuy : entry.IsSell))
+            return false;
+        MoneyRules rules = context.Options.Money;
+        long now = context.Now;
+        Wallet wallet = InventoryStore.Load(connection, account, rules, now);
+        List<(int Id, int Count)> items = InventoryStore.Items(connection, account);
+        int held = Held(items, entry.Uid);
+
+        Wallet? after;
+        if (buying)
+        {
+            bool full = held == 0 && items.Count >= rules.InventoryMax;
+            after = full || (long)held + units > int.MaxValue ? null : Pay(wallet, entry, units, rules, now);
+        }
+        else
+        {
+            after = held < units ? null : wallet with
+            {
+                Gem = Earn(wallet.Gem, (long)entry.SellGem * units),
+                Gold = Earn(wallet.Gold, (long)entry.SellGold * units),
+                Heart = wallet.Heart.Add(Earn(0, (long)entry.SellHeart * units), rules.HeartMax, now),
+            };
+        }
+        if (after is null)
+            return false;
+        InventoryStore.Save(connection, account, after);
+        InventoryStore.SetItemCount(connection, account, entry.Uid, buying ? held + units : held - units);
+        return true;
+    }
+
+    /// <summary>The wallet after paying for the units; none when the money is short or the item has no price.</summary>
+    private static Wallet? Pay(Wallet wallet, PriceEntry entry, int units, MoneyRules rules, long now) => entry switch
+    {
+        { BuyGem: >= 1 } => Spend(wallet.Gem, (long)entry.BuyGem * units) is int gem ? wallet with { Gem = gem } : null,
+        { BuyGold: >= 1 } => Spend(wallet.Gold, (long)entry.BuyGold * units) is int gold ? wallet with { Gold = gold } : null,
+        { BuyHeart: >= 1 } => Spend(wallet.Heart.Count, (long)entry.BuyHeart * units) is int left
+            ? wallet with { Heart = wallet.Heart.Add(left - wallet.Heart.Count, rules.HeartMax, now) }
+            : null,
+        _ => null,
+    };
+
+    private static int Held(List<(int Id, int Count)> items, int uid)
+    {
+        foreach ((int id, int count) in items)
+        {
+            if (id == uid)
+                return count;
+        }
+        return 0;
+    }
+
+    /// <summary>What is left after paying; none when the money is short.</summary>
+    private static int? Spend(int have, long cost) => cost <= have ? (int)(have - cost) : null;
+
+    /// <summary>Adds earnings, stopping at the largest amount a field carries.</summary>
+    private static int Earn(int have, long amount) => (int)Math.Min(int.MaxValue, have + amount);
+}

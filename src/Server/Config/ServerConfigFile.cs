@@ -1,0 +1,68 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using CatHop.Server.Calls.Inventory;
+
+namespace CatHop.Server.Config;
+
+/// <summary>
+/// The server's configuration file: public values, the price table and the money rules. The
+/// shipped defaults are built in; a file given with --config is read over them. Comments and
+/// trailing commas are allowed; an unknown member is refused, so a misspelt setting is not lost silently.
+/// </summary>
+public sealed class ServerConfigFile
+{
+    private const string DefaultsResource = "CatHop.Server.Config.ServerDefaults.json";
+
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    private static ServerConfigFile? _defaults;
+
+    public Dictionary<string, string>? PublicValues { get; set; }
+    public JsonElement? PriceTable { get; set; }
+    public MoneyRules? Money { get; set; }
+
+    /// <summary>The configuration the server ships with.</summary>
+    public static ServerConfigFile Defaults => _defaults ??= ReadDefaults();
+
+    /// <exception cref="InvalidDataException">The text is not such a configuration.</exception>
+    public static ServerConfigFile Parse(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<ServerConfigFile>(json, ReadOptions)
+                ?? throw new InvalidDataException("The configuration is empty.");
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException("The configuration is not valid: " + ex.Message, ex);
+        }
+    }
+
+    /// <summary>Adds the public values and replaces the price table and money rules that this file gives.</summary>
+    /// <exception cref="InvalidDataException">The price table is broken.</exception>
+    public void ApplyTo(ServerOptions options)
+    {
+        if (PublicValues is not null)
+        {
+            foreach ((string name, string value) in PublicValues)
+                options.PublicValues[name] = value;
+        }
+        if (PriceTable is { } table)
+            options.PriceTable = Calls.Inventory.PriceTable.Parse(table.GetRawText());
+        if (Money is not null)
+            options.Money = Money;
+    }
+
+    private static ServerConfigFile ReadDefaults()
+    {
+        using Stream stream = typeof(ServerConfigFile).Assembly.GetManifestResourceStream(DefaultsResource)
+            ?? throw new InvalidOperationException("The built-in server configuration is missing.");
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd());
+    }
+}

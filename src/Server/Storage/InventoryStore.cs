@@ -1,0 +1,88 @@
+using CatHop.Server.Calls.Inventory;
+using Microsoft.Data.Sqlite;
+
+namespace CatHop.Server.Storage;
+
+/// <summary>
+/// Each account's wallet and items. A wallet is made with the starting money on first use;
+/// hearts are settled against the clock whenever it is read. Every change runs in one
+/// transaction with the reads it depends on.
+/// </summary>
+public static class InventoryStore
+{
+    public static void CreateSchema(SqliteConnection connection)
+    {
+        ServerDatabase.Execute(connection,
+            "CREATE TABLE IF NOT EXISTS inventory_wallets (account TEXT PRIMARY KEY NOT NULL, gem INTEGER NOT NULL, gold INTEGER NOT NULL, "
+            + "heart INTEGER NOT NULL, heart_since INTEGER NOT NULL, heart2 INTEGER NOT NULL, heart2_since INTEGER NOT NULL);");
+        ServerDatabase.Execute(connection,
+            "CREATE TABLE IF NOT EXISTS inventory_items (account TEXT NOT NULL, item_id INTEGER NOT NULL, count INTEGER NOT NULL, "
+            + "PRIMARY KEY (account, item_id));");
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction, alone on the database.</summary>
+    public static T Transact<T>(ServerDatabase database, Func<SqliteConnection, T> work) =>
+        database.Run(connection =>
+        {
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            T result = work(connection);
+            transaction.Commit();
+            return result;
+        });
+
+    /// <summary>The account's wallet with its hearts settled to now (made when missing, and written back).</summary>
+    public static Wallet Load(SqliteConnection connection, string account, MoneyRules rules, long now)
+    {
+        Wallet wallet;
+        using (SqliteCommand select = ServerDatabase.Command(connection,
+            "SELECT gem, gold, heart, heart_since, heart2, heart2_since FROM inventory_wallets WHERE account = $account;",
+            ("$account", account)))
+        using (SqliteDataReader row = select.ExecuteReader())
+        {
+            wallet = row.Read()
+                ? new Wallet(row.GetInt32(0), row.GetInt32(1), new HeartCharge(row.GetInt32(2), row.GetInt64(3)), new HeartCharge(row.GetInt32(4), row.GetInt64(5)))
+                : new Wallet(rules.StartGem, rules.StartGold, new HeartCharge(rules.HeartMax, now), new HeartCharge(rules.Heart2Max, now));
+        }
+        wallet = wallet with
+        {
+            Heart = wallet.Heart.Settle(rules.HeartMax, rules.HeartSeconds, now),
+            Heart2 = wallet.Heart2.Settle(rules.Heart2Max, rules.Heart2Seconds, now),
+        };
+        Save(connection, account, wallet);
+        return wallet;
+    }
+
+    public static void Save(SqliteConnection connection, string account, Wallet wallet) =>
+        ServerDatabase.Execute(connection,
+            "INSERT INTO inventory_wallets (account, gem, gold, heart, heart_since, heart2, heart2_since) "
+            + "VALUES ($account, $gem, $gold, $heart, $since, $heart2, $since2) ON CONFLICT(account) DO UPDATE SET "
+            + "gem = $gem, gold = $gold, heart = $heart, heart_since = $since, heart2 = $heart2, heart2_since = $since2;",
+            ("$account", account), ("$gem", wallet.Gem), ("$gold", wallet.Gold),
+            ("$heart", wallet.Heart.Count), ("$since", wallet.Heart.Since),
+            ("$heart2", wallet.Heart2.Count), ("$since2", wallet.Heart2.Since));
+
+    /// <summary>The account's items by id, in id order.</summary>
+    public static List<(int Id, int Count)> Items(SqliteConnection connection, string account)
+    {
+        var items = new List<(int, int)>();
+        using SqliteCommand command = ServerDatabase.Command(connection,
+            "SELECT item_id, count FROM inventory_items WHERE account = $account ORDER BY item_id;", ("$account", account));
+        using SqliteDataReader row = command.ExecuteReader();
+        while (row.Read())
+            items.Add((row.GetInt32(0), row.GetInt32(1)));
+        return items;
+    }
+
+    /// <summary>Sets how many of an item the account holds; 0 removes it.</summary>
+    public static void SetItemCount(SqliteConnection connection, string account, int itemId, int count)
+    {
+        if (count > 0)
+            ServerDatabase.Execute(connection,
+                "INSERT INTO inventory_items (account, item_id, count) VALUES ($account, $id, $count) "
+                + "ON CONFLICT(account, item_id) DO UPDATE SET count = $count;",
+                ("$account", account), ("$id", itemId), ("$count", count));
+        else
+            ServerDatabase.Execute(connection,
+                "DELETE FROM inventory_items WHERE account = $account AND item_id = $id;", ("$account", account), ("$id", itemId));
+    }
+}

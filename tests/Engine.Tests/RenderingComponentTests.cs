@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Engine.Tests;
+
+public class RenderingComponentTests
+{
+    private static HeadlessHost DrawingHost()
+    {
+        var host = new HeadlessHost { RecordsDrawing = true };
+        new Entity("camera").AddComponent<Camera>();
+        return host;
+    }
+
+    [Fact]
+    public void MeshIsPlacedByItsEntityAndTintedPerVertex()
+    {
+        using var host = DrawingHost();
+        var e = new Entity("mesh");
+        e.Transform.LocalPosition = new Vector3(1f, -1f, 0f);
+        var mesh = e.AddComponent<MeshRenderer>();
+        mesh.Vertices = new[]
+        {
+            new Vertex(new Vector2(0, 0), new Vector2(0, 1), new Color32(255, 0, 0, 255)),
+            new Vertex(new Vector2(0, 1), new Vector2(0, 0), new Color32(0, 255, 0, 255)),
+            new Vertex(new Vector2(1, 1), new Vector2(1, 0), new Color32(0, 0, 255, 128)),
+        };
+        mesh.Indices = new[] { 0, 1, 2 };
+        mesh.Color = new Color(1f, 1f, 1f, 0.5f);
+        host.RunFrames(1);
+
+        var list = host.DrawList;
+        Assert.Equal(3, list.Indices.Count);
+        // 100 design pixels a unit, the camera centred on the 720x1280 screen.
+        Assert.Equal(new Vector2(460f, 540f), list.Vertices[0].Position);
+        Assert.Equal(new Vector2(560f, 640f), list.Vertices[2].Position);
+        Assert.Equal(new Color32(255, 0, 0, 128), list.Vertices[0].Color);
+        Assert.Equal(new Color32(0, 0, 255, 64), list.Vertices[2].Color);
+        Assert.Equal(new Vector2(1, 0), list.Vertices[2].UV);
+    }
+
+    [Fact]
+    public void MeshWithAnIndexPastItsVerticesIsSkippedWithOneLogLine()
+    {
+        using var host = DrawingHost();
+        var errors = new List<string>();
+        Action<LogLevel, string> sink = (level, msg) => { if (level == LogLevel.Error) errors.Add(msg); };
+        Log.AddSink(sink);
+        try
+        {
+            var mesh = new Entity("broken").AddComponent<MeshRenderer>();
+            mesh.Vertices = new[] { new Vertex(), new Vertex(), new Vertex() };
+            mesh.Indices = new[] { 0, 1, 3 };
+            host.RunFrames(3);
+            Assert.Empty(host.DrawList.Indices);
+            Assert.Single(errors, e => e.Contains("broken", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(sink); }
+    }
+
+    [Fact]
+    public void TextRendererPlacesItsBlockByPivot()
+    {
+        using var host = DrawingHost();
+        var text = new Entity("label").AddComponent<TextRenderer>();
+        text.Text = "ab";
+        text.FontSize = 20f;
+        text.Pivot = new Vector2(0f, 1f);
+        host.RunFrames(1);
+        // Top-left pivot at the screen centre: the first glyph starts there, a tenth of the size below.
+        var first = host.DrawList.Vertices[1].Position;
+        Assert.Equal(360f, first.X, 3);
+        Assert.Equal(640f - 2f, first.Y, 3);
+    }
+
+    [Fact]
+    public void ScenesAreListedInTheOrderTheyWereFirstRegistered()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("B", _ => { });
+        SceneManager.Register("A", _ => { });
+        SceneManager.Register("B", _ => { });
+        Assert.Equal(new[] { "B", "A" }, SceneManager.RegisteredScenes);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class UIDrawingTests
+{
+    private static Texture Tex(UIFixture f, string name) => f.Host.Graphics.CreateTexture(name, 8, 8, new Color32[64]);
+
+    private static UISprite SpriteOf(UIFixture f, string texture, Transform parent, int depth)
+    {
+        var s = f.Widget<UISprite>(texture, parent, depth: depth);
+        s.sprite = Sprite.FromTexture(Tex(f, texture));
+        return s;
+    }
+
+    [Fact]
+    public void PanelsDrawByDepthAndTheirWidgetsByDepthWithin()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var high = f.Panel("high", 10);
+        var low = f.Panel("low", 2);
+        SpriteOf(f, "high-front", high.Transform, 5);
+        SpriteOf(f, "high-back", high.Transform, -1);
+        SpriteOf(f, "low-front", low.Transform, 50);
+        SpriteOf(f, "low-back", low.Transform, 3);
+        f.Host.RunFrames(1);
+
+        var order = f.Host.DrawList.Commands.Where(c => c.Op == DrawOp.Triangles).Select(c => c.Texture!.Name);
+        Assert.Equal(["low-back", "low-front", "high-back", "high-front"], order);
+    }
+
+    [Fact]
+    public void CanvasDrawsInTreeOrderWhateverTheDepth()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var canvas = new Entity("hud", f.Root.Transform).AddComponent<UICanvas>();
+        var group = new Entity("group", canvas.Transform);
+        SpriteOf(f, "first", group.Transform, 9);
+        SpriteOf(f, "second", canvas.Transform, 0);
+        f.Host.RunFrames(1);
+
+        var order = f.Host.DrawList.Commands.Where(c => c.Op == DrawOp.Triangles).Select(c => c.Texture!.Name);
+        Assert.Equal(["first", "second"], order);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 255)]
+    [InlineData(0.5f, 1f, 1f, 128)]
+    [InlineData(0.5f, 0.5f, 1f, 64)]
+    [InlineData(0.5f, 0.5f, 0.5f, 32)]
+    public void AlphaMultipliesDownTheTree(float panelAlpha, float parentAlpha, float groupAlpha, int drawn)
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var panel = f.Panel("p", 1);
+        panel.alpha = panelAlpha;
+        var parent = f.Widget<UIWidget>("parent", panel.Transform);
+        parent.alpha = parentAlpha;
+        parent.Entity.AddComponent<CanvasGroup>().alpha = groupAlpha;
+        var child = SpriteOf(f, "child", parent.Transform, 0);
+        f.Host.RunFrames(1);
+
+        Assert.All(f.Host.DrawList.Vertices, v => Assert.InRange(v.Color.a, drawn - 1, drawn + 1));
+        Assert.Equal(panelAlpha * parentAlpha * groupAlpha, child.finalAlpha, 4);
+    }
+
+    [Fact]
+    public void AClippingPanelCutsItsRegionOnTheScreenAndFadesItsSoftEdges()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var panel = f.Panel("clip", 1);
+        panel.clipping = UIPanel.Clipping.SoftClip;
+        panel.baseClipRegion = new Vector4(0, 0, 200, 100);
+        panel.clipSoftness = new Vector2(20, 0);
+        var s = SpriteOf(f, "wide", panel.Transform, 0);
+        s.width = 300;
+        f.Host.RunFrames(1);
+
+        var push = f.Host.DrawList.Commands.Single(c => c.Op == DrawOp.PushClip);
+        Assert.Equal(new Rect(260, 590, 200, 100), push.Clip);
+        Assert.Equal(DrawOp.PopClip, f.Host.DrawList.Commands[^1].Op);
+        // The quad's corners lie outside the soft band: they fade out completely.
+        Assert.All(f.Host.DrawList.Vertices, v => Assert.Equal(0, v.Color.a));
+    }
+
+    private sealed class Shadow : BaseMeshEffect
+    {
+        private readonly List<UIVertex> _stream = new();
+
+        public override void ModifyMesh(UIMeshBuilder mesh)
+        {
+            if (!IsActive()) return;
+            mesh.GetUIVertexStream(_stream);
+            int n = _stream.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var v = _stream[i];
+                _stream.Add(v);
+                v.position += new Vector3(1, -1, 0);
+                v.color = new Color32(0, 0, 0, (byte)(128 * v.color.a / 255));
+                _stream[i] = v;
+            }
+            mesh.Clear();
+            mesh.AddUIVertexTriangleStream(_stream);
+        }
+    }
+
+    [Fact]
+    public void MeshModifiersRewriteTheVertexStreamBeforeItIsDrawn()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var s = SpriteOf(f, "icon", f.Root.Transform, 0);
+        s.color = new Color(1, 1, 1, 0.5f);
+        var shadow = s.Entity.AddComponent<Shadow>();
+        f.Host.RunFrames(1);
+
+        var v = f.Host.DrawList.Vertices;
+        Assert.Equal(12, v.Count);
+        Assert.All(v.Take(6), x => Assert.Equal(new Color32(0, 0, 0, 64), x.Color));
+        Assert.All(v.Skip(6), x => Assert.Equal(128, x.Color.a));
+        Assert.Equal(v[6].Position + new Vector2(1, -1), v[0].Position);
+
+        shadow.Enabled = false;
+        f.Host.RunFrames(1);
+        Assert.Equal(4, f.Host.DrawList.Vertices.Count);
+    }
+
+    private static float Area(UIMeshBuilder mesh)
+    {
+        var stream = new List<UIVertex>();
+        mesh.GetUIVertexStream(stream);
+        float area = 0;
+        for (int i = 0; i < stream.Count; i += 3)
+        {
+            var a = stream[i].position; var b = stream[i + 1].position; var c = stream[i + 2].position;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+        }
+        return area;
+    }
+
+    // A radial fill sweeps an angle: on a square its area follows the amount at every eighth of a turn.
+    [Theory]
+    [InlineData(UISprite.FillDirection.Horizontal, 0.25f, 2500f)]
+    [InlineData(UISprite.FillDirection.Vertical, 0.5f, 5000f)]
+    [InlineData(UISprite.FillDirection.Radial360, 0.25f, 2500f)]
+    [InlineData(UISprite.FillDirection.Radial360, 0.625f, 6250f)]
+    [InlineData(UISprite.FillDirection.Radial360, 0f, 0f)]
+    public void FilledSpriteCoversItsShareOfTheRectangle(UISprite.FillDirection direction, float amount, float area)
+    {
+        using var f = new UIFixture();
+        var s = f.Widget<UISprite>("cooldown");
+        s.type = UISprite.Type.Filled;
+        s.fillDirection = direction;
+        s.fillAmount = amount;
+
+        float total = 0;
+        for (int i = 0; i < s.meshCount; i++) total += Area(s.GetMesh(i));
+        Assert.Equal(area, total, 1);
+    }
+
+    [Fact]
+    public void RadialFillStartsAtTwelveOclockAndGoesClockwise()
+    {
+        using var f = new UIFixture();
+        var s = f.Widget<UIImage>("cooldown");
+        s.fillAmount = 0.25f;
+        var stream = new List<UIVertex>();
+        s.GetMesh(0).GetUIVertexStream(stream);
+        Assert.All(stream, v => Assert.True(v.position.X >= -0.001f && v.position.Y >= -0.001f, $"{v.position}"));
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace Smoke;
+
+/// <summary>Runs the built executable under xvfb-run with a hard time limit and collects what it wrote.</summary>
+public sealed class DesktopRun : IDisposable
+{
+    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(120);
+
+    public static bool OnCi => Environment.GetEnvironmentVariable("CI") == "true";
+
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    private DesktopRun(string folder) => Folder = folder;
+
+    public string Folder { get; }
+    public string ScreenshotPath => Path.Combine(Folder, "shot.png");
+    public int ExitCode { get; private set; }
+    public string Output { get; private set; } = "";
+
+    /// <summary>Renders <paramref name="frames"/> frames of <paramref name="scene"/> and saves the screenshot.</summary>
+    public static DesktopRun Screenshot(string scene, int frames)
+    {
+        Assert.True(XvfbRun != null, "xvfb-run is not installed; CI must install xvfb and xauth.");
+        var run = new DesktopRun(Path.Combine(Path.GetTempPath(), "cathop-smoke-" + Guid.NewGuid().ToString("N")));
+        Directory.CreateDirectory(run.Folder);
+        var exe = Executable();
+        Assert.True(File.Exists(exe), $"The executable is not built: {exe}");
+        var psi = new ProcessStartInfo(XvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = run.Folder,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "dotnet", exe, "--scene", scene,
+                     "--screenshot", run.ScreenshotPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     "--data", Path.Combine(run.Folder, "data") })
+            psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        var output = new StringBuilder();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(TimeLimit))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"The window did not finish within {TimeLimit.TotalSeconds} s. Output:\n{output}");
+        }
+        p.WaitForExit();
+        run.ExitCode = p.ExitCode;
+        lock (output) run.Output = output.ToString();
+        return run;
+    }
+
+    /// <summary>CatHop.dll built in the same configuration as this test.</summary>
+    public static string Executable()
+    {
+        var config = typeof(DesktopRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "Configuration")?.Value ?? "Debug";
+        return Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", config, "net10.0", "CatHop.dll");
+    }
+
+    public static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "CatHop.slnx"))) dir = dir.Parent;
+        Assert.True(dir != null, "The repository root (CatHop.slnx) is not above the test's folder.");
+        return dir!.FullName;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (d.Length == 0) continue;
+            var f = Path.Combine(d, name);
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, true); }
+        catch (IOException) { }
+    }
+}
