@@ -59,6 +59,16 @@ public sealed class DesktopRun : IDisposable
         return run;
     }
 
+    /// <summary>The screenshot of a run that ended well: a full, opaque design-size picture.</summary>
+    public Picture SavedPicture()
+    {
+        Assert.True(ExitCode == 0, $"exit code {ExitCode}\n{Output}");
+        var pic = new Picture(ScreenshotPath);
+        Assert.Equal((720, 1280), (pic.Width, pic.Height));
+        Assert.True(pic.AllOpaque(), "the screenshot keeps partial alpha");
+        return pic;
+    }
+
     /// <summary>CatHop.dll built in the same configuration as this test.</summary>
     public static string Executable()
     {

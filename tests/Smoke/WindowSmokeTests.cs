@@ -12,10 +12,7 @@ public sealed class WindowSmokeTests
     public void Demo_scene_renders_sprites_panel_text_and_meshes()
     {
         using var run = DesktopRun.Screenshot(DemoLayout.SceneName, frames: 30);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
-        var pic = new Picture(run.ScreenshotPath);
-        Assert.Equal((720, 1280), (pic.Width, pic.Height));
-        Assert.True(pic.AllOpaque(), "the screenshot keeps partial alpha");
+        var pic = run.SavedPicture();
 
         var bg = new AtlasPixels("bg");
         var ui = new AtlasPixels("ui");

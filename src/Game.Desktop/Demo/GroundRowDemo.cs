@@ -12,6 +12,21 @@ namespace Game.Desktop.Demo;
 public static class GroundRowDemo
 {
     public const string SceneName = "GroundRow";
+    public const float CameraSize = 7f;
+    public const float CameraY = 2.4f;
+
+    /// <summary>
+    /// Pixels of the 720 x 1280 design screen (origin bottom left) of a point given in world units from
+    /// the top middle of tile <paramref name="index"/>, once the tiles have slid to their places.
+    /// </summary>
+    public static Vector2 TileScreenPoint(int index, float dx, float dy)
+    {
+        const float width = 720f, height = 1280f;
+        float pixelsPerUnit = height / (2f * CameraSize);
+        float x = index * GroundController.BaseGroundSizeX + dx;
+        float y = GroundTemplates.BottomY + dy - CameraY;
+        return new Vector2(width / 2f + x * pixelsPerUnit, height / 2f + y * pixelsPerUnit);
+    }
 
     public static void Register() => SceneManager.Register(SceneName, _ => Build());
 
@@ -19,8 +34,8 @@ public static class GroundRowDemo
     {
         var camera = new Entity("Main Camera").AddComponent<Camera>();
         camera.ClearColor = Color.Hex("#BFE6FF");
-        camera.OrthographicSize = 7f;
-        camera.Transform.Position = new Vector3(0f, 2.4f, 0f);
+        camera.OrthographicSize = CameraSize;
+        camera.Transform.Position = new Vector3(0f, CameraY, 0f);
 
         CatHop.Game.StartData ??= new GameStartData
         {

@@ -60,10 +60,12 @@ public class GroundKindsTests
         run.MakeOpenWater(0);
         run.Start();
         run.Hub.SetCondition(GameConditionType.Shield, int.MaxValue, 0f, GameConditionOverwriteType.Init);
+        Assert.All(run.Grounds.Grounds, t => Assert.True(t.ShieldDome!.Entity.ActiveSelf));
 
         Assert.True(run.Until(() => Game.PlayData.Phase == 1, 2f));
 
         Assert.False(run.Hub.IsActivateCondition(GameConditionType.Shield));
+        Assert.All(run.Grounds.Grounds, t => Assert.False(t.ShieldDome!.Entity.ActiveSelf));
         Assert.True(run.Until(() => run.Player.IsUp && run.CatHeight > 2f, 0.6f), "the cat did not come out of the water");
         Assert.True(run.Hub.IsPlaying);
         Assert.True(run.Player.Model!.Entity.ActiveSelf);

@@ -74,6 +74,7 @@ public class PlayerMovementTests
     {
         using var run = new RunFixture((ref GameData d) => d.StartSize = 2);
         run.StartRun();
+        run.Grounds.SetSafe(1000, false);
         var player = run.Player;
         float pitch = run.Grounds.GroundSizeX;
 
@@ -216,6 +217,12 @@ public class PlayerMovementTests
         Assert.True(player.MagnetCollier.IsActiveAndEnabled);
         run.Seconds(0.3f);
         Assert.Equal(1f, player.MagnetRenderer!.Transform.LocalScale.X, 3);
+
+        player.SetSpeedMultiplier(0.5f);
+        Assert.True(player.SlowRenderer!.ActiveSelf);
+        player.SetSpeedMultiplier(1f);
+        run.Seconds(0.4f);
+        Assert.False(player.SlowRenderer.ActiveSelf);
     }
 }
 

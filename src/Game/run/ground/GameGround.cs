@@ -21,6 +21,8 @@ public class GameGround : Component
     public Color Color;
     public int GroundIndex;
     public bool IsBottom;
+    /// <summary>The dome shown over the tile while the Shield condition lasts; not a part, so no state switches it.</summary>
+    public SpriteRenderer? ShieldDome;
 
     private readonly List<GroundComponent> _components = new();
     private readonly List<GroundComponent> _unusedComponentList = new();
@@ -83,6 +85,12 @@ public class GameGround : Component
         t.LocalRotation = 0f;
         t.LocalScale = Vector3.One;
         for (int i = 0; i < _usedComponentList.Count; i++) _usedComponentList[i].OnInactive();
+        ShowShield(false);
+    }
+
+    public void ShowShield(bool isShown)
+    {
+        if (ShieldDome != null) ShieldDome.Entity.SetActive(isShown);
     }
 
     /// <summary>Safe: plain ground or water with the log up, with equal chance.</summary>

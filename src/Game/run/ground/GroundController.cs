@@ -38,6 +38,7 @@ public class GroundController : GameControlObject
     private bool _isBird2Spawn;
     private bool _isBird3Spawn;
     private int _safeCount;
+    private bool _isShieldShown;
     public Vector2 GroundScale = Vector2.One;
     /// <summary>Tile pitch in world units.</summary>
     public float GroundSizeX = BaseGroundSizeX;
@@ -111,6 +112,7 @@ public class GroundController : GameControlObject
         ground.Init(Controller, groundIndex, true);
         _bottomGrounds.Insert(groundIndex - MinIndex, ground);
         ground.OnActive();
+        ground.ShowShield(_isShieldShown);
         return ground;
     }
 
@@ -277,12 +279,16 @@ public class GroundController : GameControlObject
         Controller.Items?.OnSafeStateChanged();
     }
 
+    /// <summary>Switches every tile's shield part, and its dome with it, on or off.</summary>
     public void SetShield(bool isActive)
     {
+        _isShieldShown = isActive;
         for (int i = 0; i < _bottomGrounds.Count; i++)
         {
-            if (isActive) _bottomGrounds[i].ActiveComponent<ShieldGroundComponent>();
-            else _bottomGrounds[i].InactiveComponent<ShieldGroundComponent>();
+            var ground = _bottomGrounds[i];
+            if (isActive) ground.ActiveComponent<ShieldGroundComponent>();
+            else ground.InactiveComponent<ShieldGroundComponent>();
+            ground.ShowShield(isActive);
         }
     }
 

@@ -4,9 +4,9 @@ using Engine;
 namespace CatHop;
 
 /// <summary>
-/// The tile template and the row's scene object. A tile's origin is the top of its ground; the cat
-/// (a circle of radius 0.3 resting at y −0.3 above the row's root) lands on tiles whose parent,
-/// <see cref="GroundController.BottomTf"/>, sits at y −0.6.
+/// The tile template and the row's scene object. A tile's origin is the middle of its top surface, where
+/// the cat's feet land; the cat (a circle of radius 0.3 resting at y −0.3 above the row's root) lands on
+/// tiles whose parent, <see cref="GroundController.BottomTf"/>, sits at y −0.6.
 /// </summary>
 public static class GroundTemplates
 {
@@ -16,12 +16,15 @@ public static class GroundTemplates
     public const float BottomY = -0.6f;
     public const int PreloadGroundCount = 15;
 
-    // Sorting orders inside the "Ground" layer: the log's shadow shows through the water, the thorns'
-    // lower half sits under the water's surface, the log floats in front.
-    private const int LogBackOrder = 1;
+    // Sorting orders inside the "Ground" layer, back to front: the lake's back, the log, the thorns, the
+    // water's face (which tints what is under the water line), the log's sheen, the shield dome.
+    private const int LakeBackOrder = 0;
+    private const int GroundOrder = 1;
+    private const int LogOrder = 1;
     private const int ThornOrder = 2;
-    private const int WaterOrder = 3;
-    private const int FrontOrder = 4;
+    private const int LakeFrontOrder = 3;
+    private const int LogSheenOrder = 4;
+    private const int ShieldOrder = 5;
 
     public static void Register()
     {
@@ -34,57 +37,63 @@ public static class GroundTemplates
         var row = root.AddComponent<GroundController>();
         row.PreloadGroundCount = PreloadGroundCount;
         row.TopTf = new Entity("TopTf", root.Transform).Transform;
-        var bottom = new Entity("BottomTf", root.Transform).Transform;
-        bottom.LocalPosition = new Vector3(0f, BottomY, 0f);
-        row.BottomTf = bottom;
+        var bottom = new Entity("BottomTf", root.Transform);
+        bottom.Transform.LocalPosition = new Vector3(0f, BottomY, 0f);
+        row.BottomTf = bottom.Transform;
     }
 
     private static void BuildTile(Entity root)
     {
-        root.AddComponent<GameGround>();
+        var tile = root.AddComponent<GameGround>();
 
         var normal = Part<NormalGroundComponent>(root, "Normal", GroundState.Normal);
-        normal.Renderer = Renderer(normal.Entity, "Model", RunArt.Run(RunArt.Ground0), FrontOrder, Vector3.Zero);
         normal.Models = Array.ConvertAll(RunArt.GroundNames, RunArt.Run);
+        normal.Renderer = Renderer(normal.Entity, "Model", normal.Models[0], GroundOrder);
         // Solid far below its picture: a cat bounced out of the water by a save, on a tile that then
         // turns to ground, is inside the box nearer its top and is pushed up, not out of the bottom.
-        Box(normal.Entity, new Vector2(1.04f, 2f), new Vector2(0f, -1f), trigger: false);
+        Box(normal.Entity, new Vector2(1f, 2f), new Vector2(0f, -1f), trigger: false);
 
         // The water comes before the thorns: a cat that meets both in one step drowns, and the thorns,
         // finding the run over, leave it be.
         var lake = Part<LakeGroundComponent>(root, "Lake", GroundState.Lake);
-        lake.Renderers = [Renderer(lake.Entity, "Water", RunArt.Run(RunArt.Water), WaterOrder, new Vector3(0f, -0.1f, 0f))];
-        lake.EffectOffset = new Vector3(0f, -0.1f, 0f);
-        // Just under the surface, and deep enough that a fast fall cannot step over it.
+        lake.Renderers =
+        [
+            Renderer(lake.Entity, "Back", RunArt.Run(RunArt.LakeBack), LakeBackOrder),
+            Renderer(lake.Entity, "Front", RunArt.Run(RunArt.LakeFront), LakeFrontOrder),
+        ];
+        lake.EffectOffset = new Vector3(0f, -0.14f, 0f);
+        // Just under the water line, and deep enough that a fast fall cannot step over it.
         Box(lake.Entity, new Vector2(0.96f, 1.2f), new Vector2(0f, -0.8f), trigger: true);
 
         var thorns = Part<ThornGroundComponent>(root, "Thorns", GroundState.Lake);
-        thorns.TopPosition = -0.14f;
-        thorns.BottomPosition = -0.7f;
-        thorns.HidePosition = -2.5f;
+        thorns.TopPosition = -0.24f;
+        thorns.BottomPosition = -0.2f;
+        thorns.HidePosition = -1.1f;
         thorns.ShowingAlpha = 1f;
         thorns.HideAlpha = 0f;
-        thorns.ModelRenderers = [Renderer(thorns.Entity, "Spikes", RunArt.Run(RunArt.Thorns), ThornOrder, Vector3.Zero)];
+        thorns.ModelRenderers = [Renderer(thorns.Entity, "Spikes", RunArt.Run(RunArt.Thorns), ThornOrder)];
         thorns.Transform.SetLocalPositionY(thorns.HidePosition);
-        // From the tips down into the water, deep enough that a fast fall cannot step over it.
-        Box(thorns.Entity, new Vector2(0.56f, 1.2f), new Vector2(0f, -0.3f), trigger: true);
+        // From just under the points down into the water, deep enough that a fast fall cannot step over it.
+        Box(thorns.Entity, new Vector2(0.7f, 1.2f), new Vector2(0f, -0.15f), trigger: true);
 
         var log = Part<NamuGroundComponent>(root, "Log", GroundState.Lake);
-        log.Sprites = [RunArt.Run(RunArt.Log0), RunArt.Run(RunArt.Log1)];
-        log.BackRenderer = Renderer(log.Entity, "Back", log.Sprites[0], LogBackOrder, new Vector3(0.04f, -0.08f, 0f));
-        log.BackRenderer.Color = new Color(0.15f, 0.3f, 0.55f, 0.45f);
-        log.FrontRenderer = Renderer(log.Entity, "Front", log.Sprites[0], FrontOrder, Vector3.Zero);
-        log.TopPosition = -0.1f;
-        log.BottomPosition = -0.55f;
+        log.Sprites = Array.ConvertAll(RunArt.LogNames, RunArt.Run);
+        log.BackRenderer = Renderer(log.Entity, "Log", log.Sprites[0], LogOrder);
+        log.FrontRenderer = Renderer(log.Entity, "Sheen", log.Sprites[0], LogSheenOrder);
+        log.FrontRenderer.Color = new Color(1f, 1f, 1f, 0.2f);
+        log.TopPosition = 0f;
+        log.BottomPosition = -0.22f;
         log.TopAlpha = 1f;
         log.BottomAlpha = 0.5f;
         log.HideAlpha = 0f;
-        log.Transform.SetLocalPositionY(log.TopPosition);
-        // Its top is the log's; it reaches deep for the same reason as the ground's.
-        log.Collider = Box(log.Entity, new Vector2(0.9f, 1.6f), new Vector2(0f, -0.68f), trigger: false);
+        // Its top is the log's, flush with the ground's; it reaches deep for the same reason as the ground's.
+        log.Collider = Box(log.Entity, new Vector2(0.8f, 1.6f), new Vector2(0f, -0.8f), trigger: false);
 
         var shield = Part<ShieldGroundComponent>(root, "Shield", GroundState.None);
         shield.Entity.SetActive(false);
+        var dome = Renderer(root, "ShieldDome", RunArt.Run(RunArt.GroundShield), ShieldOrder);
+        dome.Entity.SetActive(false);
+        tile.ShieldDome = dome;
     }
 
     private static T Part<T>(Entity tile, string name, GroundState state) where T : GroundComponent, new()
@@ -94,10 +103,9 @@ public static class GroundTemplates
         return part;
     }
 
-    private static SpriteRenderer Renderer(Entity parent, string name, Sprite? sprite, int order, Vector3 position)
+    private static SpriteRenderer Renderer(Entity parent, string name, Sprite? sprite, int order)
     {
         var e = new Entity(name, parent.Transform);
-        e.Transform.LocalPosition = position;
         var r = e.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.SortingLayerName = SortingLayer;

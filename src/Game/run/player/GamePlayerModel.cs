@@ -4,8 +4,8 @@ namespace CatHop;
 
 /// <summary>
 /// The root of every cat template: the body's renderer, the after-image trail and the wagging tail.
-/// The body shows a pose: squashed for a moment at each landing, stretched while rising, resting
-/// while falling, and its death pose.
+/// The body shows a pose: squashed for a moment at each landing, stretched while rising, falling after
+/// the apex; a death pose stays until the cat is reset or respawned.
 /// </summary>
 public class GamePlayerModel : Component
 {
@@ -17,31 +17,39 @@ public class GamePlayerModel : Component
     private float _lastTailFlipTime;
 
     /// <summary>The body's pictures by <see cref="CatPose"/>; a missing one keeps the current picture.</summary>
-    public Sprite?[] Poses = new Sprite?[4];
+    public Sprite?[] Poses = new Sprite?[Enum.GetValues<CatPose>().Length];
     /// <summary>How long the landing squash shows before the take-off stretch.</summary>
     public float SquashTime = 0.08f;
     private float _squashUntil;
+    private bool _isDead;
 
     public CatPose Pose { get; private set; }
 
-    public void SetPose(CatPose pose)
+    /// <summary>Back to the standing pose, alive.</summary>
+    public void ResetPose()
     {
-        Pose = pose;
-        int i = (int)pose;
-        if ((uint)i < (uint)Poses.Length && Poses[i] is { } sprite) Character.Sprite = sprite;
+        _isDead = false;
+        SetPose(CatPose.Idle);
+    }
+
+    /// <summary>A pose that stays whatever the body does next.</summary>
+    public void SetDeathPose(CatPose pose)
+    {
+        _isDead = true;
+        SetPose(pose);
     }
 
     /// <summary>The cat took off from a landing.</summary>
     public void OnJumped()
     {
-        if (Pose == CatPose.Death) return;
+        if (_isDead) return;
         SetPose(CatPose.Squash);
         _squashUntil = Time.FixedTime + SquashTime;
     }
 
     public void OnDirectionChanged(bool isUp)
     {
-        if (!isUp && Pose != CatPose.Death) SetPose(CatPose.Idle);
+        if (!isUp && !_isDead) SetPose(CatPose.Fall);
     }
 
     protected override void FixedUpdate()
@@ -53,5 +61,12 @@ public class GamePlayerModel : Component
             _lastTailFlipTime = now + TailFlipTIme;
         }
         if (Pose == CatPose.Squash && now >= _squashUntil) SetPose(CatPose.Stretch);
+    }
+
+    private void SetPose(CatPose pose)
+    {
+        Pose = pose;
+        int i = (int)pose;
+        if ((uint)i < (uint)Poses.Length && Poses[i] is { } sprite) Character.Sprite = sprite;
     }
 }

@@ -26,7 +26,7 @@ public partial class PlayerController
         int phase = Game.PlayData.Phase;
         if (phase > user.MaxPhase) user.MaxPhase = phase;
         Time.TimeScale = 1f;
-        SpeedMultiplier = 1f;
+        SetSpeedMultiplier(1f);
         Controller.SetPlaying(false);
         _prevMoveTweener?.Kill();
         _prevMoveTweener = null;
@@ -54,14 +54,14 @@ public partial class PlayerController
         {
             Model.Trail.Entity.SetActive(true);
             Model.Entity.SetActive(true);
-            Model.SetPose(CatPose.Idle);
+            Model.ResetPose();
             var character = Model.Character;
             character.Color = StaticGameData.WhiteTransparentColor;
             Tweens.To(() => character.Color, c => character.Color = c, Color.white, 0.4f)
                 .SetEase(Ease.Linear).SetLink(character.Entity)
                 .SetNextTweenBeforeKill(ref _colorTweener, false);
         }
-        SpeedMultiplier = 1f;
+        SetSpeedMultiplier(1f);
         PlaceAt(new Vector3(0f, -0.3f, 0f));
         // A thorn death freed the body and set it spinning: the run steers by the sideways lock again.
         Rigidbody.Constraints = RigidbodyConstraints2D.FreezePositionX;
@@ -79,7 +79,7 @@ public partial class PlayerController
         int side = Rnd.Range(0, 2);
         float y = Rnd.Range(1200f, 2400f);
         float x = side == 1 ? b : a;
-        Model?.SetPose(CatPose.Death);
+        Model?.SetDeathPose(CatPose.Hurt);
         Rigidbody.Velocity = Vector2.Zero;
         Rigidbody.AngularVelocity = 0f;
         Rigidbody.Constraints = RigidbodyConstraints2D.None;
@@ -96,6 +96,7 @@ public partial class PlayerController
         Rigidbody.AngularVelocity = 0f;
         if (Model != null)
         {
+            Model.SetDeathPose(CatPose.Drown);
             StartTask(Model.Trail.ProcessClear(1f));
             Model.Entity.SetActive(false);
         }
@@ -111,7 +112,7 @@ public partial class PlayerController
         GameEnd();
         if (Model != null)
         {
-            Model.SetPose(CatPose.Death);
+            Model.SetDeathPose(CatPose.Fall);
             Model.Character.Color = DeathItemTint;
         }
         Rigidbody.Velocity = Vector2.Zero;
@@ -125,7 +126,7 @@ public partial class PlayerController
         GameEnd();
         Rigidbody.Velocity = Vector2.Zero;
         Rigidbody.AngularVelocity = 0f;
-        Model?.SetPose(CatPose.Death);
+        Model?.SetDeathPose(CatPose.Fall);
         _followItem = item;
         _followItemTime = Time.TimeSinceStart;
 

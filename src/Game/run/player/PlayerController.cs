@@ -30,6 +30,8 @@ public partial class PlayerController : GameControlObject
     public GamePlayerModel? Model;
     public Entity? ShieldRenderer;
     public Entity? MagnetRenderer;
+    /// <summary>The ring shown round the cat while a slow lasts.</summary>
+    public Entity? SlowRenderer;
     /// <summary>Bounce speed before multipliers.</summary>
     public float Speed = 1f;
     public float StartSpeedMultiplier = 1f;
@@ -49,6 +51,7 @@ public partial class PlayerController : GameControlObject
     private Tween? _prevMoveTweener;
     private Tween? _shieldScaleTweener;
     private Tween? _magnetScaleTweener;
+    private Tween? _slowScaleTweener;
     private GameItem? _followItem;
     private float _followItemTime;
     private float _nextJumpTime;
@@ -81,9 +84,9 @@ public partial class PlayerController : GameControlObject
             Model.Trail.Entity.SetActive(false);
             Model.Trail.Clear();
             Model.Entity.SetActive(true);
-            Model.SetPose(CatPose.Idle);
+            Model.ResetPose();
         }
-        SpeedMultiplier = 1f;
+        SetSpeedMultiplier(1f);
         PlaceAt(new Vector3(0f, GetPredictionHeight() - 0.3f, 0f));
         Rigidbody.Sleep();
         Rigidbody.Velocity = Vector2.Zero;
@@ -169,7 +172,14 @@ public partial class PlayerController : GameControlObject
 
     public void SetSpeed(float speed) => Speed = speed;
 
-    public void SetSpeedMultiplier(float speedMultiplier) => SpeedMultiplier = speedMultiplier;
+    /// <summary>The Slow condition's value, or 1; the slow ring shows while it is below 1.</summary>
+    public void SetSpeedMultiplier(float speedMultiplier)
+    {
+        bool wasSlow = SpeedMultiplier < 1f;
+        SpeedMultiplier = speedMultiplier;
+        bool isSlow = speedMultiplier < 1f;
+        if (isSlow != wasSlow) SetAuraState(SlowRenderer, isSlow, 0.3f, 0.3f, ref _slowScaleTweener);
+    }
 
     public void SetShieldState(bool isActive) => SetAuraState(ShieldRenderer, isActive, 0.6f, 0.3f, ref _shieldScaleTweener);
 
