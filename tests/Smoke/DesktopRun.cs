@@ -35,7 +35,11 @@ public sealed class DesktopRun : IDisposable
             UseShellExecute = false,
             WorkingDirectory = run.Folder,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "dotnet", exe, "--scene", scene,
+        // Our own auth file: xvfb-run then makes no temporary folder of its own, whose removal at exit
+        // can fail (exit code 5) and hide the game's exit code.
+        var auth = Path.Combine(run.Folder, "Xauthority");
+        File.WriteAllBytes(auth, []);
+        foreach (var a in new[] { "-a", "-f", auth, "-s", "-screen 0 720x1280x24", "dotnet", exe, "--scene", scene,
                      "--screenshot", run.ScreenshotPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
                      "--data", Path.Combine(run.Folder, "data") })
             psi.ArgumentList.Add(a);

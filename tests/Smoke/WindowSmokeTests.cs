@@ -61,7 +61,7 @@ public sealed class WindowSmokeTests
     public void Unknown_scene_exits_with_an_error_naming_the_registered_ones()
     {
         using var run = DesktopRun.Screenshot("NoSuchScene", frames: 5);
-        Assert.Equal(2, run.ExitCode);
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Contains("No scene named 'NoSuchScene'", run.Output);
         Assert.Contains(DemoLayout.SceneName, run.Output);
         Assert.False(File.Exists(run.ScreenshotPath));
