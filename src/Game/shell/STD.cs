@@ -20,6 +20,12 @@ public sealed class STD
 
     public static STD I => _instance ??= new STD();
 
+    /// <summary>The player's nickname as the menus show it; empty means none.</summary>
+    public string m_myNick = "";
+
+    /// <summary>The count of new mails in decimal text, "0" when none.</summary>
+    public string m_myNewMail = "0";
+
     /// <summary>The music option; true when never set.</summary>
     public bool OPTION_BGM { get => _optionBgm; set { _optionBgm = value; SaveBool("OPTION_BGM", value); } }
 
