@@ -17,5 +17,6 @@ internal static class DesktopStartup
         DemoScene.Register();
         SpriteAnimationDemo.Register();
         UiGallery.Register();
+        HudDemo.Register();
     }
 }

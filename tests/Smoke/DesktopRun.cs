@@ -20,8 +20,8 @@ public sealed class DesktopRun : IDisposable
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
 
-    /// <summary>Renders <paramref name="frames"/> frames of <paramref name="scene"/> and saves the screenshot.</summary>
-    public static DesktopRun Screenshot(string scene, int frames)
+    /// <summary>Renders <paramref name="frames"/> frames of <paramref name="scene"/> and saves the screenshot; <paramref name="gameArgs"/> go to the game.</summary>
+    public static DesktopRun Screenshot(string scene, int frames, params string[] gameArgs)
     {
         Assert.True(XvfbRun != null, "xvfb-run is not installed; CI must install xvfb and xauth.");
         var run = new DesktopRun(Path.Combine(Path.GetTempPath(), "cathop-smoke-" + Guid.NewGuid().ToString("N")));
@@ -41,7 +41,7 @@ public sealed class DesktopRun : IDisposable
         File.WriteAllBytes(auth, []);
         foreach (var a in new[] { "-a", "-f", auth, "-s", "-screen 0 720x1280x24", "dotnet", exe, "--scene", scene,
                      "--screenshot", run.ScreenshotPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                     "--data", Path.Combine(run.Folder, "data") })
+                     "--data", Path.Combine(run.Folder, "data") }.Concat(gameArgs))
             psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         var output = new StringBuilder();

@@ -39,6 +39,7 @@ public static class GameStartup
     public static void RegisterContent()
     {
         Templates.Register(Game.SoundControllerTemplate, static root => root.AddComponent<SoundController>());
+        HudTemplates.RegisterTemplates();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 
