@@ -38,11 +38,11 @@ public sealed class SpriteFixture : IDisposable
         File.WriteAllBytes(Path.Combine(Assets, "vostrel", name), png);
     }
 
-    /// <summary>A player on a new entity, woken with its file and settings already written.</summary>
-    public VS_SPRITE_ANI Player(string file, Action<VS_SPRITE_ANI>? setup = null, string name = "player")
+    /// <summary>A player on a new entity (below <paramref name="parent"/>), woken with its file and settings already written.</summary>
+    public VS_SPRITE_ANI Player(string file, Action<VS_SPRITE_ANI>? setup = null, string name = "player", Transform? parent = null)
     {
         VS_SPRITE_ANI? player = null;
-        var root = Templates.Build(name, null, e =>
+        var root = Templates.Build(name, parent, e =>
         {
             player = e.AddComponent<VS_SPRITE_ANI>();
             player.m_mesh_name = file;
