@@ -14,11 +14,7 @@ public sealed class SpriteWidgetTests : IDisposable
 
     public SpriteWidgetTests()
     {
-        var f = File1();
-        AddModule(f, 10001, 0, 0, 32, 32, 16, 16);
-        AddAnimation(f, 40001, "still", 20, Layer(10001, Tick(0), Tick(30)));
-        _fx.Save("anim", f);
-        _fx.SavePng("test.png", 256, 128);
+        _fx.SaveOneQuad("anim", 32, "still", 30);
         _fx.Host.RecordsDrawing = true;
         new Entity("camera").AddComponent<Camera>();
         _root = UIRoot.Create();
