@@ -17,6 +17,7 @@ internal static class DesktopStartup
         DemoScene.Register();
         SpriteAnimationDemo.Register();
         UiGallery.Register();
+        HudDemo.Register();
         GroundRowDemo.Register();
     }
 }

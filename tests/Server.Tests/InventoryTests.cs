@@ -7,41 +7,15 @@ namespace CatHop.Server.Tests;
 
 public sealed class InventoryTests : ServerTestBase
 {
-    private readonly ManualClock _clock = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
-
     protected override void Configure(ServerOptions options)
     {
-        StandInLogin.Configure(options);
-        options.Clock = _clock;
-        options.Money = new MoneyRules { StartGem = 40, StartGold = 600, HeartMax = 5, HeartSeconds = 60, Heart2Max = 3, Heart2Seconds = 100, InventoryMax = 2 };
+        WithAccounts(options);
         options.PriceTable = PriceTable.Parse("""
             [{"uid":1,"buy_gem":10,"sell_gem":4,"is_buy":true,"is_sell":true},
              {"uid":2,"buy_gold":500,"sell_gold":100,"is_buy":true,"is_sell":true},
              {"uid":3,"buy_heart":2,"is_buy":true},
              {"uid":4,"buy_gem":1,"is_buy":false,"is_sell":true}]
             """);
-    }
-
-    private async Task<WireClient> LoggedInAsync(string account = "acc")
-    {
-        WireClient client = await GreetedAsync();
-        await client.SendSealedAsync("login||" + account + "|hash|en|pc_web");
-        Assert.StartsWith("login|", await client.ReadAsync());
-        return client;
-    }
-
-    /// <summary>The reply's fields after its keyword and check field.</summary>
-    private static async Task<List<string>> CallAsync(WireClient client, string request)
-    {
-        string reply = await client.ReadAfterSendAsync(request);
-        var reader = new MSG_paser(reply, 0);
-        string keyword = reader.NextToken();
-        Assert.True(client.Check.IsTrueChunk(reader), reply);
-        Assert.Equal("inven", keyword);
-        var fields = new List<string>();
-        while (reader.seek_old >= 0)
-            fields.Add(reader.NextToken());
-        return fields;
     }
 
     [Fact]
@@ -101,10 +75,10 @@ public sealed class InventoryTests : ServerTestBase
         Assert.Equal("ok", (await CallAsync(client, "inven||buy|3:1"))[1]);
         Assert.Equal("3:60:5:1:100:3", (await CallAsync(client, "inven||money"))[3]);
 
-        _clock.Advance(TimeSpan.FromSeconds(75));
+        Clock.Advance(TimeSpan.FromSeconds(75));
         Assert.Equal("4:45:5:1:25:3", (await CallAsync(client, "inven||money"))[3]);
 
-        _clock.Advance(TimeSpan.FromSeconds(600));
+        Clock.Advance(TimeSpan.FromSeconds(600));
         Assert.Equal("5:0:5:3:0:3", (await CallAsync(client, "inven||money"))[3]);
     }
 

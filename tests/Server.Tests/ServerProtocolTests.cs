@@ -56,7 +56,7 @@ public sealed class ServerProtocolTests : ServerTestBase
     [Theory]
     [InlineData("rank_my||0|0|50", "rank_my|0|")]
     [InlineData("logout||", "logout|0|")]
-    [InlineData("ge||nick|가나다", "ge|0|")]
+    [InlineData("exist||nick|가나다", "exist|0|")]
     public async Task An_unknown_keyword_gets_an_ordinary_reply_repeating_it(string request, string expected)
     {
         await using WireClient client = await GreetedAsync();

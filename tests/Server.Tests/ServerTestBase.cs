@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using CatHop.Protocol;
+using CatHop.Server.Calls.Inventory;
+using CatHop.Tests.Shared;
 
 namespace CatHop.Server.Tests;
 
@@ -32,4 +35,45 @@ public abstract class ServerTestBase : IAsyncLifetime
     public async Task DisposeAsync() => await Server.StopAsync();
 
     protected Task<WireClient> GreetedAsync() => WireClient.GreetedAsync(Server);
+
+    /// <summary>The clock of <see cref="WithAccounts"/>.</summary>
+    protected ManualClock Clock { get; } = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
+
+    /// <summary>
+    /// The stand-in login, <see cref="Clock"/> and small money rules: 40 stars and 600 gold to
+    /// start, hearts 5 at one a minute and 3 at one every 100 s, two item stacks.
+    /// </summary>
+    protected void WithAccounts(ServerOptions options)
+    {
+        StandInLogin.Configure(options);
+        options.Clock = Clock;
+        options.Money = new MoneyRules { StartGem = 40, StartGold = 600, HeartMax = 5, HeartSeconds = 60, Heart2Max = 3, Heart2Seconds = 100, InventoryMax = 2 };
+    }
+
+    /// <summary>A greeted client logged in as <paramref name="account"/> (the server must take the stand-in login).</summary>
+    protected async Task<WireClient> LoggedInAsync(string account = "acc")
+    {
+        WireClient client = await GreetedAsync();
+        Assert.StartsWith("login|", await client.ReadAfterSendAsync("login||" + account + "|hash|en|pc_web"));
+        return client;
+    }
+
+    /// <summary>
+    /// The reply's fields after its keyword and a check field that must hold, the keyword being
+    /// the request's; an error reply comes back whole as the one entry.
+    /// </summary>
+    protected static async Task<List<string>> CallAsync(WireClient client, string request)
+    {
+        string reply = await client.ReadAfterSendAsync(request);
+        var reader = new MSG_paser(reply, 0);
+        string keyword = reader.NextToken();
+        if (keyword is "ERR" or "MSG")
+            return [reply];
+        Assert.Equal(request[..request.IndexOf('|')], keyword);
+        Assert.True(client.Check.IsTrueChunk(reader), reply);
+        var fields = new List<string>();
+        while (reader.seek_old >= 0)
+            fields.Add(reader.NextToken());
+        return fields;
+    }
 }

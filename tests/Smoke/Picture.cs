@@ -45,6 +45,20 @@ public sealed class Picture
         return true;
     }
 
+    /// <summary>Fails unless the pixel at <paramref name="at"/> is within <paramref name="tolerance"/> of <paramref name="expected"/>.</summary>
+    public void AssertColor(Vector2 at, Color32 expected, int tolerance, string what)
+    {
+        var got = At(at);
+        Assert.True(Near(got, expected, tolerance), $"{what} at {at}: expected {expected}, got {got}");
+    }
+
+    /// <summary>Fails unless <paramref name="box"/> holds at least <paramref name="minimum"/> pixels of the ink colour.</summary>
+    public void AssertInk(Rect box, Color32 ink, string what, int minimum = 1500)
+    {
+        int n = Count(box, ink, 24);
+        Assert.True(n >= minimum, $"{what}: {n} pixels of {ink} in {box}, expected at least {minimum}");
+    }
+
     public static bool Near(Color32 a, Color32 b, int tolerance) =>
         Math.Abs(a.r - b.r) <= tolerance && Math.Abs(a.g - b.g) <= tolerance && Math.Abs(a.b - b.b) <= tolerance;
 }

@@ -6,9 +6,11 @@ namespace Smoke;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (DesktopRun.XvfbRun == null && !DesktopRun.OnCi)
-            Skip = "xvfb-run is not installed: the window's smoke test needs a virtual X server (apt-get install xvfb xauth).";
-    }
+    public WindowFactAttribute() => Skip = SkipReason;
+
+    /// <summary>Why a window test cannot run here, or null when it can.</summary>
+    internal static string? SkipReason =>
+        DesktopRun.XvfbRun == null && !DesktopRun.OnCi
+            ? "xvfb-run is not installed: the window's smoke test needs a virtual X server (apt-get install xvfb xauth)."
+            : null;
 }

@@ -319,18 +319,8 @@ public static class UiGallery
 
     // ---- building blocks ----------------------------------------------------------------------
 
-    private static UISprite Sprite(Transform parent, string name, float x, float y, int w, int h, bool sliced = false, int depth = 0)
-    {
-        var s = new Entity(name, parent).AddComponent<UISprite>();
-        s.Transform.LocalPosition = new Vector3(x, y, 0);
-        s.atlas = _atlas;
-        s.spriteName = name;
-        s.type = sliced ? UISprite.Type.Sliced : UISprite.Type.Simple;
-        s.width = w;
-        s.height = h;
-        s.depth = depth;
-        return s;
-    }
+    private static UISprite Sprite(Transform parent, string name, float x, float y, int w, int h, bool sliced = false, int depth = 0) =>
+        DemoWidgets.Sprite(_atlas, parent, name, x, y, w, h, sliced, depth);
 
     private static UILabel Label(Transform parent, string text, float x, float y, int w, int h, int size, Color color,
         UIPivot pivot = UIPivot.Center, int depth = 5, Color? outline = null) =>
@@ -347,27 +337,8 @@ public static class UiGallery
     }
 
     private static T Label<T>(Transform parent, string text, float x, float y, int w, int h, int size, Color color,
-        UIPivot pivot, int depth, Color? outline) where T : UILabel, new()
-    {
-        var l = new Entity("Label", parent).AddComponent<T>();
-        l.Transform.LocalPosition = new Vector3(x, y, 0);
-        l.pivot = pivot;
-        l.width = w;
-        l.height = h;
-        l.depth = depth;
-        l.font = _bold;
-        l.fontSize = size;
-        l.color = color;
-        l.maxLineCount = 1;
-        l.text = text;
-        if (outline is { } c)
-        {
-            l.effectStyle = UILabel.Effect.Outline8;
-            l.effectColor = c;
-            l.effectDistance = new Vector2(2, 2);
-        }
-        return l;
-    }
+        UIPivot pivot, int depth, Color? outline) where T : UILabel, new() =>
+        DemoWidgets.Label<T>(_bold, parent, text, x, y, w, h, size, color, pivot, depth, outline);
 
     private static UIButton Button(Transform parent, string sprite, string text, float x, float y, int w, int h, Color outline, int size, int depth = 0)
     {

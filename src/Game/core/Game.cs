@@ -166,5 +166,6 @@ public static class Game
         GameJelly.Table = null!;
         GameBooster.Table = null!;
         STD.ResetForTests();
+        STM.ResetForTests();
     }
 }

@@ -174,6 +174,13 @@ public sealed partial class NetSocket : Component
     /// <summary>Starts a connection attempt; ignored unless the link is down.</summary>
     public void Connect()
     {
+        // No server configured (the player chose to play offline): stay down instead of flickering
+        // through a connection attempt every few seconds.
+        if (string.IsNullOrEmpty(Settings.Host))
+        {
+            m_dtStack_connect = ReconnectInterval;
+            return;
+        }
         Link? link = null;
         Link? previous = null;
         lock (_gate)

@@ -2,7 +2,13 @@ namespace CatHop;
 
 public sealed partial class Net_ST
 {
-    /// <summary>The item price table, asking with the version kept; the sender gets "ok".</summary>
+    /// <summary>The package table; the reply reaches the sender as it came ("db", then the JSON list).</summary>
+    public void Call_PakageDB(Net_Receiver? sender) => Send(sender, MSG_TYPE.PAKAGE_DB, "pakage||db");
+
+    /// <summary>Buys a package once the values changed offline are up; the reply reaches the sender as it came.</summary>
+    public void Call_PakageBuy(Net_Receiver? sender, string pid) => SendInventory(sender, MSG_TYPE.PAKAGE_BUY, "pakage||buy|" + pid);
+
+    /// <summary>The item price table, asking with the version kept when the request goes; the sender gets "ok".</summary>
     public void Call_InvenDB(Net_Receiver? sender) =>
         AfterOfflineUpload(() => Send(sender, MSG_TYPE.INVEN_DB, "inven||db|" + LOADTEXT("INVEN_VER", "")));
 
@@ -26,11 +32,4 @@ public sealed partial class Net_ST
 
     private void SendInventory(Net_Receiver? sender, MSG_TYPE type, string text) =>
         AfterOfflineUpload(() => Send(sender, type, text));
-
-    /// <summary>
-    /// Inventory requests go after the values the player changed offline have reached the
-    /// server, so the server's answer already counts them. Until the offline-first store exists
-    /// there is nothing pending, and the request goes at once.
-    /// </summary>
-    private static void AfterOfflineUpload(Action send) => send();
 }

@@ -43,12 +43,17 @@ public sealed partial class Net_ST
 
     /// <summary>The value stored under <paramref name="key"/>, or <paramref name="default"/> when
     /// there is none or it fails its checks. Never fails.</summary>
-    public static string LOADTEXT(string key, string @default)
+    public static string LOADTEXT(string key, string @default) =>
+        TryLoadText(key, out string value) ? value : @default;
+
+    /// <summary>The value stored under <paramref name="key"/>; false when there is none or it fails its checks.</summary>
+    internal static bool TryLoadText(string key, out string value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        value = "";
         string name = Invers_233(key);
         if (!Preferences.HasKey(name))
-            return @default;
+            return false;
 
         string entry = Preferences.GetString(name, "");
         byte[] bytes;
@@ -58,21 +63,28 @@ public sealed partial class Net_ST
         }
         catch (FormatException)
         {
-            return @default;
+            return false;
         }
         // Base64 lets some characters vary without changing the bytes; only the form we write counts.
         if (!string.Equals(Convert.ToBase64String(bytes), entry, StringComparison.Ordinal))
-            return @default;
+            return false;
 
         string text = Invers_233(Encoding.UTF8.GetString(bytes));
         int comma = text.IndexOf(',');
         if (comma < 0)
-            return @default;
-        string value = text[(comma + 1)..];
-        if (!text.AsSpan(0, comma).SequenceEqual(TextHash.GetHashText(Device.UniqueIdentifier + value)))
-            return @default;
+            return false;
+        string stored = text[(comma + 1)..];
+        if (!text.AsSpan(0, comma).SequenceEqual(TextHash.GetHashText(Device.UniqueIdentifier + stored)))
+            return false;
 
-        return IsSecretKey(key) ? SecretAtRest(value, encrypt: false) ?? @default : value;
+        if (!IsSecretKey(key))
+        {
+            value = stored;
+            return true;
+        }
+        string? secret = SecretAtRest(stored, encrypt: false);
+        value = secret ?? "";
+        return secret is not null;
     }
 
     /// <summary>The store's scrambling: its own inverse, keeps the length and every unit's surrogate class.</summary>

@@ -31,6 +31,9 @@ public sealed partial class Net_ST
         m_last_sender = sender;
     }
 
+    /// <summary>A request text exactly as given, under the given kind.</summary>
+    public void FREE_SET(Net_Receiver? sender, string msg, MSG_TYPE type) => Send(sender, type, msg);
+
     /// <summary>The link is ready: the head of the queue goes out and stays queued until its reply.</summary>
     public void Get_Sand_Msg()
     {

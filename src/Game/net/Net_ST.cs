@@ -6,7 +6,8 @@ namespace CatHop;
 /// The client's side of the game-server protocol, one per process: the request queue that keeps
 /// one request on the wire, the dispatch of each reply to the oldest request and its sender, the
 /// bounded queue of replies that waiting tasks pick up, the quick re-login after a reconnect, the
-/// offline answers, and the money the server last reported.
+/// offline answers, the money the server last reported, every call the game makes (one file per
+/// feature, Net_ST.Calls.*) and the player's values kept offline first.
 /// </summary>
 /// <remarks>
 /// Main thread only: the calls, the link's per-frame hand-over and the waiting tasks all run

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace CatHop;
@@ -10,15 +11,23 @@ public sealed class STD
     private bool _optionBgm;
     private bool _optionFx;
     private bool _optionVibrate;
+    private int _playingPoint;
 
     private STD()
     {
         _optionBgm = LoadBool("OPTION_BGM");
         _optionFx = LoadBool("OPTION_FX");
         _optionVibrate = LoadBool("OPTION_VIBRATE");
+        _playingPoint = LoadInt("PLAYING_POINT", 100);
     }
 
     public static STD I => _instance ??= new STD();
+
+    /// <summary>The player's nickname as the menus show it; empty means none.</summary>
+    public string m_myNick = "";
+
+    /// <summary>The count of new mails in decimal text, "0" when none.</summary>
+    public string m_myNewMail = "0";
 
     /// <summary>The music option; true when never set.</summary>
     public bool OPTION_BGM { get => _optionBgm; set { _optionBgm = value; SaveBool("OPTION_BGM", value); } }
@@ -29,7 +38,27 @@ public sealed class STD
     /// <summary>The vibrate option; true when never set.</summary>
     public bool OPTION_VIBRATE { get => _optionVibrate; set { _optionVibrate = value; SaveBool("OPTION_VIBRATE", value); } }
 
+    /// <summary>The point value of the reward box's gauge; 100 when never set.</summary>
+    public int PLAYING_POINT
+    {
+        get => _playingPoint;
+        set
+        {
+            _playingPoint = value;
+            SaveText("PLAYING_POINT", value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
     private static bool LoadBool(string key) => LoadText(key) != "false";
+
+    private static int LoadInt(string key, int @default)
+    {
+        string text = LoadText(key);
+        if (text.Length == 0) return @default;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        Log.Error($"STD: the stored {key} '{text}' is not a whole number; using {@default}.");
+        return @default;
+    }
 
     private static void SaveBool(string key, bool value) => SaveText(key, value ? "true" : "false");
 

@@ -1,15 +1,21 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace CatHop;
 
 /// <summary>
-/// The framework's popups and localisation. This first form places the OK popup from its template
-/// and translates nothing; the popup scripts and the language tables arrive with their own feature.
+/// The framework's popups, localisation and text tables. This first form places the OK popup and the
+/// flying item icon from their templates, reads the shipped CSV tables and translates nothing; the popup
+/// scripts and the language tables arrive with their own feature.
 /// </summary>
 public static class STM
 {
     public const string PopupOkTemplate = "Prefabs/Ui_Popup/PopupOk";
+    public const string FlyItemTemplate = "Prefabs/Ui_Popup/FlyItem";
+
+    private static readonly Dictionary<string, string[][]> Dic_DataTable = new(StringComparer.Ordinal);
+    private static int m_lang_x = -1;
 
     /// <summary>
     /// Opens the OK-only dialog under the parent, at the parent's scale and one step nearer the viewer;
@@ -25,6 +31,90 @@ public static class STM
         return popup;
     }
 
+    /// <summary>
+    /// Flies an item's icon from <paramref name="start"/> to <paramref name="end"/> (world positions) under
+    /// the sender, drawn 10 panel depths above it; <paramref name="onEnd"/> runs when its fade has ended.
+    /// Null when the template is missing.
+    /// </summary>
+    public static Entity? FlyItem(Component sender, Vector3 start, Vector3 end, string itemId, EventDelegate? onEnd)
+    {
+        var parent = sender.Transform;
+        var fly = Templates.Instantiate(FlyItemTemplate, parent);
+        if (fly == null) return null;
+        fly.SetActive(true);
+        fly.Transform.LocalScale = parent.LocalScale;
+        fly.Transform.LocalPosition = parent.LocalPosition + new Vector3(0f, 0f, -1f);
+        var panel = fly.GetComponent<UIPanel>();
+        if (panel != null) panel.depth = (UIPanel.Find(parent)?.depth ?? 0) + 10;
+        fly.GetComponent<ScriptFlyItem>()?.init_fly(sender, start, end, itemId, onEnd);
+        return fly;
+    }
+
     /// <summary>The translation of a Korean source text into the current language; the text itself when there is none.</summary>
     public static string Trans(string text) => text;
+
+    /// <summary>
+    /// The language column <see cref="Trans"/> reads: chosen on first use from the link's language code
+    /// (English when the table has no column for it), then kept until the player picks another.
+    /// </summary>
+    public static int Lang_X
+    {
+        get
+        {
+            if (m_lang_x < 0)
+            {
+                int i = Array.IndexOf(Enum.GetNames<TABLE_LANG_X>(), Net_ST.I.m_LANG.ToUpperInvariant());
+                m_lang_x = i >= 0 ? (int)Enum.GetValues<TABLE_LANG_X>()[i] : (int)TABLE_LANG_X.EN;
+            }
+            return m_lang_x;
+        }
+        set => m_lang_x = value;
+    }
+
+    /// <summary>The rows of the shipped table "table/{name}.u8csv", read once; null, with a log line, when it cannot be read.</summary>
+    public static string[][]? Table_Load(string name)
+    {
+        if (Dic_DataTable.TryGetValue(name, out var cached))
+        {
+            if (cached.Length > 0) return cached;
+            Dic_DataTable.Remove(name);
+        }
+        string path = "table/" + name + ".u8csv";
+        string? text = Resources.LoadText(path);
+        if (text == null)
+        {
+            Log.Error("TableLoad 에러 : " + path + " is missing");
+            return null;
+        }
+        using var reader = new StringReader(text);
+        var rows = new CsvParser().Parse(reader);
+        Dic_DataTable[name] = rows;
+        return rows;
+    }
+
+    /// <summary>The first row whose cell in <paramref name="column"/> equals <paramref name="value"/> (line breaks as the tables keep them); -1 when none.</summary>
+    public static int Table_FindRow(string table, int column, string value)
+    {
+        var rows = Table_Load(table);
+        if (rows == null) return -1;
+        string wanted = value.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\r\n", StringComparison.Ordinal);
+        for (int i = 0; i < rows.Length; i++)
+            if (column < rows[i].Length && string.Equals(rows[i][column], wanted, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    /// <summary>The cell in column x of row y; empty, with a log line, when the table or the cell is not there.</summary>
+    public static string Table_Text(string table, int x, int y)
+    {
+        var rows = Table_Load(table);
+        if (rows != null && y >= 0 && y < rows.Length && x >= 0 && x < rows[y].Length) return rows[y][x];
+        Log.Error($"STM.Table_Text: table '{table}' has no cell {x} in row {y}.");
+        return "";
+    }
+
+    internal static void ResetForTests()
+    {
+        Dic_DataTable.Clear();
+        m_lang_x = -1;
+    }
 }

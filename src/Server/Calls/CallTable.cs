@@ -4,27 +4,49 @@ using CatHop.Server.Storage;
 namespace CatHop.Server.Calls;
 
 /// <summary>
-/// The server's calls by keyword. A keyword with no handler gets an ordinary reply that repeats
-/// it with an empty body.
+/// The server's calls by keyword. A handler registered with <see cref="Register"/> wins over a
+/// fallback for the same keyword, whichever came first, so a module that really answers a call
+/// replaces the plain answer given until it exists. A keyword with neither gets an ordinary
+/// reply that repeats it with an empty body.
 /// </summary>
 public sealed class CallTable
 {
     private readonly Dictionary<string, CallHandler> _handlers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CallHandler> _fallbacks = new(StringComparer.Ordinal);
 
+    /// <summary>The keywords with a handler of their own.</summary>
     public IReadOnlyCollection<string> Keywords => _handlers.Keys;
 
+    /// <summary>The keywords answered only by a fallback.</summary>
+    public IEnumerable<string> FallbackKeywords
+    {
+        get
+        {
+            foreach (string keyword in _fallbacks.Keys)
+            {
+                if (!_handlers.ContainsKey(keyword))
+                    yield return keyword;
+            }
+        }
+    }
+
     /// <summary>Adds a handler, replacing an earlier one for the same keyword.</summary>
-    public void Register(string keyword, CallHandler handler)
+    public void Register(string keyword, CallHandler handler) => Add(_handlers, keyword, handler);
+
+    /// <summary>Adds the answer a keyword gets while no handler is registered for it.</summary>
+    public void RegisterFallback(string keyword, CallHandler handler) => Add(_fallbacks, keyword, handler);
+
+    public bool TryGet(string keyword, out CallHandler handler) =>
+        _handlers.TryGetValue(keyword, out handler!) || _fallbacks.TryGetValue(keyword, out handler!);
+
+    private static void Add(Dictionary<string, CallHandler> table, string keyword, CallHandler handler)
     {
         ArgumentException.ThrowIfNullOrEmpty(keyword);
         ArgumentNullException.ThrowIfNull(handler);
         if (keyword.Contains('|'))
             throw new ArgumentException("A keyword cannot hold the field separator.", nameof(keyword));
-        _handlers[keyword] = handler;
+        table[keyword] = handler;
     }
-
-    public bool TryGet(string keyword, out CallHandler handler) =>
-        _handlers.TryGetValue(keyword, out handler!);
 
     /// <summary>The answer to a keyword nobody handles.</summary>
     public static CallReply Unknown(CallContext context) => CallReply.Ok();

@@ -59,6 +59,13 @@ public class UILabelTests
         Assert.Equal(2, l.lineCount);
         l.text = "고양이가높이뛰어요";
         Assert.Equal(2, l.lineCount); // five 20-pixel syllables fit a line of 100
+        // The spaces where a line breaks go with the break: no blank line, no indented next line.
+        l.width = 60;
+        l.text = "aaaa    bbbb";
+        Assert.Equal(2, l.lineCount);
+        var stream = new List<UIVertex>();
+        l.GetMesh(0).GetUIVertexStream(stream);
+        Assert.Equal(stream[0].position.X, stream[^1].position.X - 4 * 11f, 2); // both lines centred alike
     }
 
     [Fact]

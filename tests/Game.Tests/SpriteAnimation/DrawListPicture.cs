@@ -5,7 +5,7 @@ namespace CatHop.Tests.SpriteAnimation;
 
 /// <summary>
 /// Paints a frame's draw list the way the window does (y up, v from the top of the image, texture
-/// times vertex colour, alpha blended), so pictures can be checked without a window. Textures are
+/// times vertex colour, alpha blended, clip rectangles), so pictures can be checked without a window. Textures are
 /// read from the PNG of the same resource path.
 /// </summary>
 public sealed class DrawListPicture : IDisposable
@@ -26,7 +26,18 @@ public sealed class DrawListPicture : IDisposable
         canvas.Clear(background);
         foreach (var cmd in list.Commands)
         {
-            if (cmd.Op != DrawOp.Triangles) continue;
+            if (cmd.Op == DrawOp.PushClip)
+            {
+                canvas.Save();
+                var r = cmd.Clip;
+                canvas.ClipRect(new SKRect(r.xMin, _bitmap.Height - r.yMax, r.xMax, _bitmap.Height - r.yMin));
+                continue;
+            }
+            if (cmd.Op == DrawOp.PopClip)
+            {
+                canvas.Restore();
+                continue;
+            }
             var image = cmd.Texture == null ? null : Image(cmd.Texture.Name);
             var pos = new SKPoint[cmd.IndexCount];
             var tex = new SKPoint[cmd.IndexCount];

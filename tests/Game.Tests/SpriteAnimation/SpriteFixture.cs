@@ -28,6 +28,16 @@ public sealed class SpriteFixture : IDisposable
 
     public void Save(string name, byte[] bytes) => File.WriteAllBytes(Path.Combine(Assets, "vostrel", name + ".bytes"), bytes);
 
+    /// <summary>A file of one square module and one animation 40001 that shows it, still, for its frames; with its image.</summary>
+    public void SaveOneQuad(string name, int moduleSize, string animation, int frames)
+    {
+        var f = File1();
+        AddModule(f, 10001, 0, 0, moduleSize, moduleSize, moduleSize / 2, moduleSize / 2);
+        AddAnimation(f, 40001, animation, 20, Layer(10001, Tick(0), Tick(frames)));
+        Save(name, f);
+        SavePng("test.png", 256, 128);
+    }
+
     /// <summary>A 1x1 PNG is enough: the headless host only reads the size.</summary>
     public void SavePng(string name, int width, int height)
     {
@@ -38,11 +48,11 @@ public sealed class SpriteFixture : IDisposable
         File.WriteAllBytes(Path.Combine(Assets, "vostrel", name), png);
     }
 
-    /// <summary>A player on a new entity, woken with its file and settings already written.</summary>
-    public VS_SPRITE_ANI Player(string file, Action<VS_SPRITE_ANI>? setup = null, string name = "player")
+    /// <summary>A player on a new entity (below <paramref name="parent"/>), woken with its file and settings already written.</summary>
+    public VS_SPRITE_ANI Player(string file, Action<VS_SPRITE_ANI>? setup = null, string name = "player", Transform? parent = null)
     {
         VS_SPRITE_ANI? player = null;
-        var root = Templates.Build(name, null, e =>
+        var root = Templates.Build(name, parent, e =>
         {
             player = e.AddComponent<VS_SPRITE_ANI>();
             player.m_mesh_name = file;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using SkiaSharp;
 
 namespace CatHop.Tests.SpriteAnimation;
@@ -22,17 +23,31 @@ public sealed class SpritePictureTests : IDisposable
         _host.Dispose();
     }
 
-    private static VS_SPRITE_ANI Place(string file, int id, string? name, Vector2 screen, float scale = 1f)
+    /// <summary>A player in the world, or in UI mode below <paramref name="ui"/> (a UI root or a panel centred on it).</summary>
+    private static VS_SPRITE_ANI Place(string file, int id, string? name, Vector2 screen, float scale = 1f, Transform? ui = null)
     {
-        var e = new Entity(file);
-        e.Transform.LocalPosition = new Vector3((screen.X - 360) / 100f, (screen.Y - 640) / 100f, 0);
-        e.Transform.LocalScale = new Vector3(scale / 100f, scale / 100f, 1);
-        var p = e.AddComponent<VS_SPRITE_ANI>();
-        p.m_isAutoUpdate = false;
-        p.m_visual_id = id;
-        p.m_visual_name = name ?? "";
-        p.SetSprite(file);
-        return p;
+        VS_SPRITE_ANI? player = null;
+        Templates.Build(file, ui, e =>
+        {
+            if (ui != null)
+            {
+                // Below a UI root local space is design pixels from the screen's centre: one texel a pixel at scale 1.
+                e.Transform.LocalPosition = new Vector3(screen.X - 360, screen.Y - 640, 0);
+                e.Transform.LocalScale = new Vector3(scale, scale, 1);
+            }
+            else
+            {
+                e.Transform.LocalPosition = new Vector3((screen.X - 360) / 100f, (screen.Y - 640) / 100f, 0);
+                e.Transform.LocalScale = new Vector3(scale / 100f, scale / 100f, 1);
+            }
+            player = e.AddComponent<VS_SPRITE_ANI>();
+            player.m_isUI = ui != null;
+            player.m_isAutoUpdate = false;
+            player.m_visual_id = id;
+            player.m_visual_name = name ?? "";
+            player.m_mesh_name = file;
+        });
+        return player!;
     }
 
     private DrawListPicture Paint(string picture)
@@ -54,10 +69,12 @@ public sealed class SpritePictureTests : IDisposable
     /// A ground tile is green on top and brown below. With v counted the wrong way up the picture
     /// would land upside down and the top would be brown.
     /// </summary>
-    [Fact]
-    public void PicturesLandTheRightWayUp()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PicturesLandTheRightWayUp(bool ui)
     {
-        var p = Place("tutorial", 40041, null, new Vector2(360, 640), 3f);
+        var p = Place("tutorial", 40041, null, new Vector2(360, 640), 3f, ui ? UIRoot.Create().Transform : null);
         p.SetTime(0.05f);
         using var pic = Paint("cathop-tiles.png");
         // Middle tile: its top edge at 640 - 60 * 3 = 460 px; green band 10..70 px under it, brown below.
@@ -65,10 +82,12 @@ public sealed class SpritePictureTests : IDisposable
         Near(SKColor.Parse("#E39A55"), pic.At(330, 460 - 140), "tile bottom");
     }
 
-    [Fact]
-    public void AClosedCurtainPaintsTheWholeScreen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClosedCurtainPaintsTheWholeScreen(bool ui)
     {
-        var p = Place("eyecatch", 40001, null, new Vector2(360, 640));
+        var p = Place("eyecatch", 40001, null, new Vector2(360, 640), ui: ui ? UIRoot.Create().Transform : null);
         p.SetTime(0.85f);
         using var pic = Paint("cathop-curtain.png");
         var yellow = SKColor.Parse("#FFC12E");
@@ -88,5 +107,35 @@ public sealed class SpritePictureTests : IDisposable
         var c = pic.At(100, 900);
         Assert.InRange(c.Red, 0xEA, 0xFF);
         Assert.InRange(c.Blue, 0x80, 0xA0);
+    }
+
+    /// <summary>
+    /// A player in UI mode draws through its panel: the screen-filling curtain shows only inside the
+    /// panel's clip, and at the panel's alpha once the alpha has reached its next build.
+    /// </summary>
+    [Fact]
+    public void AUiCurtainShowsOnlyInsideItsPanelsClipAndAtItsAlpha()
+    {
+        var root = UIRoot.Create();
+        var panel = new Entity("Popup", root.Transform).AddComponent<UIPanel>();
+        panel.clipping = UIPanel.Clipping.SoftClip;
+        panel.baseClipRegion = new Vector4(0, 0, 300, 400); // screen 210..510 x 440..840
+        panel.alpha = 0.5f;
+        var p = Place("eyecatch", 40001, null, new Vector2(360, 640), ui: panel.Transform);
+        p.SetTime(0.85f);
+        _host.Step(1 / 60.0); // the widget hands the faded alpha over while this frame is drawn
+        using var pic = Paint("cathop-curtain-ui.png");
+
+        Assert.Equal(0.5f, p.m_Color_Ui.a);
+        var background = new SKColor(0xDF, 0xF0, 0xFF);
+        foreach (var (x, y) in new[] { (2, 2), (717, 1277), (205, 640), (515, 640), (360, 435), (360, 845) })
+            Near(background, pic.At(x, y), $"outside the clip ({x}, {y})");
+        // Yellow #FFC12E at half alpha over the pale blue: once, not the panel's alpha twice.
+        foreach (var (x, y) in new[] { (215, 445), (505, 835), (250, 800) })
+        {
+            var c = pic.At(x, y);
+            Assert.InRange(c.Red, 0xEA, 0xFF);
+            Assert.InRange(c.Blue, 0x80, 0xA0);
+        }
     }
 }

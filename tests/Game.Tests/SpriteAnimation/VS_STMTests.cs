@@ -6,14 +6,7 @@ public sealed class VS_STMTests : IDisposable
 {
     private readonly SpriteFixture _fx = new();
 
-    public VS_STMTests()
-    {
-        var f = File1();
-        AddModule(f, 10001, 0, 0, 8, 8, 4, 4);
-        AddAnimation(f, 40001, "a", 20, Layer(10001, Tick(0), Tick(10)));
-        _fx.Save("star", f);
-        _fx.SavePng("test.png", 256, 128);
-    }
+    public VS_STMTests() => _fx.SaveOneQuad("star", 8, "a", 10);
 
     public void Dispose() => _fx.Dispose();
 

@@ -30,14 +30,18 @@ internal sealed class NetHarness : IDisposable
         }
         beforeLink?.Invoke(Core.Host);
         Net = Net_ST.I;
+        PointLinkAt(Server);
+    }
+
+    /// <summary>Points the link at a server on loopback, or at a closed port when there is none.</summary>
+    public static void PointLinkAt(ReferenceServer? server) =>
         NetSocket.Settings = NetSocket.Settings with
         {
             ServerUrl_TEST = "127.0.0.1",
             ServerUrl_LIVE = "127.0.0.1",
-            ServerPort = Server?.Port ?? LinkHarness.ClosedPort(),
+            ServerPort = server?.Port ?? LinkHarness.ClosedPort(),
             ServerChunk = LinkHarness.BuildKey,
         };
-    }
 
     public CoreHost Core { get; }
     public HeadlessHost Host => Core.Host;

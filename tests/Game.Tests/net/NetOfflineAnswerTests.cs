@@ -41,7 +41,9 @@ public sealed class NetOfflineAnswerTests
     [Fact]
     public void Other_calls_while_down_and_any_call_while_connecting_start_or_keep_a_connect_and_wait_in_the_queue()
     {
-        using var net = new NetHarness(startServer: false);
+        // A server that accepts but never greets keeps the link connecting (a closed port would race the check).
+        using var net = new NetHarness();
+        net.Server!.Control.Greeting = CatHop.Server.Control.GreetingScript.Silent;
         var sender = new RecordingReceiver();
         net.Net.Call_InvenNow(sender);
         Assert.Equal(SOCKET_STATE.CONNECTING, net.Socket.STATE);

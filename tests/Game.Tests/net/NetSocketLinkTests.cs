@@ -229,11 +229,11 @@ public sealed class NetSocketLinkTests
         {
             link.Server!.Control.ClearReceived();
             link.Owner.ToSend.Enqueue("se||nick|a\0b");
-            link.Owner.ToSend.Enqueue("ge||nick");
+            link.Owner.ToSend.Enqueue("ge_s||nick");
             Assert.True(link.RunUntil(() => link.Owner.Replies.Count == 2));
 
-            Assert.Equal(["MSG|12", "ge|0|"], link.Owner.Replies.Select(r => r.text));
-            Assert.Equal("ge|", Assert.Single(link.Server.Control.Received).Text[..3]);
+            Assert.Equal(["MSG|12", "ge_s|0|"], link.Owner.Replies.Select(r => r.text));
+            Assert.Equal("ge_s|", Assert.Single(link.Server.Control.Received).Text[..5]);
             lock (errors)
                 Assert.Contains(errors, e => e.Contains("\"se\"", StringComparison.Ordinal) && e.Contains("U+0000", StringComparison.Ordinal));
         }

@@ -29,6 +29,10 @@ internal sealed class RunFixture : IDisposable
         Game.PlayData = new GamePlayData();
 
         Camera = new Entity("Main Camera").AddComponent<Camera>();
+        // 100 pixels a unit, as the run's art is drawn for.
+        var fit = Camera.AddComponent<CameraFit>();
+        fit.UnitsSize = 12.8f;
+        fit.MinOrthographicSize = 6.4f;
         Root = new Entity("GameRoot");
         Driver = Root.AddComponent<RunDriver>();
         Background = new Entity("Background", Root.Transform).AddComponent<BackgroundController>();

@@ -4,8 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Lays out blocks of text with a text backend's measures: lines break at '\n' and, when a wrap width
-/// is set, at spaces (a word wider than the line is cut between characters). Appends glyph quads to a
-/// draw list. Nothing here allocates once its scratch lists have grown.
+/// is set, at spaces (a word wider than the line is cut between characters, so Hangul runs without
+/// spaces wrap anywhere). Places the lines' glyphs, optionally in colour runs, and appends them to a
+/// draw list. The world's text and the UI's labels both lay out here. Nothing here allocates once its
+/// scratch lists have grown.
 /// </summary>
 public static class TextLayout
 {
@@ -16,19 +18,33 @@ public static class TextLayout
     public static float LineAdvance(ITextBackend backend, in TextFormat format) =>
         backend.LineHeight(format.Font, format.Size) * (format.LineSpacing > 0f ? format.LineSpacing : 1f);
 
-    public static void BreakLines(ITextBackend backend, in TextFormat format, ReadOnlySpan<char> text, List<TextLine> lines)
+    public static void BreakLines(ITextBackend backend, in TextFormat format, ReadOnlySpan<char> text, List<TextLine> lines) =>
+        BreakLines(backend, format.Font, format.Size, format.WrapWidth, text, lines);
+
+    /// <summary>Breaks <paramref name="text"/> into <paramref name="lines"/> (cleared first); a wrap width of zero or less keeps each line whole.</summary>
+    public static void BreakLines(ITextBackend backend, Font? font, float size, float wrapWidth, ReadOnlySpan<char> text, List<TextLine> lines)
     {
         lines.Clear();
+        var m = new Measurer(backend, font, size);
         int pos = 0;
         while (true)
         {
             int nl = text[pos..].IndexOf('\n');
             int end = nl < 0 ? text.Length : pos + nl;
             int paragraphEnd = end > pos && text[end - 1] == '\r' ? end - 1 : end;
-            BreakParagraph(backend, format, text, pos, paragraphEnd, lines);
+            BreakParagraph(m, wrapWidth, text, pos, paragraphEnd, lines);
             if (nl < 0) break;
             pos = end + 1;
         }
+    }
+
+    /// <summary>Width of the widest line and height of the block (zero for no lines).</summary>
+    public static Vector2 BlockSize(List<TextLine> lines, float lineHeight, float lineStep)
+    {
+        if (lines.Count == 0) return Vector2.Zero;
+        float w = 0;
+        foreach (var l in lines) w = MathF.Max(w, l.Width);
+        return new Vector2(w, lineHeight + (lines.Count - 1) * lineStep);
     }
 
     /// <summary>Width of the widest line and height of the block.</summary>
@@ -36,7 +52,42 @@ public static class TextLayout
     {
         var lines = t_lines ??= new List<TextLine>();
         BreakLines(backend, format, text, lines);
-        return BlockSize(backend, format, lines);
+        return BlockSize(lines, backend.LineHeight(format.Font, format.Size), LineAdvance(backend, format));
+    }
+
+    /// <summary>
+    /// Appends the glyphs of laid-out lines to <paramref name="glyphs"/>. With colour runs (an index per
+    /// character of <paramref name="text"/>), a line is set in pieces where the run changes and each
+    /// glyph's run is appended to <paramref name="glyphRuns"/>.
+    /// </summary>
+    public static void AppendLines(ITextBackend backend, Font? font, float size, ReadOnlySpan<char> text, List<TextLine> lines,
+        in TextPlacement place, List<GlyphQuad> glyphs, ReadOnlySpan<short> runs = default, List<short>? glyphRuns = null)
+    {
+        bool colored = runs.Length >= text.Length && text.Length > 0;
+        for (int li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            if (line.Length == 0) continue;
+            var origin = new Vector2(place.LineLeft(line.Width), place.LineTop(li));
+            int end = line.Start + line.Length;
+            if (!colored)
+            {
+                backend.AppendGlyphs(font, size, text[line.Start..end], origin, place.Color, glyphs);
+                continue;
+            }
+            for (int i = line.Start; i < end;)
+            {
+                short run = runs[i];
+                int j = i + 1;
+                while (j < end && runs[j] == run) j++;
+                var piece = text[i..j];
+                int before = glyphs.Count;
+                backend.AppendGlyphs(font, size, piece, origin, place.Color, glyphs);
+                for (int g = before; g < glyphs.Count; g++) glyphRuns?.Add(run);
+                origin.X += backend.MeasureWidth(font, size, piece);
+                i = j;
+            }
+        }
     }
 
     /// <summary>
@@ -56,58 +107,41 @@ public static class TextLayout
         var lines = t_lines ??= new List<TextLine>();
         var glyphs = t_glyphs ??= new List<GlyphQuad>();
         BreakLines(backend, format, text, lines);
-        var size = BlockSize(backend, format, lines);
-        float across = boxWidth > 0f ? boxWidth : size.X;
         float advance = LineAdvance(backend, format);
-        bool identity = m.IsIdentity;
-        for (int i = 0; i < lines.Count; i++)
+        var size = BlockSize(lines, backend.LineHeight(format.Font, format.Size), advance);
+        var place = new TextPlacement
         {
-            var line = lines[i];
-            if (line.Length == 0) continue;
-            float x = topLeft.X + format.Alignment switch
-            {
-                TextAlignment.Center => (across - line.Width) * 0.5f,
-                TextAlignment.Right => across - line.Width,
-                _ => 0f,
-            };
-            float y = topLeft.Y - i * advance;
-            if (snap)
-            {
-                x = MathF.Round(x);
-                y = MathF.Round(y);
-            }
-            glyphs.Clear();
-            backend.AppendGlyphs(format.Font, format.Size, text.Slice(line.Start, line.Length), new Vector2(x, y), format.Color, glyphs);
-            for (int g = 0; g < glyphs.Count; g++)
-            {
-                var q = glyphs[g];
-                if (identity)
-                    list.AddQuad(q.Texture, q.BottomLeft, q.TopLeft, q.TopRight, q.BottomRight, q.UvTopLeft, q.UvBottomRight, q.Color);
-                else
-                    list.AddQuad(q.Texture, Vector2.Transform(q.BottomLeft, m), Vector2.Transform(q.TopLeft, m),
-                        Vector2.Transform(q.TopRight, m), Vector2.Transform(q.BottomRight, m), q.UvTopLeft, q.UvBottomRight, q.Color);
-            }
+            Left = topLeft.X, Width = boxWidth > 0f ? boxWidth : size.X, Align = TextPlacement.Fraction(format.Alignment),
+            Top = topLeft.Y, LineStep = advance, Snap = snap, Color = format.Color,
+        };
+        glyphs.Clear();
+        AppendLines(backend, format.Font, format.Size, text, lines, place, glyphs);
+        bool identity = m.IsIdentity;
+        for (int g = 0; g < glyphs.Count; g++)
+        {
+            var q = glyphs[g];
+            if (identity)
+                list.AddQuad(q.Texture, q.BottomLeft, q.TopLeft, q.TopRight, q.BottomRight, q.UvTopLeft, q.UvBottomRight, q.Color);
+            else
+                list.AddQuad(q.Texture, Vector2.Transform(q.BottomLeft, m), Vector2.Transform(q.TopLeft, m),
+                    Vector2.Transform(q.TopRight, m), Vector2.Transform(q.BottomRight, m), q.UvTopLeft, q.UvBottomRight, q.Color);
         }
         return size;
     }
 
-    private static Vector2 BlockSize(ITextBackend backend, in TextFormat format, List<TextLine> lines)
+    // The backend, typeface and size a block is measured with.
+    private readonly struct Measurer(ITextBackend backend, Font? font, float size)
     {
-        if (lines.Count == 0) return Vector2.Zero;
-        float w = 0;
-        foreach (var l in lines) w = MathF.Max(w, l.Width);
-        float h = backend.LineHeight(format.Font, format.Size) + (lines.Count - 1) * LineAdvance(backend, format);
-        return new Vector2(w, h);
+        public float Width(ReadOnlySpan<char> s) => backend.MeasureWidth(font, size, s);
     }
 
-    private static void BreakParagraph(ITextBackend backend, in TextFormat f, ReadOnlySpan<char> text, int start, int end, List<TextLine> lines)
+    private static void BreakParagraph(in Measurer m, float wrap, ReadOnlySpan<char> text, int start, int end, List<TextLine> lines)
     {
-        if (f.WrapWidth <= 0f)
+        if (wrap <= 0f)
         {
-            AddLine(backend, f, text, start, end, lines);
+            AddLine(m, text, start, end, lines);
             return;
         }
-        float wrap = f.WrapWidth;
         int lineStart = start, lineEnd = start;
         float lineWidth = 0;
         int i = start;
@@ -117,7 +151,7 @@ public static class TextLayout
             while (i < end && text[i] == ' ') i++;
             while (i < end && text[i] != ' ') i++;
             if (IsBlank(text, wordStart, i)) continue; // spaces at the end: trimmed from the line anyway
-            float w = backend.MeasureWidth(f.Font, f.Size, text[wordStart..i]);
+            float w = m.Width(text[wordStart..i]);
             if (lineWidth + w <= wrap)
             {
                 lineWidth += w;
@@ -127,9 +161,9 @@ public static class TextLayout
             // The word does not fit: it starts the next line, without the spaces before it.
             int ws = wordStart;
             while (ws < i && text[ws] == ' ') ws++;
-            if (lineEnd > lineStart) AddLine(backend, f, text, lineStart, lineEnd, lines);
+            if (lineEnd > lineStart) AddLine(m, text, lineStart, lineEnd, lines);
             lineStart = ws;
-            w = backend.MeasureWidth(f.Font, f.Size, text[ws..i]);
+            w = m.Width(text[ws..i]);
             if (w <= wrap)
             {
                 lineEnd = i;
@@ -143,10 +177,10 @@ public static class TextLayout
             while (k < i)
             {
                 int n = char.IsHighSurrogate(text[k]) && k + 1 < i ? 2 : 1;
-                float cw = backend.MeasureWidth(f.Font, f.Size, text.Slice(k, n));
+                float cw = m.Width(text.Slice(k, n));
                 if (acc + cw > wrap && k > cut)
                 {
-                    AddLine(backend, f, text, cut, k, lines);
+                    AddLine(m, text, cut, k, lines);
                     cut = k;
                     acc = 0;
                 }
@@ -155,9 +189,9 @@ public static class TextLayout
             }
             lineStart = cut;
             lineEnd = i;
-            lineWidth = backend.MeasureWidth(f.Font, f.Size, text[cut..i]);
+            lineWidth = m.Width(text[cut..i]);
         }
-        AddLine(backend, f, text, lineStart, lineEnd, lines);
+        AddLine(m, text, lineStart, lineEnd, lines);
     }
 
     private static bool IsBlank(ReadOnlySpan<char> text, int from, int to)
@@ -167,10 +201,10 @@ public static class TextLayout
         return true;
     }
 
-    private static void AddLine(ITextBackend backend, in TextFormat f, ReadOnlySpan<char> text, int start, int end, List<TextLine> lines)
+    private static void AddLine(in Measurer m, ReadOnlySpan<char> text, int start, int end, List<TextLine> lines)
     {
         while (end > start && text[end - 1] == ' ') end--;
-        float w = end > start ? backend.MeasureWidth(f.Font, f.Size, text[start..end]) : 0f;
+        float w = end > start ? m.Width(text[start..end]) : 0f;
         lines.Add(new TextLine(start, end - start, w));
     }
 }

@@ -44,11 +44,17 @@ public sealed class UIDrawContext
         Emit(mesh.texture, CollectionsMarshal.AsSpan(mesh.Vertices), CollectionsMarshal.AsSpan(mesh.Indices), localToScreen);
 
     /// <summary>Triangles in some local space mapped by <paramref name="toScreen"/> (a widget drawing in screen space passes identity).</summary>
-    public void Emit(Texture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 toScreen)
+    public void Emit(Texture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 toScreen) =>
+        Emit(texture, vertices, indices, toScreen, inheritedAlpha);
+
+    /// <summary>
+    /// The same with the alpha to multiply in given: a widget whose vertices already carry its final
+    /// alpha passes 1, so only the panel's soft edges still fade it.
+    /// </summary>
+    public void Emit(Texture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 toScreen, float alpha)
     {
         if (vertices.Length == 0 || indices.Length == 0) return;
         if (_scratch.Length < vertices.Length) Array.Resize(ref _scratch, Math.Max(vertices.Length, _scratch.Length * 2));
-        float alpha = inheritedAlpha;
         for (int i = 0; i < vertices.Length; i++)
         {
             ref readonly var v = ref vertices[i];

@@ -292,7 +292,8 @@ public class UIWidget : UIRect
             Vector2.Transform(new Vector2(local.xMin, local.yMin), toScreen), Vector2.Transform(new Vector2(local.xMin, local.yMax), toScreen),
             Vector2.Transform(new Vector2(local.xMax, local.yMax), toScreen), Vector2.Transform(new Vector2(local.xMax, local.yMin), toScreen));
 
-    internal void EnsureGeometry()
+    /// <summary>Rebuilds the mesh now when it was marked as changed (a widget that draws itself calls this from Draw).</summary>
+    protected internal void EnsureGeometry()
     {
         if (!_changed) return;
         _changed = false;

@@ -24,7 +24,7 @@ public class UILabel : UIWidget
 
     public enum Effect { None, Shadow, Outline, Outline8 }
 
-    private readonly TextLayout _layout = new();
+    private readonly LabelLayout _layout = new();
     private bool _layoutDirty = true;
     private string _text = "";
     private Font? _font;
@@ -131,7 +131,7 @@ public class UILabel : UIWidget
     public void ProcessText()
     {
         _layoutDirty = false;
-        var settings = new TextLayout.Settings
+        var settings = new LabelLayout.Settings
         {
             Backend = Entity.World.Host.Text,
             Font = _font,

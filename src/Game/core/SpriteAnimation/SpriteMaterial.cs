@@ -26,4 +26,8 @@ public sealed class SpriteMaterial
     public SpriteBlend Blend => SpriteBlend.AlphaBlended;
     public Texture? MainTexture { get; set; }
     public int RenderQueue { get; set; } = -1;
+
+    /// <summary>A material of its own with the same settings, named after this one.</summary>
+    public SpriteMaterial Copy(string nameSuffix) =>
+        new(Shader) { Name = Name + nameSuffix, MainTexture = MainTexture, RenderQueue = RenderQueue };
 }

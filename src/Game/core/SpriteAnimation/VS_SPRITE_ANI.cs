@@ -205,7 +205,12 @@ public sealed partial class VS_SPRITE_ANI : Component
     public string? GetScript(string key) =>
         m_ResData != null && m_ResData.script_name.TryGetValue(key, out var v) ? v : null;
 
-    public void SetDepth(int depth) => m_depthUI = depth;
+    public void SetDepth(int depth)
+    {
+        m_depthUI = depth;
+        var widget = GetComponent<VS_WIDGET>();
+        if (widget != null) widget.depth = depth;
+    }
 
     // ---- the step ----
 
@@ -307,11 +312,28 @@ public sealed partial class VS_SPRITE_ANI : Component
     private void SetUi(bool on)
     {
         m_isUI = m_isUI_back = on;
+        var widget = GetComponent<VS_WIDGET>();
+        var renderer = GetComponent<SpriteMeshRenderer>();
         if (on)
         {
-            var renderer = GetComponent<SpriteMeshRenderer>();
-            // A panel hands each widget its own render queue, so a UI player cannot share its material.
+            if (widget == null) AddComponent<VS_WIDGET>();
+            else if (widget.Enabled)
+            {
+                widget.Enabled = false;
+                widget.Enabled = true;
+            }
+            // The widget hands its render queue to the material, so a UI player must not share the file's.
             if (renderer != null) renderer.SharedMaterial = new SpriteMaterial();
+        }
+        else
+        {
+            if (widget != null) DestroyImmediate(widget);
+            // Back in the world the player shares the file's material again, without a UI render queue.
+            if (renderer != null && m_ResData != null)
+            {
+                renderer.SharedMaterial = m_ResData.m_material ??= new SpriteMaterial();
+                m_isTextureReset = true;
+            }
         }
     }
 }

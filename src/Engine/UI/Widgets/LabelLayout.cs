@@ -4,17 +4,12 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// Lays out a label's text: colour tags, line breaks and word wrap, shrinking or clamping to the
-/// box, alignment. The result is glyph quads in the label's local pixels, kept until the text changes.
+/// A label's text over the shared <see cref="TextLayout"/>: colour tags, then shrinking or clamping to
+/// the box (or sizing the box to the text), placed by the label's pivot and alignment. The result is
+/// glyph quads in the label's local pixels, kept until the text changes.
 /// </summary>
-internal sealed class TextLayout
+internal sealed class LabelLayout
 {
-    private struct Line
-    {
-        public int Start, Length;
-        public float Width;
-    }
-
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.white, ["black"] = Color.black, ["red"] = Color.red, ["green"] = new Color(0f, 0.5f, 0f),
@@ -29,8 +24,7 @@ internal sealed class TextLayout
     private short[] _colorOf = new short[64];
     private int _length;
     private readonly List<short> _stack = new();
-    private readonly List<Line> _lines = new();
-    private readonly List<GlyphQuad> _tmp = new();
+    private readonly List<TextLine> _lines = new();
 
     public readonly List<Color> Palette = new();
     public readonly List<GlyphQuad> Glyphs = new();
@@ -86,8 +80,7 @@ internal sealed class TextLayout
         }
         FinalFontSize = size;
         LineHeight = s.Backend.LineHeight(s.Font, size);
-        float printedW = 0;
-        foreach (var l in _lines) printedW = MathF.Max(printedW, l.Width);
+        float printedW = TextLayout.BlockSize(_lines, LineHeight, LineStep(s)).X;
         float printedH = _lines.Count == 0 ? LineHeight : BlockHeight(s, size, _lines.Count);
         PrintedSize = new Vector2(printedW, printedH);
 
@@ -97,8 +90,13 @@ internal sealed class TextLayout
         return box;
     }
 
-    private float BlockHeight(in Settings s, int size, int lines) =>
-        lines * s.Backend.LineHeight(s.Font, size) + (lines - 1) * s.SpacingY;
+    private float LineStep(in Settings s) => LineHeight + s.SpacingY;
+
+    private float BlockHeight(in Settings s, int size, int lines)
+    {
+        float h = s.Backend.LineHeight(s.Font, size);
+        return h + (lines - 1) * (h + s.SpacingY);
+    }
 
     private bool Fits(in Settings s, int size, float maxHeight) =>
         (s.MaxLines <= 0 || _lines.Count <= s.MaxLines) && BlockHeight(s, size, Math.Max(1, _lines.Count)) <= maxHeight + 0.5f;
@@ -115,81 +113,25 @@ internal sealed class TextLayout
             UILabel.Alignment.Right => 1f,
             _ => po.X,
         };
-        float top = y0 + box.Y - (1f - po.Y) * (box.Y - blockHeight);
-        float lineStep = LineHeight + s.SpacingY;
-        CaretTopLeft = new Vector2(MathF.Round(x0 + box.X * align), MathF.Round(top));
-        for (int li = 0; li < _lines.Count; li++)
+        var place = new TextPlacement
         {
-            var line = _lines[li];
-            float lineTop = MathF.Round(top - li * lineStep);
-            float x = MathF.Round(x0 + (box.X - line.Width) * align);
-            int end = line.Start + line.Length;
-            for (int i = line.Start; i < end;)
-            {
-                short ci = _colorOf[i];
-                int j = i + 1;
-                while (j < end && _colorOf[j] == ci) j++;
-                var span = _plain.AsSpan(i, j - i);
-                _tmp.Clear();
-                s.Backend.AppendGlyphs(s.Font, size, span, new Vector2(x, lineTop), new Color32(255, 255, 255, 255), _tmp);
-                foreach (var g in _tmp)
-                {
-                    Glyphs.Add(g);
-                    GlyphColors.Add(ci);
-                }
-                x += s.Backend.MeasureWidth(s.Font, size, span);
-                i = j;
-            }
-            CaretTopLeft = new Vector2(MathF.Round(x0 + (box.X - line.Width) * align) + line.Width, lineTop);
-        }
+            Left = x0, Width = box.X, Align = align, Top = y0 + box.Y - (1f - po.Y) * (box.Y - blockHeight),
+            LineStep = LineStep(s), Snap = true, Color = new Color32(255, 255, 255, 255),
+        };
+        var plain = _plain.AsSpan(0, _length);
+        TextLayout.AppendLines(s.Backend, s.Font, size, plain, _lines, place, Glyphs, _colorOf.AsSpan(0, _length), GlyphColors);
+        CaretTopLeft = _lines.Count == 0
+            ? new Vector2(place.LineLeft(0f), place.LineTop(0))
+            : new Vector2(place.LineLeft(_lines[^1].Width) + _lines[^1].Width, place.LineTop(_lines.Count - 1));
     }
 
+    /// <summary>Breaks the plain text at the box's width (a box of no width still wraps, a character a line).</summary>
     private void Wrap(in Settings s, int size, float maxWidth)
     {
-        _lines.Clear();
-        int lineStart = 0, lastSpace = -1;
-        float width = 0;
-        for (int i = 0; i < _length; i++)
-        {
-            char c = _plain[i];
-            int n = char.IsHighSurrogate(c) && i + 1 < _length ? 2 : 1;
-            float adv = c == '\n' ? 0f : s.Backend.MeasureWidth(s.Font, size, _plain.AsSpan(i, n));
-            bool over = width + adv > maxWidth && i > lineStart;
-            // A line break, or a space where the line is full, ends the line and is dropped.
-            if (c == '\n' || (over && c == ' '))
-            {
-                AddLine(s, size, lineStart, i);
-                lineStart = i + 1;
-                width = 0;
-                lastSpace = -1;
-                continue;
-            }
-            if (over)
-            {
-                // Break after the last space of the line, or, with none (Hangul runs), before this character.
-                int end = lastSpace > lineStart ? lastSpace : i;
-                AddLine(s, size, lineStart, end);
-                lineStart = end == i ? i : end + 1;
-                width = s.Backend.MeasureWidth(s.Font, size, _plain.AsSpan(lineStart, i - lineStart));
-                lastSpace = -1;
-            }
-            if (c == ' ') lastSpace = i;
-            width += adv;
-            i += n - 1;
-        }
-        if (_length > 0) AddLine(s, size, lineStart, _length);
-    }
-
-    private void AddLine(in Settings s, int size, int start, int end)
-    {
-        int trimmed = end;
-        while (trimmed > start && _plain[trimmed - 1] == ' ') trimmed--;
-        _lines.Add(new Line
-        {
-            Start = start,
-            Length = end - start,
-            Width = trimmed > start ? s.Backend.MeasureWidth(s.Font, size, _plain.AsSpan(start, trimmed - start)) : 0f,
-        });
+        float wrap = float.IsPositiveInfinity(maxWidth) ? 0f : MathF.Max(maxWidth, float.Epsilon);
+        TextLayout.BreakLines(s.Backend, s.Font, size, wrap, _plain.AsSpan(0, _length), _lines);
+        // No text, no lines (an input's empty field keeps its caret on the first).
+        if (_length == 0) _lines.Clear();
     }
 
     // ---- colour tags ----------------------------------------------------------------------------

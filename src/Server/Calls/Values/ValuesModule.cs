@@ -1,0 +1,165 @@
+using CatHop.Protocol;
+using CatHop.Server.Calls.Inventory;
+using CatHop.Server.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace CatHop.Server.Calls.Values;
+
+/// <summary>
+/// The logged-in account's own values. Replies:
+/// <list type="bullet">
+/// <item>"se|name|value[|name|value…]" and its hushed twin "se_hush": "ok" once every pair is
+/// stored; nothing is stored when one pair is refused.</item>
+/// <item>"ge|name[|name…]": the values in the order asked, "" for one never set.</item>
+/// <item>"ad|name|amount": the name and the new value; a value that is not a number, or a sum
+/// below 0 for money, is refused.</item>
+/// <item>"ap|name|text": the name and the value with the text added at its end; not for money.</item>
+/// </list>
+/// Neither "ad" nor "ap" takes the nickname. Values travel quoted where they hold a separator. The money names read and write the wallet
+/// (<see cref="MoneyValues"/>). A nickname another account holds is refused with "MSG" 15; any
+/// other refusal is "MSG" 12. A connection that has not logged in is told to log in first.
+/// </summary>
+public sealed class ValuesModule : ICallModule
+{
+    private const string Nick = "nick";
+
+    public void CreateSchema(SqliteConnection connection) => AccountValueStore.CreateSchema(connection);
+
+    public void Register(CallTable table)
+    {
+        table.Register("se", Set);
+        table.Register("se_hush", Set);
+        table.Register("ge", Get);
+        table.Register("ad", Add);
+        table.Register("ap", Append);
+    }
+
+    private static CallReply Set(CallContext context)
+    {
+        if (context.Session.AccountId is not { } account)
+            return CallReply.Err(ErrorCodes.LoginFirst);
+        var pairs = new List<(string Name, string Value)>();
+        MSG_paser reader = context.Reader;
+        while (reader.seek_old >= 0)
+        {
+            string name = reader.NextToken();
+            if (name.Length == 0 || reader.seek_old < 0)
+                return CallReply.Msg(ErrorCodes.InvalidValue);
+            pairs.Add((name, reader.NextToken()));
+        }
+
+        MoneyRules rules = context.Options.Money;
+        long now = context.Now;
+        return InventoryStore.Transact(context.Database, connection =>
+        {
+            // Everything is checked before anything is written, so a refused pair leaves all as it was.
+            Wallet? wallet = null;
+            foreach ((string name, string value) in pairs)
+            {
+                if (MoneyValues.IsMoney(name))
+                {
+                    wallet ??= InventoryStore.Load(connection, account, rules, now);
+                    if (!MoneyValues.TrySet(wallet, name, value, rules, now, out wallet))
+                        return CallReply.Msg(ErrorCodes.InvalidValue);
+                }
+                else if (name == Nick && value.Length > 0 && AccountValueStore.IsHeldByOther(connection, account, Nick, value))
+                {
+                    return CallReply.Msg(ErrorCodes.AlreadyUsedValue);
+                }
+            }
+            if (wallet is not null)
+                InventoryStore.Save(connection, account, wallet);
+            foreach ((string name, string value) in pairs)
+            {
+                if (!MoneyValues.IsMoney(name))
+                    AccountValueStore.Set(connection, account, name, value);
+            }
+            return CallReply.Ok("ok");
+        });
+    }
+
+    private static CallReply Get(CallContext context)
+    {
+        if (context.Session.AccountId is not { } account)
+            return CallReply.Err(ErrorCodes.LoginFirst);
+        var names = new List<string>();
+        while (context.Reader.seek_old >= 0)
+            names.Add(context.Reader.NextToken());
+
+        MoneyRules rules = context.Options.Money;
+        long now = context.Now;
+        string body = InventoryStore.Transact(context.Database, connection =>
+        {
+            Wallet? wallet = null;
+            var values = new List<string>(names.Count);
+            foreach (string name in names)
+            {
+                string value;
+                if (MoneyValues.IsMoney(name))
+                {
+                    wallet ??= InventoryStore.Load(connection, account, rules, now);
+                    value = MoneyValues.Read(wallet, name, rules, now);
+                }
+                else
+                {
+                    value = AccountValueStore.Get(connection, account, name) ?? "";
+                }
+                values.Add(Quoting.CPC(value)!);
+            }
+            return string.Join('|', values);
+        });
+        return CallReply.Ok(body);
+    }
+
+    private static CallReply Add(CallContext context)
+    {
+        if (context.Session.AccountId is not { } account)
+            return CallReply.Err(ErrorCodes.LoginFirst);
+        string name = context.Reader.NextToken();
+        // A nickname is a name, never a count; it is set only where its uniqueness is checked.
+        if (name.Length == 0 || name == Nick || !WireNumber.TryParse(context.Reader.NextToken(), out int amount))
+            return CallReply.Msg(ErrorCodes.InvalidValue);
+
+        MoneyRules rules = context.Options.Money;
+        long now = context.Now;
+        return InventoryStore.Transact(context.Database, connection =>
+        {
+            string result;
+            if (MoneyValues.IsMoney(name))
+            {
+                Wallet wallet = InventoryStore.Load(connection, account, rules, now);
+                if (!MoneyValues.TryAdd(wallet, name, amount, rules, now, out wallet))
+                    return CallReply.Msg(ErrorCodes.InvalidValue);
+                InventoryStore.Save(connection, account, wallet);
+                result = MoneyValues.Read(wallet, name, rules, now);
+            }
+            else
+            {
+                string held = AccountValueStore.Get(connection, account, name) ?? "0";
+                if (!WireNumber.TryParse(held, out int have) || (long)have + amount is < int.MinValue or > int.MaxValue)
+                    return CallReply.Msg(ErrorCodes.InvalidValue);
+                result = WireNumber.Format(have + amount);
+                AccountValueStore.Set(connection, account, name, result);
+            }
+            return CallReply.Ok(Quoting.CPC(name) + "|" + Quoting.CPC(result));
+        });
+    }
+
+    private static CallReply Append(CallContext context)
+    {
+        if (context.Session.AccountId is not { } account)
+            return CallReply.Err(ErrorCodes.LoginFirst);
+        string name = context.Reader.NextToken();
+        string text = context.Reader.NextToken();
+        // Money is counted, not written, and a nickname is set only where its uniqueness is checked.
+        if (name.Length == 0 || name == Nick || MoneyValues.IsMoney(name))
+            return CallReply.Msg(ErrorCodes.InvalidValue);
+        string result = InventoryStore.Transact(context.Database, connection =>
+        {
+            string value = (AccountValueStore.Get(connection, account, name) ?? "") + text;
+            AccountValueStore.Set(connection, account, name, value);
+            return value;
+        });
+        return CallReply.Ok(Quoting.CPC(name) + "|" + Quoting.CPC(result));
+    }
+}

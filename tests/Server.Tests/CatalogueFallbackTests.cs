@@ -1,0 +1,69 @@
+using CatHop.Protocol;
+using CatHop.Server.Calls;
+using CatHop.Server.Calls.Catalogue;
+
+namespace CatHop.Server.Tests;
+
+/// <summary>Every call of the game gets an answer, and a module's own handler always wins over the fallback.</summary>
+public sealed class CatalogueFallbackTests : ServerTestBase
+{
+    public static TheoryData<string> Keywords => new(CatalogueFallbackModule.CatalogueKeywords);
+
+    [Theory]
+    [MemberData(nameof(Keywords))]
+    public async Task Every_catalogue_keyword_gets_an_answer_that_passes_its_check(string keyword)
+    {
+        await using WireClient client = await GreetedAsync();
+        string reply = await client.ReadAfterSendAsync(keyword + "||a|1");
+        var reader = new MSG_paser(reply, 0);
+        string first = reader.NextToken();
+        if (first == "MSG" || first == "ERR")
+        {
+            // Only the account calls refuse while no account module exists, and the value
+            // and inventory calls want a login first.
+            Assert.Contains(keyword, new[] { "jo", "login", "li", "login_s", "login_p", "KILL_ME", "se", "se_hush", "ge", "ad", "ap", "inven" });
+            return;
+        }
+        Assert.Equal(keyword, first);
+        Assert.True(client.Check.IsTrueChunk(reader), reply);
+    }
+
+    [Theory]
+    [InlineData("friend||find|cat01", "friend||find")]
+    [InlineData("pvp||rooms", "pvp||rooms")]
+    [InlineData("offerwall||list|google", "offerwall||list|0")]
+    [InlineData("offerwall||ver", "offerwall||ver|0")]
+    [InlineData("pakage||db", "pakage||db|[]")]
+    [InlineData("pakage||buy|p1", "pakage||buy|fail")]
+    [InlineData("m_l||0|10", "m_l||0")]
+    [InlineData("rank_my||point_week|0|20", "rank_my||")]
+    [InlineData("login||acc|hash|en|pc_web", "MSG|10")]
+    public async Task Fallback_replies_carry_the_sub_command_and_empty_lists(string request, string expected)
+    {
+        await using WireClient client = await GreetedAsync();
+        string reply = await client.ReadAfterSendAsync(request);
+        Assert.Equal(expected.StartsWith("MSG|", StringComparison.Ordinal) ? expected : client.Check.Seal(expected), reply);
+    }
+
+    [Fact]
+    public void A_registered_handler_wins_over_a_fallback_in_either_order()
+    {
+        var table = new CallTable();
+        CallHandler real = _ => CallReply.Ok("real");
+        CallHandler plain = _ => CallReply.Ok();
+        table.Register("a", real);
+        table.RegisterFallback("a", plain);
+        table.RegisterFallback("b", plain);
+        table.Register("b", real);
+        table.RegisterFallback("c", plain);
+
+        Assert.True(table.TryGet("a", out CallHandler a));
+        Assert.True(table.TryGet("b", out CallHandler b));
+        Assert.True(table.TryGet("c", out CallHandler c));
+        Assert.Same(real, a);
+        Assert.Same(real, b);
+        Assert.Same(plain, c);
+        Assert.Equal(["c"], table.FallbackKeywords);
+        Assert.False(table.TryGet("d", out _));
+    }
+}
