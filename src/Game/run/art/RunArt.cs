@@ -31,6 +31,16 @@ public static class RunArt
 
     public static Sprite? CatTail(int characterId) => Get(CatsAtlasPath, CatSpriteName(characterId, "tail"));
 
+    /// <summary>A sprite renderer on the object, drawn in the given sorting layer and order.</summary>
+    public static SpriteRenderer AddRenderer(Entity e, Sprite? sprite, string sortingLayer, int order)
+    {
+        var r = e.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingLayerName = sortingLayer;
+        r.SortingOrder = order;
+        return r;
+    }
+
     private static string CatSpriteName(int characterId, string part) =>
         string.Create(CultureInfo.InvariantCulture, $"cat_{characterId}_{part}");
 

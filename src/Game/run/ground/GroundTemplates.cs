@@ -103,15 +103,8 @@ public static class GroundTemplates
         return part;
     }
 
-    private static SpriteRenderer Renderer(Entity parent, string name, Sprite? sprite, int order)
-    {
-        var e = new Entity(name, parent.Transform);
-        var r = e.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingLayerName = SortingLayer;
-        r.SortingOrder = order;
-        return r;
-    }
+    private static SpriteRenderer Renderer(Entity parent, string name, Sprite? sprite, int order) =>
+        RunArt.AddRenderer(new Entity(name, parent.Transform), sprite, SortingLayer, order);
 
     private static BoxCollider2D Box(Entity e, Vector2 size, Vector2 offset, bool trigger)
     {

@@ -104,14 +104,7 @@ public static class PlayerTemplates
         model.Trail = trail;
     }
 
-    private static SpriteRenderer AddRenderer(Entity e, Sprite? sprite, int order)
-    {
-        var r = e.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingLayerName = SortingLayer;
-        r.SortingOrder = order;
-        return r;
-    }
+    private static SpriteRenderer AddRenderer(Entity e, Sprite? sprite, int order) => RunArt.AddRenderer(e, sprite, SortingLayer, order);
 
     /// <summary>The ids of the cat table, read before the game context has loaded it.</summary>
     private static IReadOnlyList<int> CharacterIds()
