@@ -26,6 +26,8 @@ internal static class LocalServer
                 Port = 0,
                 ServerChunk = build.ServerChunk,
                 DatabasePath = Path.Combine(host.Settings.DataFolder, "server", "server.db"),
+                // The sign-in stand-ins sign their tokens with this key; the server checks social logins with it.
+                SocialTokenKey = ServiceStandInSettings.Load().SocialTokenKey,
             };
             var server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
             host.Quitting += () => server.Dispose();

@@ -13,19 +13,33 @@ public sealed class CatalogueFallbackTests : ServerTestBase
     [MemberData(nameof(Keywords))]
     public async Task Every_catalogue_keyword_gets_an_answer_that_passes_its_check(string keyword)
     {
-        await using WireClient client = await GreetedAsync();
+        await using WireClient client = await LoggedInAsync();
         string reply = await client.ReadAfterSendAsync(keyword + "||a|1");
         var reader = new MSG_paser(reply, 0);
         string first = reader.NextToken();
         if (first == "MSG" || first == "ERR")
         {
-            // Only the account calls refuse while no account module exists, and the value
-            // and inventory calls want a login first.
-            Assert.Contains(keyword, new[] { "jo", "login", "li", "login_s", "login_p", "KILL_ME", "se", "se_hush", "ge", "ad", "ap", "inven" });
+            // Only these refuse such arguments: no such account, no valid token, no such social
+            // type, no such inventory operation.
+            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven" });
             return;
         }
         Assert.Equal(keyword, first);
         Assert.True(client.Check.IsTrueChunk(reader), reply);
+    }
+
+    [Theory]
+    [InlineData("m_l||0|10")]
+    [InlineData("rank_my||point_week|0|20")]
+    [InlineData("coupon||ABC")]
+    [InlineData("pay||p|1|s|{}|o|google")]
+    [InlineData("friend||my_list")]
+    [InlineData("pakage||buy|p1")]
+    [InlineData("offerwall||install|com.x")]
+    public async Task The_players_own_calls_want_a_login_first(string request)
+    {
+        await using WireClient client = await GreetedAsync();
+        Assert.Equal("ERR|11", await client.ReadAfterSendAsync(request));
     }
 
     [Theory]
@@ -37,10 +51,9 @@ public sealed class CatalogueFallbackTests : ServerTestBase
     [InlineData("pakage||buy|p1", "pakage||buy|fail")]
     [InlineData("m_l||0|10", "m_l||0")]
     [InlineData("rank_my||point_week|0|20", "rank_my||")]
-    [InlineData("login||acc|hash|en|pc_web", "MSG|10")]
     public async Task Fallback_replies_carry_the_sub_command_and_empty_lists(string request, string expected)
     {
-        await using WireClient client = await GreetedAsync();
+        await using WireClient client = await LoggedInAsync();
         string reply = await client.ReadAfterSendAsync(request);
         Assert.Equal(expected.StartsWith("MSG|", StringComparison.Ordinal) ? expected : client.Check.Seal(expected), reply);
     }

@@ -78,10 +78,11 @@ public sealed class ServerConfigTests
         Assert.Contains("facebook_ad", options.PublicValues["kestrun_json"]);
         Assert.NotEmpty(options.PriceTable.Entries);
         Assert.True(options.Money.HeartMax > 0);
+        Assert.NotEmpty(options.SocialTokenKey);
     }
 
     [Fact]
-    public void A_config_file_adds_public_values_and_replaces_the_price_table_and_money()
+    public void A_config_file_adds_public_values_and_replaces_the_price_table_money_and_token_key()
     {
         string path = Path.GetTempFileName();
         try
@@ -92,6 +93,7 @@ public sealed class ServerConfigTests
                   "PublicValues": { "ver_and": "300", "my_switch": "on" },
                   "PriceTable": [ { "uid": 7, "buy_gold": 1, "is_buy": true } ],
                   "Money": { "StartGem": 5 },
+                  "SocialTokenKey": "from the file",
                 }
                 """);
             Assert.True(ServerOptions.TryParse(["--config", path], out ServerOptions options, out string error), error);
@@ -101,6 +103,7 @@ public sealed class ServerConfigTests
             Assert.True(options.PriceTable.TryGet(7, out var entry) && entry.BuyGold == 1);
             Assert.Single(options.PriceTable.Entries);
             Assert.Equal(5, options.Money.StartGem);
+            Assert.Equal("from the file", options.SocialTokenKey);
         }
         finally
         {

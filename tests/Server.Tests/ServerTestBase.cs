@@ -27,6 +27,8 @@ public abstract class ServerTestBase : IAsyncLifetime
             ChunkKey = Key,
             ServerChunk = BuildKey,
             Log = LogLines.Enqueue,
+            // Few rounds: the tests make many accounts, and the rounds do not change what is tested.
+            PasswordIterations = 1_000,
         };
         Configure(options);
         Server = await ReferenceServer.StartAsync(options);
@@ -40,21 +42,24 @@ public abstract class ServerTestBase : IAsyncLifetime
     protected ManualClock Clock { get; } = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
 
     /// <summary>
-    /// The stand-in login, <see cref="Clock"/> and small money rules: 40 stars and 600 gold to
-    /// start, hearts 5 at one a minute and 3 at one every 100 s, two item stacks.
+    /// <see cref="Clock"/> and small money rules: 40 stars and 600 gold to start, hearts 5 at one
+    /// a minute and 3 at one every 100 s, two item stacks.
     /// </summary>
     protected void WithAccounts(ServerOptions options)
     {
-        StandInLogin.Configure(options);
         options.Clock = Clock;
         options.Money = new MoneyRules { StartGem = 40, StartGold = 600, HeartMax = 5, HeartSeconds = 60, Heart2Max = 3, Heart2Seconds = 100, InventoryMax = 2 };
     }
 
-    /// <summary>A greeted client logged in as <paramref name="account"/> (the server must take the stand-in login).</summary>
+    /// <summary>The password text every account of <see cref="LoggedInAsync"/> is made with.</summary>
+    protected const string Password = "hash";
+
+    /// <summary>A greeted client logged in as <paramref name="account"/>, made first when missing.</summary>
     protected async Task<WireClient> LoggedInAsync(string account = "acc")
     {
+        Server.Control.CreateAccount(account, Password);
         WireClient client = await GreetedAsync();
-        Assert.StartsWith("login|", await client.ReadAfterSendAsync("login||" + account + "|hash|en|pc_web"));
+        Assert.StartsWith("login|", await client.ReadAfterSendAsync("login||" + account + "|" + Password + "|en|pc_web"));
         return client;
     }
 

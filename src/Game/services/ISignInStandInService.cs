@@ -11,6 +11,7 @@ internal interface ISignInStandInService : IPlatformService, IAuthBase
     void IPlatformService.OnApplicationPause(bool paused) { }
     bool IAuthBase.IsAuth() => SignIn.IsAuth;
     string IAuthBase.GetId() => SignIn.Id;
+    string IAuthBase.GetToken() => SignIn.Token;
     IEnumerator IAuthBase.ProcessGetSocialInfo(SocialInfo info) => SignIn.ProcessGetSocialInfo(info);
     IEnumerator IAuthBase.ProcessAuth(AuthResult result) => SignIn.ProcessAuth(result);
     void IAuthBase.LogoutAuth() => SignIn.Logout();

@@ -15,6 +15,12 @@ public sealed class ServiceStandInSettings
     public SignInStandInSettings GameService { get; init; } = new();
     public AndroidPluginStandInSettings AndroidPlugin { get; init; } = new();
 
+    /// <summary>
+    /// The key the sign-in stand-ins sign their access tokens with; the game server checks social
+    /// logins with the same key (its "SocialTokenKey" setting). Empty: no tokens, so no social login.
+    /// </summary>
+    public string SocialTokenKey { get; init; } = "";
+
     public static ServiceStandInSettings Load()
     {
         var text = Resources.LoadText(ResourcePath);
@@ -32,6 +38,7 @@ public sealed class ServiceStandInSettings
                 Facebook = read.Facebook ?? new(),
                 GameService = read.GameService ?? new(),
                 AndroidPlugin = read.AndroidPlugin ?? new(),
+                SocialTokenKey = read.SocialTokenKey ?? "",
             };
         }
         catch (JsonException ex)

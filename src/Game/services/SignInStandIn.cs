@@ -1,24 +1,38 @@
 using System.Collections;
+using CatHop.Protocol;
 using Engine;
 
 namespace CatHop;
 
 /// <summary>
 /// The sign-in part of a service stand-in: answers on a later frame, after its settings' pause, with
-/// the outcome its settings choose.
+/// the outcome its settings choose. While signed in it holds an access token the game server can
+/// check (<see cref="SocialToken"/>, under the key the stand-in settings share with the server).
 /// </summary>
 internal sealed class SignInStandIn
 {
     private readonly string _serviceName;
+    private readonly string _socialType;
     private SignInStandInSettings _settings = new();
+    private string _tokenKey = "";
     private bool _isAuth;
 
-    public SignInStandIn(string serviceName) => _serviceName = serviceName;
+    /// <param name="socialType">The name the game server knows the service by ("google", "facebook").</param>
+    public SignInStandIn(string serviceName, string socialType)
+    {
+        _serviceName = serviceName;
+        _socialType = socialType;
+    }
 
     public bool IsAuth => _isAuth;
     public string Id => _isAuth ? _settings.Id : "";
+    public string Token => _isAuth ? SocialToken.Issue(_tokenKey, _socialType, _settings.Id) : "";
 
-    public void Init(SignInStandInSettings settings) => _settings = settings;
+    public void Init(SignInStandInSettings settings, string tokenKey)
+    {
+        _settings = settings;
+        _tokenKey = tokenKey;
+    }
 
     public IEnumerator ProcessAuth(AuthResult result)
     {

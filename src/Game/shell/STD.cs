@@ -38,6 +38,13 @@ public sealed class STD
     /// <summary>The vibrate option; true when never set.</summary>
     public bool OPTION_VIBRATE { get => _optionVibrate; set { _optionVibrate = value; SaveBool("OPTION_VIBRATE", value); } }
 
+    /// <summary>The player has accepted the terms; read from the store each time, false when never set.</summary>
+    public bool MAINMENU_POLICY
+    {
+        get => LoadText("MAINMENU_POLICY") == "true";
+        set => SaveBool("MAINMENU_POLICY", value);
+    }
+
     /// <summary>The point value of the reward box's gauge; 100 when never set.</summary>
     public int PLAYING_POINT
     {

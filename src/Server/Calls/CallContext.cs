@@ -1,10 +1,11 @@
 using CatHop.Protocol;
+using CatHop.Server.Calls.Accounts;
 using CatHop.Server.Storage;
 
 namespace CatHop.Server.Calls;
 
 /// <summary>One request as a call handler sees it.</summary>
-public sealed class CallContext(string keyword, MSG_paser reader, CallSession session, ServerDatabase database, ServerOptions options, Action<string> log)
+public sealed class CallContext(string keyword, MSG_paser reader, CallSession session, ServerDatabase database, ServerOptions options, LoginRegistry logins, Action<string> log)
 {
     public string Keyword { get; } = keyword;
 
@@ -16,6 +17,9 @@ public sealed class CallContext(string keyword, MSG_paser reader, CallSession se
 
     /// <summary>The server's configuration: price table, money rules, clock.</summary>
     public ServerOptions Options { get; } = options;
+
+    /// <summary>Which connection each account is logged in on.</summary>
+    public LoginRegistry Logins { get; } = logins;
 
     public Action<string> Log { get; } = log;
 

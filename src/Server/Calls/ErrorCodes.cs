@@ -14,4 +14,6 @@ public static class ErrorCodes
     public const int NotFoundId = 13;
     public const int LogOutFirst = 14;
     public const int AlreadyUsedValue = 15;
+    public const int PasswordWrong = 18;
+    public const int SocialTokensExpire = 20;
 }

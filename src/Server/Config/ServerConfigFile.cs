@@ -5,7 +5,8 @@ using CatHop.Server.Calls.Inventory;
 namespace CatHop.Server.Config;
 
 /// <summary>
-/// The server's configuration file: public values, the price table and the money rules. The
+/// The server's configuration file: public values, the price table, the money rules and the
+/// key social sign-in tokens are checked with. The
 /// shipped defaults are built in; a file given with --config is read over them. Comments and
 /// trailing commas are allowed; an unknown member is refused, so a misspelt setting is not lost silently.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class ServerConfigFile
     public Dictionary<string, string>? PublicValues { get; set; }
     public JsonElement? PriceTable { get; set; }
     public MoneyRules? Money { get; set; }
+    public string? SocialTokenKey { get; set; }
 
     /// <summary>The configuration the server ships with.</summary>
     public static ServerConfigFile Defaults => _defaults ??= ReadDefaults();
@@ -43,7 +45,7 @@ public sealed class ServerConfigFile
         }
     }
 
-    /// <summary>Adds the public values and replaces the price table and money rules that this file gives.</summary>
+    /// <summary>Adds the public values and replaces the price table, money rules and token key that this file gives.</summary>
     /// <exception cref="InvalidDataException">The price table is broken.</exception>
     public void ApplyTo(ServerOptions options)
     {
@@ -56,6 +58,8 @@ public sealed class ServerConfigFile
             options.PriceTable = Calls.Inventory.PriceTable.Parse(table.GetRawText());
         if (Money is not null)
             options.Money = Money;
+        if (SocialTokenKey is not null)
+            options.SocialTokenKey = SocialTokenKey;
     }
 
     private static ServerConfigFile ReadDefaults()

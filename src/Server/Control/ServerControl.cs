@@ -1,3 +1,4 @@
+using CatHop.Server.Calls.Accounts;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
 
@@ -158,6 +159,17 @@ public sealed class ServerControl
             return true;
         });
     }
+
+    /// <summary>Makes an account as a join would, with <paramref name="password"/> as the text the client sends; false when the name is taken.</summary>
+    public bool CreateAccount(string account, string password)
+    {
+        PasswordHash kept = PasswordHash.Create(password, _server.Options.PasswordIterations);
+        long now = _server.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+        return _server.Database.Run(connection => AccountStore.TryCreate(connection, account, kept, "pc", "", now));
+    }
+
+    /// <summary>Every account name, in name order.</summary>
+    public IReadOnlyList<string> Accounts => _server.Database.Run(AccountStore.All);
 
     /// <summary>Closes every open connection.</summary>
     public void CloseAll() => _server.CloseAllSessions();

@@ -30,7 +30,7 @@ internal sealed class ClientSession
         _socket = socket;
         Id = id;
         _splitter = new FrameSplitter(server.Options.MaxMessageBytes);
-        _session = new CallSession(id);
+        _session = new CallSession(id) { Notify = text => _ = SendMessagesAsync([text], 0) };
         _socket.NoDelay = true;
     }
 
@@ -145,7 +145,7 @@ internal sealed class ClientSession
 
     private CallReply Dispatch(string keyword, MSG_paser reader)
     {
-        var context = new CallContext(keyword, reader, _session, _server.Database, _server.Options, _server.Log);
+        var context = new CallContext(keyword, reader, _session, _server.Database, _server.Options, _server.Logins, _server.Log);
         CallHandler handler = _server.Calls.TryGet(keyword, out CallHandler found) ? found : CallTable.Unknown;
         try
         {
@@ -268,6 +268,7 @@ internal sealed class ClientSession
         finally
         {
             _socket.Dispose();
+            _server.Logins.LogOut(_session);
             _server.OnSessionClosed(this);
         }
     }

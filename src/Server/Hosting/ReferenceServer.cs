@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using CatHop.Server.Calls;
+using CatHop.Server.Calls.Accounts;
 using CatHop.Server.Control;
 using CatHop.Server.Storage;
 
@@ -52,6 +53,9 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
     public ServerControl Control { get; }
     public ServerDatabase Database { get; }
     public CallTable Calls { get; }
+
+    /// <summary>Which connection each account is logged in on.</summary>
+    public LoginRegistry Logins { get; } = new();
 
     internal int OpenConnections => _sessions.Count;
 

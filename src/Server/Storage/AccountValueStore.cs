@@ -40,4 +40,8 @@ public static class AccountValueStore
             ("$account", account), ("$name", name), ("$value", value));
         return command.ExecuteScalar() is not null;
     }
+
+    /// <summary>Removes every value of the account.</summary>
+    public static void DeleteAccount(SqliteConnection connection, string account) =>
+        ServerDatabase.Execute(connection, "DELETE FROM account_values WHERE account = $account;", ("$account", account));
 }

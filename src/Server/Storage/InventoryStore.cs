@@ -85,4 +85,11 @@ public static class InventoryStore
             ServerDatabase.Execute(connection,
                 "DELETE FROM inventory_items WHERE account = $account AND item_id = $id;", ("$account", account), ("$id", itemId));
     }
+
+    /// <summary>Removes the account's wallet and items.</summary>
+    public static void DeleteAccount(SqliteConnection connection, string account)
+    {
+        ServerDatabase.Execute(connection, "DELETE FROM inventory_items WHERE account = $account;", ("$account", account));
+        ServerDatabase.Execute(connection, "DELETE FROM inventory_wallets WHERE account = $account;", ("$account", account));
+    }
 }

@@ -59,6 +59,8 @@ public sealed class LinkHarness : IDisposable
             ChunkKey = Key,
             ServerChunk = BuildKey,
             Log = _ => { },
+            // Few rounds: tests make many accounts, and the rounds do not change what is tested.
+            PasswordIterations = 1_000,
         };
         configure?.Invoke(options);
         ReferenceServer server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();

@@ -8,7 +8,7 @@ namespace Game.Tests.net;
 
 /// <summary>
 /// The game's core on a headless host with the server link singleton and, unless asked not to,
-/// a reference server on loopback with a stand-in login. The device clock of the heart timers
+/// a reference server on loopback. The device clock of the heart timers
 /// is a manual one; game time is the host's manual clock; the sockets are real.
 /// </summary>
 internal sealed class NetHarness : IDisposable
@@ -23,7 +23,6 @@ internal sealed class NetHarness : IDisposable
         {
             Server = LinkHarness.StartServer(options =>
             {
-                StandInLogin.Configure(options);
                 options.Clock = ServerClock;
                 configure?.Invoke(options);
             });
@@ -74,11 +73,15 @@ internal sealed class NetHarness : IDisposable
         return result;
     }
 
-    /// <summary>Logs the link in through the stand-in login and waits for the reply.</summary>
+    /// <summary>The password text the accounts of <see cref="LogIn"/> are made with.</summary>
+    public const string Password = "hash";
+
+    /// <summary>Logs the link in as <paramref name="account"/> (made on the server first when missing) and waits for the reply.</summary>
     public void LogIn(string account = "acc")
     {
+        Server!.Control.CreateAccount(account, Password);
         var sender = new Net_ST.ScriptNet();
-        Net.Call_Login(sender, account, "hash", "pc_web");
+        Net.Call_Login(sender, account, Password, "pc_web");
         Net_ST.QueueObj result = Wait(sender);
         Assert.Equal(MSG_TYPE.LOGIN, result.m_netType);
     }
@@ -86,6 +89,14 @@ internal sealed class NetHarness : IDisposable
     /// <summary>The server's received messages (sealed texts) per connection, in order.</summary>
     public List<List<string>> ReceivedPerConnection() =>
         Server!.Control.Received.GroupBy(m => m.ConnectionId).OrderBy(g => g.Key).Select(g => g.Select(m => m.Text).ToList()).ToList();
+
+    /// <summary>A received text without its check value: "kw|check|rest" as "kw||rest".</summary>
+    public static string Unsealed(string sealedText)
+    {
+        int first = sealedText.IndexOf('|');
+        int second = first < 0 ? -1 : sealedText.IndexOf('|', first + 1);
+        return second < 0 ? sealedText : sealedText[..(first + 1)] + sealedText[second..];
+    }
 
     public void Dispose()
     {

@@ -93,7 +93,7 @@ public sealed class NetMoneyTests
         Assert.Equal(12, (int)net.Net.INVEN_GEM);
         Assert.Equal(34, (int)net.Net.INVEN_GOLD);
         Assert.Null(net.Net.JSON_INVEN_NOW);
-        Assert.Equal(StandInLoginId, net.Net.m_LoginId);
+        Assert.Equal("acc", net.Net.m_LoginId);
 
         net.Server.Control.SetMoney("acc", 50, 60, 1, 2);
         net.ServerClock.Advance(TimeSpan.FromSeconds(100));
@@ -132,6 +132,4 @@ public sealed class NetMoneyTests
         JsonArray items = net.Net.JSON_INVEN_NOW!["item_list"]!.AsArray();
         Assert.Equal(1, (int)items[0]!["count"]!);
     }
-
-    private const string StandInLoginId = CatHop.Tests.Shared.StandInLogin.UserId;
 }

@@ -42,15 +42,8 @@ public sealed class NetOfflineValuesTests
     }
 
     /// <summary>A sealed request as the call built it: the check field emptied again.</summary>
-    private static string Unsealed(string text)
-    {
-        int first = text.IndexOf('|');
-        int second = first < 0 ? -1 : text.IndexOf('|', first + 1);
-        return second < 0 ? text : text[..(first + 1)] + text[second..];
-    }
-
     private static List<string> Requests(NetHarness net, string keyword) =>
-        net.Server!.Control.Received.Select(m => Unsealed(m.Text)).Where(t => t.StartsWith(keyword + "|", StringComparison.Ordinal)).ToList();
+        net.Server!.Control.Received.Select(m => NetHarness.Unsealed(m.Text)).Where(t => t.StartsWith(keyword + "|", StringComparison.Ordinal)).ToList();
 
     private static int ServerGem(ReferenceServer server, string account = "acc") =>
         InventoryStore.Transact(server.Database, c => InventoryStore.Load(c, account, server.Options.Money, server.Options.Clock.GetUtcNow().ToUnixTimeSeconds()).Gem);
@@ -250,7 +243,7 @@ public sealed class NetOfflineValuesTests
         net.Net.Call_MailRead(sender, "1|2");
         Assert.True(net.RunUntil(() => Requests(net, "inven").Count == 1 && net.Net.m_msgQueue.Count == 0));
 
-        List<string> wire = net.ReceivedPerConnection().Single().Select(Unsealed).ToList();
+        List<string> wire = net.ReceivedPerConnection().Single().Select(NetHarness.Unsealed).ToList();
         Assert.Equal(["se||gem|120", "m_r||1|2", "inven||money"], wire.Skip(1));
         Assert.Equal([MSG_TYPE.MAIL_READ], sender.ReplyTypes);
         Assert.Empty(Pending());
@@ -275,7 +268,7 @@ public sealed class NetOfflineValuesTests
         Assert.True(net.RunUntil(() => net.ReceivedPerConnection().Count == 2 && net.Net.m_msgQueue.Count == 0, patience: TimeSpan.FromSeconds(30)));
         net.RunFor(0.5);
 
-        List<string> again = net.ReceivedPerConnection()[1].Select(Unsealed).ToList();
+        List<string> again = net.ReceivedPerConnection()[1].Select(NetHarness.Unsealed).ToList();
         Assert.EndsWith("|q", again[0]);
         Assert.Equal(["se||gem|120"], again.Where(t => t.StartsWith("se|", StringComparison.Ordinal)));
         Assert.Equal(120, ServerGem(net.Server));
@@ -303,7 +296,8 @@ public sealed class NetOfflineValuesTests
     {
         string folder = HeadlessHost.TempFolder();
         string atKill = HeadlessHost.TempFolder();
-        ReferenceServer server = LinkHarness.StartServer(StandInLogin.Configure);
+        ReferenceServer server = LinkHarness.StartServer();
+        server.Control.CreateAccount("acc", NetHarness.Password);
         try
         {
             using (var first = new FreshProcess(folder, server: null))
@@ -319,13 +313,13 @@ public sealed class NetOfflineValuesTests
 
             Assert.True(LinkHarness.RunUntil(second.Host, () => second.Net.m_netSocket.STATE == SOCKET_STATE.MSGREADY));
             var login = new Net_ST.ScriptNet();
-            second.Net.Call_Login(login, "acc", "hash", "pc_web");
+            second.Net.Call_Login(login, "acc", NetHarness.Password, "pc_web");
             Assert.True(LinkHarness.RunUntil(second.Host, () => second.Net.IsConnectAndLogin()));
             Dictionary<string, string>? loaded = null;
             second.Net.OffLoad(["gem"], map => loaded = map);
             Assert.True(LinkHarness.RunUntil(second.Host, () => loaded is not null));
 
-            Assert.Contains(server.Control.Received, m => Unsealed(m.Text) == "se||gem|120");
+            Assert.Contains(server.Control.Received, m => NetHarness.Unsealed(m.Text) == "se||gem|120");
             Assert.Equal("120", loaded!["gem"]);
             Assert.Empty(Pending());
             Assert.Equal(120, ServerGem(server));

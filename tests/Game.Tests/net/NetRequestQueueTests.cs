@@ -191,10 +191,10 @@ public sealed class NetRequestQueueTests
         Assert.Equal(1, mostCopies);
         List<List<string>> connections = net.ReceivedPerConnection();
         Assert.Equal(5, connections.Count);
-        Assert.Equal("inven||money", Unsealed(connections[0][0]));
+        Assert.Equal("inven||money", NetHarness.Unsealed(connections[0][0]));
         for (int i = 1; i < 4; i++)
-            Assert.Equal([quickLogin], connections[i].Select(Unsealed));
-        Assert.Equal([quickLogin, "inven||money", "inven||now"], connections[4].Select(Unsealed));
+            Assert.Equal([quickLogin], connections[i].Select(NetHarness.Unsealed));
+        Assert.Equal([quickLogin, "inven||money", "inven||now"], connections[4].Select(NetHarness.Unsealed));
         Assert.Equal([(MSG_TYPE.INVEN_MONEY, "ok")], money.Replies);
         Assert.Equal([(MSG_TYPE.INVEN_NOW, "ok")], now.Replies);
         Assert.Empty(net.Net.m_msgQueue);
@@ -219,12 +219,6 @@ public sealed class NetRequestQueueTests
     }
 
     /// <summary>A request as the client built it: the server logs it sealed.</summary>
-    private static string Unsealed(string sealedText)
-    {
-        int first = sealedText.IndexOf('|');
-        int second = first < 0 ? -1 : sealedText.IndexOf('|', first + 1);
-        return second < 0 ? sealedText : sealedText[..(first + 1)] + sealedText[second..];
-    }
 
     private sealed class FailingReceiver : Net_Receiver
     {

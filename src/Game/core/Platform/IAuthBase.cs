@@ -10,6 +10,9 @@ public interface IAuthBase
     /// <summary>The signed-in account's id.</summary>
     string GetId();
 
+    /// <summary>The signed-in account's access token, which the game server checks on a social login; "" when there is none.</summary>
+    string GetToken() => "";
+
     /// <summary>Frame-stepped: fills the record with the signed-in account's profile.</summary>
     IEnumerator ProcessGetSocialInfo(SocialInfo info);
 

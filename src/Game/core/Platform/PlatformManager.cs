@@ -53,6 +53,9 @@ public sealed class PlatformManager : Component
     public string GetId(ServiceType type) => _authMap[type].GetId();
 
     /// <exception cref="KeyNotFoundException">No sign-in service has that type.</exception>
+    public string GetToken(ServiceType type) => _authMap[type].GetToken();
+
+    /// <exception cref="KeyNotFoundException">No sign-in service has that type.</exception>
     public void LogoutAuth(ServiceType type) => _authMap[type].LogoutAuth();
 
     /// <summary>Frame-stepped: signs in with that service once no other sign-in runs.</summary>

@@ -13,10 +13,11 @@ namespace CatHop.Server.Calls.Catalogue;
 /// an offerwall version or list is "0" (no games), the package table an empty JSON list and a
 /// package purchase "fail".</item>
 /// <item>"m_l": a mailbox of 0 mails.</item>
-/// <item>The account calls (join, the logins, social link, account deletion) answer "MSG" 10:
-/// an ordinary reply would tell the game it has an account or a login it does not have.</item>
 /// <item>Every other keyword: an ordinary reply with an empty body.</item>
 /// </list>
+/// Calls about the player's own data (mail, payments, coupons, own rank, gacha draws, friends,
+/// duels, package purchases, offerwall installs…) want a login first, like the calls that are
+/// really answered.
 /// </remarks>
 public sealed class CatalogueFallbackModule : ICallModule
 {
@@ -34,9 +35,12 @@ public sealed class CatalogueFallbackModule : ICallModule
         "friend", "pvp", "offerwall", "rand", "KILL_ME",
     ];
 
-    private static readonly HashSet<string> AccountKeywords = new(StringComparer.Ordinal)
+    private static readonly HashSet<string> PlayerKeywords = new(StringComparer.Ordinal)
     {
-        "jo", "login", "li", "login_s", "login_p", "KILL_ME",
+        "fc", "ge_n", "ge_s", "r_time", "ag", "as",
+        "m_s", "m_s_nick", "m_l", "m_g", "m_gp", "m_r", "m_d", "m_s_admin",
+        "push", "pa", "pay", "pay_find", "pay_ad",
+        "coupon", "coupon_get", "rank_my", "gacha", "friend", "pvp",
     };
 
     public void Register(CallTable table)
@@ -47,12 +51,15 @@ public sealed class CatalogueFallbackModule : ICallModule
 
     private static CallReply Answer(CallContext context)
     {
-        if (AccountKeywords.Contains(context.Keyword))
-            return CallReply.Msg(ErrorCodes.Fail);
+        bool loggedIn = context.Session.AccountId is not null;
+        if (!loggedIn && PlayerKeywords.Contains(context.Keyword))
+            return context.Session.LoginFirst();
         switch (context.Keyword)
         {
             case "friend" or "pvp" or "offerwall" or "pakage":
                 string operation = context.Reader.NextToken();
+                if (!loggedIn && (context.Keyword, operation) is ("pakage", "buy") or ("offerwall", "install"))
+                    return context.Session.LoginFirst();
                 return CallReply.Ok(Quoting.CPC(operation) + (context.Keyword, operation) switch
                 {
                     ("offerwall", "ver" or "list") => "|0",

@@ -31,7 +31,7 @@ public sealed class InventoryModule : ICallModule
     {
         string? account = context.Session.AccountId;
         if (account is null)
-            return CallReply.Err(ErrorCodes.LoginFirst);
+            return context.Session.LoginFirst();
 
         string operation = context.Reader.NextToken();
         switch (operation)
@@ -70,7 +70,8 @@ public sealed class InventoryModule : ICallModule
         });
     }
 
-    private static string Snapshot(List<(int Id, int Count)> items, int max)
+    /// <summary>The inventory JSON of a reply.</summary>
+    internal static string Snapshot(List<(int Id, int Count)> items, int max)
     {
         var list = new JsonArray();
         foreach ((int id, int count) in items)

@@ -1,11 +1,12 @@
 using CatHop.Protocol;
+using CatHop.Server.Calls.Accounts;
 using CatHop.Server.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace CatHop.Server.Calls.PublicValues;
 
 /// <summary>
-/// "ge_pu": a public value by name; "pv": a notice in the player's language with its version.
+/// "ge_pu": a public value by name (or, for "my_name", a fresh account name); "pv": a notice in the player's language with its version.
 /// Both read the server's public values.
 /// </summary>
 public sealed class PublicValuesModule : ICallModule
@@ -21,12 +22,14 @@ public sealed class PublicValuesModule : ICallModule
     /// <summary>
     /// "ge_pu|name[|part...]": the name, then the value. A value kept under the whole request
     /// ("event_urls|big_google") wins over one kept under the name alone; an unknown name has
-    /// an empty value.
+    /// an empty value. "my_name" is a fresh account name each time.
     /// </summary>
     private static CallReply PublicValue(CallContext context)
     {
         string whole = context.Arguments;
         string name = context.Reader.NextToken();
+        if (name == AccountNames.FreshNameValue)
+            return CallReply.Ok(Quoting.CPC(name) + "|" + Quoting.CPC(AccountNames.Fresh(context.Database)));
         string value = PublicValueStore.Get(context.Database, whole)
             ?? PublicValueStore.Get(context.Database, name)
             ?? "";

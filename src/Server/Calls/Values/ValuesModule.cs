@@ -37,7 +37,7 @@ public sealed class ValuesModule : ICallModule
     private static CallReply Set(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
-            return CallReply.Err(ErrorCodes.LoginFirst);
+            return context.Session.LoginFirst();
         var pairs = new List<(string Name, string Value)>();
         MSG_paser reader = context.Reader;
         while (reader.seek_old >= 0)
@@ -81,7 +81,7 @@ public sealed class ValuesModule : ICallModule
     private static CallReply Get(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
-            return CallReply.Err(ErrorCodes.LoginFirst);
+            return context.Session.LoginFirst();
         var names = new List<string>();
         while (context.Reader.seek_old >= 0)
             names.Add(context.Reader.NextToken());
@@ -114,7 +114,7 @@ public sealed class ValuesModule : ICallModule
     private static CallReply Add(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
-            return CallReply.Err(ErrorCodes.LoginFirst);
+            return context.Session.LoginFirst();
         string name = context.Reader.NextToken();
         // A nickname is a name, never a count; it is set only where its uniqueness is checked.
         if (name.Length == 0 || name == Nick || !WireNumber.TryParse(context.Reader.NextToken(), out int amount))
@@ -148,7 +148,7 @@ public sealed class ValuesModule : ICallModule
     private static CallReply Append(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
-            return CallReply.Err(ErrorCodes.LoginFirst);
+            return context.Session.LoginFirst();
         string name = context.Reader.NextToken();
         string text = context.Reader.NextToken();
         // Money is counted, not written, and a nickname is set only where its uniqueness is checked.

@@ -1,0 +1,102 @@
+using CatHop.Protocol;
+using CatHop.Server.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace CatHop.Server.Calls.Accounts;
+
+/// <summary>
+/// Making, linking and closing accounts, and logging out. Replies:
+/// <list type="bullet">
+/// <item>"jo|id|pass|social type|social id|question|answer|local ms|store|referrer": the new
+/// account's id, which the client logs in with. A name already taken is "MSG" 15; a join
+/// without a password (a social join) is "MSG" 12, since nothing would prove the social id:
+/// social ids come to an account only through "li" while logged in.</item>
+/// <item>"li|type|id[|del]": "ok" once the social id (of "google", "gamecenter" or "facebook")
+/// is linked to the logged-in account, or with "del" unlinked from it; an id linked to another
+/// account is "MSG" 15.</item>
+/// <item>"logout": "ok", logged in or not.</item>
+/// <item>"KILL_ME|testament": "ok" once the account, its links, values, money and items are
+/// gone; the connection is logged out. The testament is not kept.</item>
+/// </list>
+/// "li" and "KILL_ME" want a login first.
+/// </summary>
+public sealed class AccountsModule : ICallModule
+{
+    private const string Ok = "ok";
+
+    public void CreateSchema(SqliteConnection connection) => AccountStore.CreateSchema(connection);
+
+    public void Register(CallTable table)
+    {
+        table.Register("jo", Join);
+        table.Register("li", Link);
+        table.Register("logout", Logout);
+        table.Register("KILL_ME", KillMe);
+    }
+
+    private static CallReply Join(CallContext context)
+    {
+        MSG_paser reader = context.Reader;
+        string account = reader.NextToken();
+        string pass = reader.NextToken();
+        reader.Skip(4); // social type and id, question, answer
+        reader.NextToken(); // the device's local time
+        string storeType = reader.NextToken();
+        string referrer = reader.NextToken();
+        if (pass.Length == 0 || pass.Length > AccountNames.MaxPasswordLength || !AccountNames.IsValid(account, AccountNames.MaxNameLength))
+            return CallReply.Msg(ErrorCodes.InvalidValue);
+
+        // The slow hash is made before the database is held, so other connections go on meanwhile.
+        PasswordHash password = PasswordHash.Create(pass, context.Options.PasswordIterations);
+        long now = context.Now;
+        bool made = context.Database.Run(connection => AccountStore.TryCreate(connection, account, password, storeType, referrer, now));
+        return made ? CallReply.Ok(Quoting.CPC(account)!) : CallReply.Msg(ErrorCodes.AlreadyUsedValue);
+    }
+
+    private static CallReply Link(CallContext context)
+    {
+        if (context.Session.AccountId is not { } account)
+            return context.Session.LoginFirst();
+        string type = context.Reader.NextToken();
+        string socialId = context.Reader.NextToken();
+        bool remove = context.Reader.NextToken() == "del";
+        if (!AccountNames.IsSocialType(type) || !AccountNames.IsValid(socialId, AccountNames.MaxSocialIdLength))
+            return CallReply.Msg(ErrorCodes.InvalidValue);
+
+        return InventoryStore.Transact(context.Database, connection =>
+        {
+            if (remove)
+            {
+                AccountStore.Unlink(connection, account, type, socialId);
+                return CallReply.Ok(Ok);
+            }
+            string? holder = AccountStore.AccountOfSocial(connection, type, socialId);
+            if (holder is not null && holder != account)
+                return CallReply.Msg(ErrorCodes.AlreadyUsedValue);
+            if (holder is null)
+                AccountStore.Link(connection, account, type, socialId);
+            return CallReply.Ok(Ok);
+        });
+    }
+
+    private static CallReply Logout(CallContext context)
+    {
+        context.Logins.LogOut(context.Session);
+        return CallReply.Ok(Ok);
+    }
+
+    private static CallReply KillMe(CallContext context)
+    {
+        if (context.Session.AccountId is not { } account)
+            return context.Session.LoginFirst();
+        InventoryStore.Transact(context.Database, connection =>
+        {
+            AccountStore.Delete(connection, account);
+            AccountValueStore.DeleteAccount(connection, account);
+            InventoryStore.DeleteAccount(connection, account);
+            return true;
+        });
+        context.Logins.LogOut(context.Session);
+        return CallReply.Ok(Ok);
+    }
+}
