@@ -101,9 +101,9 @@ public class RunFlowTests
     }
 
     [Theory]
-    [InlineData(0, 3, 1.3f, 1.25f, -0.6f)]
-    [InlineData(3, 9, 0.83f, 1.0f, -0.36f)]
-    public void The_view_zooms_to_the_row_width(int widenBy, int tiles, float tileScale, float zoom, float cameraY)
+    [InlineData(0, 3, 1.3f, 1.25f, 6.4f, -0.925f)]
+    [InlineData(3, 9, 0.83f, 1.0f, 8f, -0.625f)]
+    public void The_view_zooms_to_the_row_width(int widenBy, int tiles, float tileScale, float zoom, float size, float cameraY)
     {
         using var run = new GameSceneFixture(0);
         run.UntilStarted();
@@ -114,7 +114,7 @@ public class RunFlowTests
         Assert.Equal(tiles, run.Grounds.Count);
         Assert.Equal(tileScale, run.Grounds.GroundScale.X, 4);
         Assert.Equal(zoom, run.Scene.Handler.Scale, 4);
-        Assert.Equal(GameSceneBuilder.MinOrthographicSize / zoom, camera.Camera!.OrthographicSize, 3);
+        Assert.Equal(size, camera.Camera!.OrthographicSize, 3);
         Assert.Equal(cameraY, camera.Transform.LocalPosition.Y, 3);
         // The play record keeps the item scale of the start's zoom.
         Assert.Equal(1f, Game.PlayData.GameScale, 4);

@@ -33,8 +33,8 @@ public static class RunArt
     /// <summary>The lake splash's frames.</summary>
     public static readonly string[] SplashFrames = ["fx_splash_0", "fx_splash_1", "fx_splash_2", "fx_splash_3", "fx_splash_4", "fx_splash_5"];
 
-    /// <summary>The pieces that drift across the run's sky.</summary>
-    public static readonly string[] DriftNames = ["bg_cloud_1", "bg_cloud_2", "bg_cloud_3", "bg_cloud_4"];
+    /// <summary>The pieces that drift across the run's sky: clouds, and now and then a far island.</summary>
+    public static readonly string[] DriftNames = ["bg_cloud_1", "bg_cloud_2", "bg_cloud_3", "bg_cloud_4", "bg_cloud_1", "bg_cloud_2", "bg_island_far"];
 
     /// <summary>A sprite of the run atlas; null, with a log line, when it has none of that name.</summary>
     public static Sprite? Run(string name) => Get(RunAtlasPath, name);

@@ -11,13 +11,16 @@ namespace CatHop;
 /// </summary>
 public static class GameSceneBuilder
 {
-    /// <summary>The camera shows 12.8 units of height at zoom 1: 100 design pixels a unit, as the run's art is drawn for.</summary>
-    public const float CameraUnits = 12.8f;
+    /// <summary>
+    /// The camera fits 16 units of height; the run's zoom starts at 1.25 of that, 12.8 units, where the
+    /// view shows 100 design pixels a unit, as the run's art is drawn for, and zooms out as the row widens.
+    /// </summary>
+    public const float CameraUnits = 16f;
     public const float MinOrthographicSize = 6.4f;
     /// <summary>The run root stands low, so the row sits in the lower part of the view and the cat's jumps fill the rest.</summary>
     public const float GameRootY = -3f;
     /// <summary>Where the camera waits before the row's first zoom: the view of a row of three tiles.</summary>
-    public const float StartCameraY = -0.6f;
+    public const float StartCameraY = -0.925f;
 
     private const int HudDepth = 1;
     private const int PopupLayerDepth = 10;
