@@ -19,7 +19,6 @@ public class RunBackdropAndEffectTests
     public void A_splash_shows_under_its_parent_and_goes_back_to_its_pool_after_its_release_time()
     {
         using var core = new CoreHost();
-        Game.Init();
         var manager = Effects();
         var lake = new Entity("Lake").Transform;
         var first = Splash(manager, lake);
@@ -72,7 +71,6 @@ public class RunBackdropAndEffectTests
     public void Release_zero_despawns_in_the_spawning_step_and_a_kept_effect_stays()
     {
         using var core = new CoreHost();
-        Game.Init();
         var manager = Effects();
         var parent = new Entity("Parent").Transform;
         var now = manager.SpawnEffect(LakeGroundComponent.LakeEffectName, 0f, "Ground", 0, parent, false, Vector2.Zero, Vector3.Zero, Vector3.Zero, false)!;

@@ -276,11 +276,11 @@ public class GameControlHandler : GameControlListener
         }
     }
 
-    public override void OnConditionActivated(PhaseBasedGameCondition condition) => StartCondition(condition);
+    public override void OnConditionActivated(PhaseBasedGameCondition condition) => ApplyCondition(condition, true);
 
-    public override void OnConditionInactivated(PhaseBasedGameCondition condition) => EndCondition(condition);
+    public override void OnConditionInactivated(PhaseBasedGameCondition condition) => ApplyCondition(condition, false);
 
-    public override void OnConditionCancelled(PhaseBasedGameCondition condition) => EndCondition(condition);
+    public override void OnConditionCancelled(PhaseBasedGameCondition condition) => ApplyCondition(condition, false);
 
     public override void SpawnNumberEffect(Vector3 position, int number)
     {
@@ -443,50 +443,26 @@ public class GameControlHandler : GameControlListener
         ani.Entity.SetActive(false);
     }
 
-    private void StartCondition(PhaseBasedGameCondition condition)
+    /// <summary>
+    /// What a condition does to the run at its start (<paramref name="isStart"/>) and undoes at its end;
+    /// every condition holds back the used-item group's spawns while it runs.
+    /// </summary>
+    private void ApplyCondition(PhaseBasedGameCondition condition, bool isStart)
     {
         var hub = Hub;
+        if (condition.Type == GameConditionType.None) return;
+        hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, isStart);
         switch (condition.Type)
         {
             case GameConditionType.Slow:
-                hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, true);
-                hub.Player?.SetSpeedMultiplier(condition.Value);
+                hub.Player?.SetSpeedMultiplier(isStart ? condition.Value : 1f);
                 break;
             case GameConditionType.Shield:
-                hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, true);
-                hub.Grounds?.SetShield(true);
-                hub.Player?.SetShieldState(true);
-                break;
-            case GameConditionType.StarParty:
-                hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, true);
+                hub.Grounds?.SetShield(isStart);
+                hub.Player?.SetShieldState(isStart);
                 break;
             case GameConditionType.Magnetic:
-                hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, true);
-                hub.Player?.SetMagnetState(true);
-                break;
-        }
-    }
-
-    private void EndCondition(PhaseBasedGameCondition condition)
-    {
-        var hub = Hub;
-        switch (condition.Type)
-        {
-            case GameConditionType.Slow:
-                hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, false);
-                hub.Player?.SetSpeedMultiplier(1f);
-                break;
-            case GameConditionType.Shield:
-                hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, false);
-                hub.Grounds?.SetShield(false);
-                hub.Player?.SetShieldState(false);
-                break;
-            case GameConditionType.StarParty:
-                hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, false);
-                break;
-            case GameConditionType.Magnetic:
-                hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, false);
-                hub.Player?.SetMagnetState(false);
+                hub.Player?.SetMagnetState(isStart);
                 break;
         }
     }
