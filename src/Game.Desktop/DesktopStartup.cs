@@ -1,19 +1,24 @@
 using Engine;
 using Game.Desktop.Demo;
+using Game.Desktop.Run;
 
 namespace Game.Desktop;
 
 /// <summary>
 /// Runs once in the window before the first frame, with the arguments the window did not take. Scenes
 /// registered here can be named with --scene; without it the first one registered is loaded (unless the
-/// start-up loads one itself).
+/// start-up loads one itself, as --run does).
 /// </summary>
 internal static class DesktopStartup
 {
     public static void Run(EngineHost host, string[] args)
     {
+        var run = RunOption.Parse(args);
         // The game first, so the first scene it registers is the one that opens by default.
-        CatHop.GameStartup.Start(host, LocalServer.StartUnlessChosen(host, args));
+        bool started = CatHop.GameStartup.Start(host, LocalServer.StartUnlessChosen(host, args));
+        // No menus to go back to yet: a run's end leads to the next stage or the same run again.
+        CatHop.GameScene.Prompt = new DesktopRunPrompt();
+        if (started) run?.Start(host);
         DemoScene.Register();
         SpriteAnimationDemo.Register();
         UiGallery.Register();

@@ -20,8 +20,11 @@ public sealed class DesktopRun : IDisposable
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
 
-    /// <summary>Renders <paramref name="frames"/> frames of <paramref name="scene"/> and saves the screenshot; <paramref name="gameArgs"/> go to the game.</summary>
-    public static DesktopRun Screenshot(string scene, int frames, params string[] gameArgs)
+    /// <summary>
+    /// Renders <paramref name="frames"/> frames of <paramref name="scene"/> (none: the scene the game opens
+    /// itself) and saves the screenshot; <paramref name="gameArgs"/> go to the game.
+    /// </summary>
+    public static DesktopRun Screenshot(string? scene, int frames, params string[] gameArgs)
     {
         Assert.True(XvfbRun != null, "xvfb-run is not installed; CI must install xvfb and xauth.");
         var run = new DesktopRun(Path.Combine(Path.GetTempPath(), "cathop-smoke-" + Guid.NewGuid().ToString("N")));
@@ -39,9 +42,10 @@ public sealed class DesktopRun : IDisposable
         // can fail (exit code 5) and hide the game's exit code.
         var auth = Path.Combine(run.Folder, "Xauthority");
         File.WriteAllBytes(auth, []);
-        foreach (var a in new[] { "-a", "-f", auth, "-s", "-screen 0 720x1280x24", "dotnet", exe, "--scene", scene,
+        string[] sceneArgs = scene != null ? ["--scene", scene] : [];
+        foreach (var a in new[] { "-a", "-f", auth, "-s", "-screen 0 720x1280x24", "dotnet", exe }.Concat(sceneArgs).Concat(new[] {
                      "--screenshot", run.ScreenshotPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                     "--data", Path.Combine(run.Folder, "data") }.Concat(gameArgs))
+                     "--data", Path.Combine(run.Folder, "data") }).Concat(gameArgs))
             psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         var output = new StringBuilder();

@@ -29,4 +29,55 @@ public sealed class UserData
         Game.EventSystem.Trigger(new OnStarChanged { Star = star });
         return UserOperationResult.Success;
     }
+
+    /// <summary>Spends stars: a negative amount is refused, more than the player has is too few.</summary>
+    public UserOperationResult UseStar(int star)
+    {
+        if (star < 0) return UserOperationResult.InvalidValue;
+        if (Star < star) return UserOperationResult.Insufficient;
+        _star = _star - star;
+        Game.EventSystem.Trigger(new OnStarChanged { Star = -star });
+        return UserOperationResult.Success;
+    }
+
+    /// <summary>Credits the stars the run has gained so far, so they can pay for a continue or a used item.</summary>
+    public UserOperationResult SaveGainedStar()
+    {
+        var play = Game.PlayData;
+        if (play == null) return UserOperationResult.Empty;
+        int gained = play.Star;
+        if (gained > 0)
+        {
+            _star = _star + gained;
+            play.Star = 0;
+            Game.EventSystem.Trigger(new OnStarChanged { Star = gained });
+        }
+        return UserOperationResult.Success;
+    }
+
+    // ---- STAND-IN until the player record's run save arrives -----------------------------------
+    // It records each saved result and credits the run's stars in memory; best scores, stage
+    // progress, the stored values and the leaderboard come with the real save.
+
+    /// <summary>The results saved in this process, oldest first (stand-in).</summary>
+    public readonly List<GameEndData> SavedGameEnds = new();
+
+    /// <summary>
+    /// Saves a run's end once per play record (stand-in): a second save of the same run is
+    /// <see cref="UserOperationResult.AlreadyApply"/>, none is <see cref="UserOperationResult.InvalidValue"/>.
+    /// </summary>
+    public UserOperationResult SaveGameEnd(GameEndData? endData)
+    {
+        var play = Game.PlayData;
+        if (play != null && play.IsSaved) return UserOperationResult.AlreadyApply;
+        if (endData == null) return UserOperationResult.InvalidValue;
+        if (endData.Phase > MaxPhase) MaxPhase = endData.Phase;
+        SavedGameEnds.Add(endData);
+        if (play != null)
+        {
+            SaveGainedStar();
+            play.IsSaved = true;
+        }
+        return UserOperationResult.Success;
+    }
 }

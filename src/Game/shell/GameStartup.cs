@@ -35,7 +35,7 @@ public static class GameStartup
         }
     }
 
-    /// <summary>Registers the templates the start-up and the run build from.</summary>
+    /// <summary>Registers the templates the start-up and the run build from, and the game scene.</summary>
     public static void RegisterContent()
     {
         Templates.Register(Game.SoundControllerTemplate, static root => root.AddComponent<SoundController>());
@@ -44,6 +44,10 @@ public static class GameStartup
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
         GroundTemplates.Register();
         PlayerTemplates.Register();
+        BackgroundTemplates.Register();
+        EffectTemplates.Register();
+        NumberEffect.Register();
+        GameSceneBuilder.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 

@@ -34,6 +34,34 @@ public class GroundKindsTests
     }
 
     [Fact]
+    public void Thorns_switched_off_while_aimed_come_back_hidden_and_spare_the_cat_that_just_landed()
+    {
+        using var run = new RunFixture();
+        run.Reset();
+        var tile = run.Tile(0);
+        tile.SetDanger();
+        run.Seconds(0.5f);
+        var thorns = RunFixture.Part<ThornGroundComponent>(tile);
+        Assert.Equal(thorns.TopPosition, thorns.Transform.LocalPosition.Y, 3);
+
+        // Ground again: the aimed thorns go with the water.
+        tile.SetState(GroundState.Normal);
+        Assert.Equal(thorns.HidePosition, thorns.Transform.LocalPosition.Y, 3);
+        Assert.Equal(GroundDirection.None, thorns.ThornDirection);
+        Assert.All(thorns.ModelRenderers, r => Assert.False(r.Entity.ActiveSelf));
+
+        // The cat lands on the ground, and the landing turns the tile to water with thorns (as every
+        // landing after the first does), which rise only after the re-roll's delay, by when the cat is on its way up.
+        run.Hub.AddListener(new OnFirstLanding(tile.SetDanger));
+        run.Start();
+        Assert.True(run.Until(() => Game.PlayData.Phase == 1, 2f));
+        Assert.False(tile.IsSafe());
+        run.Seconds(0.5f);
+        Assert.True(run.Hub.IsPlaying);
+        Assert.Equal(0, run.Flow.EndGameCalls);
+    }
+
+    [Fact]
     public void Water_drowns_the_cat_with_a_splash_and_the_run_ends_later()
     {
         using var run = new RunFixture();
@@ -171,5 +199,17 @@ public class GroundKindsTests
 
         Assert.Equal(PlayerController.LakeDeathDelay, end - contact, 1);
         Assert.False(run.Player.Model!.Entity.ActiveSelf);
+    }
+
+    private sealed class OnFirstLanding(Action action) : GameControlListener
+    {
+        private bool _done;
+
+        public override void OnPhaseChanged(int changedPhase, bool isApplyQuest)
+        {
+            if (changedPhase <= 0 || _done) return;
+            _done = true;
+            action();
+        }
     }
 }

@@ -131,6 +131,10 @@ internal sealed class RecordingEffects : EffectManager
 {
     public readonly List<(string Name, string Layer, int Order, Transform Parent)> Spawned = new();
 
-    public override void SpawnEffect(string effectName, float durationMultiplier, string layer, int order, Transform parent, bool loop,
-        Vector2 position, Vector3 rotation, Vector3 scaleMultiplier, bool isAlways) => Spawned.Add((effectName, layer, order, parent));
+    public override EffectBase? SpawnEffect(string effectName, float durationMultiplier, string layer, int order, Transform parent, bool loop,
+        Vector2 position, Vector3 rotation, Vector3 scaleMultiplier, bool isAlways)
+    {
+        Spawned.Add((effectName, layer, order, parent));
+        return null;
+    }
 }

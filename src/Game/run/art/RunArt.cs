@@ -3,11 +3,13 @@ using Engine;
 
 namespace CatHop;
 
-/// <summary>The run's sprites by name, from the drawn atlases "atlases/run" and "atlases/cats".</summary>
+/// <summary>The run's sprites by name, from the drawn atlases "atlases/run", "atlases/cats" and "atlases/bg".</summary>
 public static class RunArt
 {
     public const string RunAtlasPath = "atlases/run";
     public const string CatsAtlasPath = "atlases/cats";
+    public const string BackdropAtlasPath = "atlases/bg";
+    public const string NumberFont = "fonts/NanumSquareRoundB";
 
     public const string LakeBack = "lake_back";
     public const string LakeFront = "lake_front";
@@ -17,6 +19,10 @@ public static class RunArt
     public const string MagnetAura = "aura_magnet";
     public const string SlowAura = "aura_slow";
     public const string TrailDot = "trail_dot";
+    public const string ReadyText = "text_ready";
+    public const string GoText = "text_go";
+    public const string ClearText = "text_clear";
+    public const string SkyHaze = "sky_gradient";
 
     /// <summary>The ground looks in ground-type order.</summary>
     public static readonly string[] GroundNames = ["ground_grass", "ground_candy", "ground_snow", "ground_beach"];
@@ -24,8 +30,16 @@ public static class RunArt
     /// <summary>The floating logs a lake tile picks from.</summary>
     public static readonly string[] LogNames = ["log_1", "log_2", "log_3"];
 
+    /// <summary>The lake splash's frames.</summary>
+    public static readonly string[] SplashFrames = ["fx_splash_0", "fx_splash_1", "fx_splash_2", "fx_splash_3", "fx_splash_4", "fx_splash_5"];
+
+    /// <summary>The pieces that drift across the run's sky: clouds, and now and then a far island.</summary>
+    public static readonly string[] DriftNames = ["bg_cloud_1", "bg_cloud_2", "bg_cloud_3", "bg_cloud_4", "bg_cloud_1", "bg_cloud_2", "bg_island_far"];
+
     /// <summary>A sprite of the run atlas; null, with a log line, when it has none of that name.</summary>
     public static Sprite? Run(string name) => Get(RunAtlasPath, name);
+
+    public static Sprite? Backdrop(string name) => Get(BackdropAtlasPath, name);
 
     public static Sprite? Cat(int characterId, CatPose pose) => Get(CatsAtlasPath, CatSpriteName(characterId, PoseName(pose)));
 

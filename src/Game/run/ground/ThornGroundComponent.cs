@@ -43,6 +43,28 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
 
     public override bool IsSafe() => GameGround.Direction != ThornDirection;
 
+    /// <summary>
+    /// Switched off with its tile's state: back to hidden at once. Otherwise thorns left aimed would
+    /// stand there, shown and deadly, the moment the tile turns to water again, before the re-roll's
+    /// delay, and kill a cat that has only just jumped off.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _alphaTweener?.Kill();
+        _moveTweener?.Kill();
+        _scaleTweener?.Kill();
+        _alphaTweener = _moveTweener = _scaleTweener = null;
+        var t = Transform;
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(p.X, HidePosition, p.Z);
+        var s = t.LocalScale;
+        t.LocalScale = new Vector3(s.X, 1f, s.Z);
+        SetModelActive(false);
+        Color = Color.WithAlpha(HideAlpha);
+        ThornDirection = GroundDirection.None;
+    }
+
     public override void SetSafe()
     {
         if (IsSetNegativeDirection && Rnd.Range(0, 2) == 1)

@@ -1,0 +1,68 @@
+using System.Numerics;
+using CatHop;
+using Engine;
+
+namespace Game.Desktop.Run;
+
+/// <summary>
+/// Plays a run through the real touch areas: once the cat is well above the row after a landing, it
+/// taps the half of the screen towards the tile the re-roll kept safe until the cat is heading there.
+/// </summary>
+internal sealed class RunBot : Component
+{
+    /// <summary>Above this height over the row the cat has left the tile behind, so moving sideways clips nothing.</summary>
+    private const float MoveHeight = 1f;
+    private static readonly Vector2 LeftTap = new(180f, 400f);
+    private static readonly Vector2 RightTap = new(540f, 400f);
+
+    /// <summary>Every this many landings the bot says how far it got.</summary>
+    private const int ReportEvery = 10;
+
+    private EngineHost _host = null!;
+    private GameScene? _scene;
+    private Vector2? _held;
+    private int _reported;
+
+    public static RunBot Create(EngineHost host)
+    {
+        var e = new Entity("RunBot");
+        Entity.DontDestroyOnLoad(e);
+        var bot = e.AddComponent<RunBot>();
+        bot._host = host;
+        return bot;
+    }
+
+    protected override void Update()
+    {
+        // A tap is a press in one frame and its release in the next.
+        if (_held is Vector2 held)
+        {
+            _host.Input.InjectPointerUp(held);
+            _held = null;
+            return;
+        }
+        if (!_scene.Alive()) _scene = SceneManager.FindObjectOfType<GameScene>();
+        var scene = _scene;
+        if (scene == null) return;
+        Report();
+        var hub = scene.Controller;
+        var player = hub.Player;
+        var grounds = hub.Grounds;
+        if (player == null || grounds == null || !hub.IsPlaying || !hub.IsInputEnable || scene.BlockInput.Entity.ActiveSelf) return;
+        int target = grounds.SafeIndex;
+        if (target < grounds.MinIndex || target > grounds.MaxIndex || target == player.TargetIndex) return;
+        if (player.Tf.Position.Y - grounds.BottomTf.Position.Y < MoveHeight) return;
+        var tap = target < player.TargetIndex ? LeftTap : RightTap;
+        _host.Input.InjectPointerDown(tap);
+        _held = tap;
+    }
+
+    private void Report()
+    {
+        int phase = CatHop.Game.PlayData.Phase;
+        if (phase < _reported) _reported = 0;
+        if (phase < _reported + ReportEvery) return;
+        _reported = phase - phase % ReportEvery;
+        Log.Info($"RunBot: phase {_reported.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+    }
+}

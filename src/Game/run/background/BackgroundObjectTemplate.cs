@@ -1,0 +1,67 @@
+using Engine;
+
+namespace CatHop;
+
+/// <summary>A backdrop piece drifting right to left: it fades in when placed and fades out once off the screen.</summary>
+public sealed class BackgroundObjectTemplate : Component
+{
+    private const float FadeSeconds = 2f;
+
+    public SpriteRenderer SpriteRenderer = null!;
+    /// <summary>The pictures a piece may show; one is drawn each time it is placed.</summary>
+    public Sprite?[] Sprites = [];
+    /// <summary>Distance moved left each physics step.</summary>
+    public float Speed;
+    /// <summary>Fading out.</summary>
+    public bool IsInactive;
+
+    private Tween? _fade;
+    private Action<BackgroundObjectTemplate>? _onFadedOut;
+    // Made once (on first use: a pooled copy may be placed before it has ever been switched on), so a
+    // placement or a fade allocates only its tween.
+    private Func<Color>? _getColor;
+    private Action<Color>? _setColor;
+    private Action? _fadedOut;
+
+    /// <summary>Width in world units at the current scale.</summary>
+    public float Width
+    {
+        get
+        {
+            var sprite = SpriteRenderer.Sprite;
+            return sprite == null ? 0f : sprite.Width / sprite.PixelsPerUnit * Transform.LocalScale.X;
+        }
+    }
+
+    /// <summary>Shows one of the pictures (the first when there is only one).</summary>
+    public void PickSprite()
+    {
+        if (Sprites.Length > 1) SpriteRenderer.Sprite = Sprites[Rnd.Range(0, Sprites.Length)];
+        else if (Sprites.Length == 1) SpriteRenderer.Sprite = Sprites[0];
+    }
+
+    public void FadeIn()
+    {
+        MakeDelegates();
+        IsInactive = false;
+        SpriteRenderer.Color = StaticGameData.WhiteTransparentColor;
+        Tweens.To(_getColor!, _setColor!, Color.white, FadeSeconds).SetLink(Entity).SetNextTweenBeforeKill(ref _fade, false);
+    }
+
+    /// <summary>Fades out while it keeps drifting; <paramref name="onFadedOut"/> runs when it is clear.</summary>
+    public void FadeOut(Action<BackgroundObjectTemplate> onFadedOut)
+    {
+        MakeDelegates();
+        IsInactive = true;
+        _onFadedOut = onFadedOut;
+        Tweens.To(_getColor!, _setColor!, StaticGameData.WhiteTransparentColor, FadeSeconds).SetLink(Entity)
+            .OnComplete(_fadedOut!).SetNextTweenBeforeKill(ref _fade, false);
+    }
+
+    private void MakeDelegates()
+    {
+        _getColor ??= () => SpriteRenderer.Color;
+        _setColor ??= c => SpriteRenderer.Color = c;
+        _fadedOut ??= () => _onFadedOut?.Invoke(this);
+    }
+}

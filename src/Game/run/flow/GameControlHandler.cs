@@ -1,0 +1,482 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace CatHop;
+
+/// <summary>
+/// The one listener of the run's hub: it turns the hub's events into the run's flow. It makes a new
+/// play record at every start, hands each landing and turn of the cat to the row and the items, zooms
+/// the camera as the row widens, sells the used items, watches the stage quest and plays its clear,
+/// and at a run's end offers a continue (at most two) or shows the end and acts on the choice.
+/// The HUD's labels and counters join it with the HUD.
+/// </summary>
+public class GameControlHandler : GameControlListener
+{
+    /// <summary>The zoom at which items keep their own size: a play record's item scale is this over the zoom.</summary>
+    public const float BaseScale = 1.25f;
+    /// <summary>Continues a run allows: one for each way of paying.</summary>
+    public static readonly int ContinueLimit = Enum.GetValues<ContinueStateType>().Length - 1;
+
+    private const float ClearScaleSeconds = 0.6f;
+    private const float ClearHoldSeconds = 1.2f;
+    private const float ClearOutDelay = 0.4f;
+    private const float ContinueDelay = 0.4f;
+    /// <summary>How long the continue waits to see the respawned cat rise before it gives up waiting.</summary>
+    private const float RespawnRiseWait = 0.5f;
+    private const float FeverTintSeconds = 1f;
+    private const float FeverUntintSeconds = 1.5f;
+    private static readonly Color FeverSky = new(250f / 255f, 240f / 255f, 150f / 255f, 1f);
+
+    private readonly GameScene _scene;
+    private EntityObjectPool<int> _numberEffectPool = null!;
+    private float _scale;
+    private Tween? _cameraSizeTween;
+    private Tween? _cameraMoveTween;
+    private bool _isFeverShown;
+    private readonly Action<NumberEffect> _numberDone;
+    private readonly Action _followStarIcon;
+
+    public GameControlHandler(GameScene gameScene)
+    {
+        _scene = gameScene;
+        _numberDone = NumberDone;
+        _followStarIcon = SetPositions;
+        RefreshUi();
+        InitTemplates();
+    }
+
+    /// <summary>The zoom chosen at the row's last widening; 0 before the first.</summary>
+    public float Scale => _scale;
+
+    /// <summary>The end of a run is showing its result: touches do not move the cat.</summary>
+    public bool IsGameEndPopupShown { get; private set; }
+
+    private GameController Hub => _scene.Controller;
+
+    /// <summary>
+    /// The stage quest is met: points, play time and landings each reach the quest's target of that kind
+    /// (a kind the quest lacks counts 0). A ranking run never clears.
+    /// </summary>
+    public static bool IsQuestCleared()
+    {
+        var quest = Game.StartData?.Quest;
+        if (quest == null) return false;
+        var play = Game.PlayData;
+        return play.Point >= GameQuestExtension.GetPoint(quest)
+               && GameQuestExtension.GetTime(quest) <= play.PlayTime
+               && play.Phase >= GameQuestExtension.GetPhase(quest);
+    }
+
+    // ---- start, preview, end ---------------------------------------------------------------------
+
+    public override void OnStartGame()
+    {
+        var hub = Hub;
+        hub.Reset();
+        SetGamePlayData();
+        _scene.StartTouchGuide();
+        RefreshUi();
+        hub.SetInputEnable(true);
+        hub.SetPlaying(true);
+        hub.Player?.StartMove();
+    }
+
+    public override void OnPreviewGame()
+    {
+        var hub = Hub;
+        hub.Reset();
+        SetGamePlayData();
+        hub.Player?.SetJumpPower(Game.Data.PreviewJumpPower);
+        hub.SetPlaying(true);
+        hub.Player?.StartMove();
+    }
+
+    public override void OnPreviewToRealGame() => RefreshUi();
+
+    public override void OnResetGame()
+    {
+        var start = Game.StartData;
+        if (start != null) start.GameCount++;
+        RefreshUi();
+    }
+
+    public override void OnEndGame()
+    {
+        var hub = Hub;
+        // The main-menu preview ends nothing; a second end of the same run is the first one's echo.
+        if (hub.IsPreviewMode) return;
+        hub.CancelConditions();
+        hub.SetPreviewMode(true);
+        var start = Game.StartData;
+        start?.BoosterSet.Clear();
+        if (Game.Data.IsAutoStart)
+        {
+            hub.OnStartGame();
+            return;
+        }
+        _scene.BlockInput.Entity.SetActive(true);
+        bool isClear = IsQuestCleared();
+        if ((start?.GameContinueCount ?? 0) >= ContinueLimit || isClear) OpenGameEndPopup(isClear);
+        else OpenContinuePopup();
+    }
+
+    public override void OnGameReady()
+    {
+        var start = Game.StartData;
+        if (start != null) start.GameContinueCount = 0;
+        Hub.Reset();
+        RefreshUi();
+        _scene.EndTouchGuide();
+    }
+
+    public override void OnContinueGame()
+    {
+        var owner = Game.ActiveSceneObject;
+        if (!owner.Alive() || !owner.IsActiveAndEnabled) owner = _scene;
+        owner.StartTask(ProcessContinueGame());
+    }
+
+    private IEnumerator ProcessContinueGame()
+    {
+        var hub = Hub;
+        Time.TimeScale = 1f;
+        // Still in preview mode: this re-roll uses none of the three all-safe landings.
+        hub.Grounds?.SetSafe(3, false);
+        hub.SetPreviewMode(false);
+        yield return Wait.Seconds(ContinueDelay);
+        var player = hub.Player;
+        if (player != null)
+        {
+            player.Respawn();
+            // The respawn's throw shows in the cat's motion only a step or two later; play resumes at its fall.
+            float until = Time.FixedTime + RespawnRiseWait;
+            while (!player.IsUp && Time.FixedTime < until) yield return null;
+            while (player.IsUp) yield return null;
+        }
+        hub.SetPlaying(true);
+        // The blocker went up at the death; the continued run is steered again from here.
+        _scene.BlockInput.Entity.SetActive(false);
+    }
+
+    // ---- the end's questions ---------------------------------------------------------------------
+
+    private void OpenGameEndPopup(bool isClear)
+    {
+        var ui = _scene.UiRoot;
+        ui.Active();
+        IsGameEndPopupShown = true;
+        GameScene.Prompt.OpenEnd(_scene, isClear, OnGameEndChosen, ui.Inactive);
+    }
+
+    private void OnGameEndChosen(RunEndChoice choice)
+    {
+        IsGameEndPopupShown = false;
+        var start = Game.StartData;
+        int stage = start?.StageIndex ?? GameStartData.RankingStageIndex;
+        switch (choice)
+        {
+            case RunEndChoice.Next:
+                Hub.OnGameReady();
+                _scene.OpenGameStartPopup(stage + 1);
+                break;
+            case RunEndChoice.Restart:
+                Hub.OnGameReady();
+                _scene.OpenGameStartPopup(stage);
+                break;
+            default:
+                _scene.ExitGameScene("");
+                break;
+        }
+    }
+
+    private void OpenContinuePopup()
+    {
+        // Stars gained so far may pay for the continue.
+        Game.User.SaveGainedStar();
+        _scene.UiRoot.Active();
+        GameScene.Prompt.OpenContinue(_scene, Game.StartData?.GameContinueCount ?? 0, OnContinueChosen, OnContinueClosed);
+    }
+
+    private void OnContinueChosen(ContinueStateType type)
+    {
+        if (type == ContinueStateType.None) OpenGameEndPopup(false);
+    }
+
+    private void OnContinueClosed(ContinueStateType type)
+    {
+        if (type != ContinueStateType.None)
+        {
+            var start = Game.StartData;
+            if (start != null) start.GameContinueCount++;
+            Hub.OnContinueGame();
+        }
+        _scene.UiRoot.Inactive();
+    }
+
+    // ---- play ------------------------------------------------------------------------------------
+
+    public override void OnFixedUpdate()
+    {
+        var hub = Hub;
+        float dt = Time.FixedDeltaTime;
+        hub.MagnetItemRemainingTime -= dt;
+        hub.ShieldItemRemainingTime -= dt;
+        hub.SlowItemRemainingTime -= dt;
+    }
+
+    public override void OnMoveLeft()
+    {
+        if (Hub.IsPlaying) Hub.Player?.Move(-1);
+    }
+
+    public override void OnMoveRight()
+    {
+        if (Hub.IsPlaying) Hub.Player?.Move(1);
+    }
+
+    public override void OnQuestChanged() => RefreshUi();
+
+    public override void OnPointQuestChanged(int changedPoint) => CheckQuest(GameQuestType.Point);
+
+    public override void OnTimeQuestChanged(float changedTime) => CheckQuest(GameQuestType.Time);
+
+    public override void OnPhaseQuestChanged(int changedPhase) => CheckQuest(GameQuestType.Phase);
+
+    public override void OnPlayerDirectionChanged(bool isUp) => Hub.Items?.OnPlayerDirectionChanged(isUp);
+
+    public override void OnPhaseChanged(int changedPhase, bool isApplyQuest)
+    {
+        // The hub's reset takes phases away; nothing follows from that here.
+        if (changedPhase <= 0) return;
+        var hub = Hub;
+        hub.Grounds?.ChangePhase(changedPhase);
+        hub.Items?.OnPhaseChanged(changedPhase);
+        if (isApplyQuest) hub.OnPhaseQuestChanged(changedPhase);
+    }
+
+    public override void OnPointChanged(int changedPoint, bool isApplyQuest)
+    {
+        if (isApplyQuest) Hub.OnPointQuestChanged(changedPoint);
+    }
+
+    public override void OnFeverTimeCountChanged(int feverTimeCount)
+    {
+        if (feverTimeCount > 0)
+        {
+            if (_isFeverShown) return;
+            _isFeverShown = true;
+            StartFeverAnimation();
+        }
+        else if (_isFeverShown)
+        {
+            _isFeverShown = false;
+            _scene.StartTask(ProcessStopFeverAnimation());
+        }
+    }
+
+    public override void OnConditionActivated(PhaseBasedGameCondition condition) => ApplyCondition(condition, true);
+
+    public override void OnConditionInactivated(PhaseBasedGameCondition condition) => ApplyCondition(condition, false);
+
+    public override void OnConditionCancelled(PhaseBasedGameCondition condition) => ApplyCondition(condition, false);
+
+    public override void SpawnNumberEffect(Vector3 position, int number)
+    {
+        var obj = _numberEffectPool.Get(0);
+        obj.Transform.LocalPosition = position;
+        obj.GetComponent<NumberEffect>()!.Play(number, _numberDone);
+        obj.SetActive(true);
+    }
+
+    public override void OnBuyMagnetItem() => BuyUsedItem(ref Hub.MagnetItemRemainingTime, GameConditionType.Magnetic, 3, 0f);
+
+    public override void OnBuyShieldItem() => BuyUsedItem(ref Hub.ShieldItemRemainingTime, GameConditionType.Shield, 5, 0f);
+
+    public override void OnBuySlowItem() => BuyUsedItem(ref Hub.SlowItemRemainingTime, GameConditionType.Slow, 3, 0.5f);
+
+    // ---- the zoom --------------------------------------------------------------------------------
+
+    /// <summary>The tile scale, camera height factor and zoom for a row of <paramref name="tiles"/> tiles.</summary>
+    public static (float TileScale, float CameraFactor, float Zoom) ZoomFor(int tiles) => tiles switch
+    {
+        < 4 => (1.3f, -1.3f, 1.25f),
+        5 => (1.2f, -1.3f, 1.25f),
+        7 => (1.0f, -1.06f, 1.06f),
+        9 => (0.83f, -1.06f, 1.0f),
+        11 => (0.83f, -0.61f, 0.82f),
+        13 => (0.83f, 0.81f, 0.69f),
+        15 => (0.83f, 0.81f, 0.6f),
+        _ => (0.83f, 0.81f, 0.53f),
+    };
+
+    public override void OnGroundSizeExpanded(int expandSize)
+    {
+        var hub = Hub;
+        var grounds = hub.Grounds;
+        if (grounds == null) return;
+        var (sx, a, zoom) = ZoomFor(grounds.Count);
+        _scale = zoom;
+        var fit = CameraFit.Instance;
+        var camera = fit.Alive() ? fit.Camera : null;
+        if (fit != null && camera != null && fit.MinOrthographicSize > 0f)
+        {
+            float r = fit.BaseOrthoGraphicSize / fit.MinOrthographicSize;
+            float duration = hub.PhaseChangeTime;
+            Tweens.To(() => camera.OrthographicSize, s => camera.OrthographicSize = s, fit.BaseOrthoGraphicSize / _scale, duration)
+                .SetEase(Ease.OutExpo).SetLink(camera).SetNextTweenBeforeKill(ref _cameraSizeTween, false);
+            camera.Transform.LocalMoveTo(new Vector3(0f, r * a + 0.7f, -10f), duration).SetEase(Ease.OutExpo)
+                .OnUpdate(_followStarIcon).OnComplete(_followStarIcon).SetNextTweenBeforeKill(ref _cameraMoveTween, false);
+        }
+        grounds.SetScale(new Vector2(sx, 1f));
+        hub.Items?.OnGroundExpanded();
+    }
+
+    // ---- steps of its own ------------------------------------------------------------------------
+
+    /// <summary>A new play record for a start or a preview, its item scale taken from the zoom of the moment.</summary>
+    private void SetGamePlayData()
+    {
+        // The row's reset zooms before every start; a zoom of 0 could only be a row that never reset.
+        Game.PlayData = new GamePlayData { GameScale = _scale > 0f ? BaseScale / _scale : 1f };
+        SetPositions();
+    }
+
+    /// <summary>Where taken stars fly to: the HUD's star counter seen from the run's root.</summary>
+    private void SetPositions()
+    {
+        var icon = _scene.StarIconTf;
+        if (icon == null) return;
+        var root = UIRoot.Of(icon);
+        var camera = CameraFit.Instance?.Camera ?? Camera.Main;
+        if (root == null || camera == null) return;
+        var screen = root.WorldToScreen(icon.Position);
+        var world = camera.ScreenToWorldPoint(screen);
+        var rootLocal = _scene.GameRoot.LocalPosition;
+        Game.PlayData.StarItemPosition = new Vector3(world.X - rootLocal.X, world.Y - rootLocal.Y, 0f);
+    }
+
+    /// <summary>The HUD's refresh; with no HUD yet only its quest checks run.</summary>
+    private void RefreshUi()
+    {
+        var quest = Game.StartData?.Quest;
+        if (GameQuestExtension.GetPoint(quest) > 0) CheckQuest(GameQuestType.Point);
+        if (GameQuestExtension.GetTime(quest) > 0f) CheckQuest(GameQuestType.Time);
+        if (GameQuestExtension.GetPhase(quest) > 0) CheckQuest(GameQuestType.Phase);
+    }
+
+    private void InitTemplates()
+    {
+        _numberEffectPool = new EntityObjectPool<int>(_scene.NumberEffectRoot.Entity, false);
+        _numberEffectPool.AddTemplate(_scene.NumberEffectTemplate, 0, 10);
+    }
+
+    private void NumberDone(NumberEffect number)
+    {
+        number.Entity.SetActive(false);
+        _numberEffectPool.Remove(number.Entity);
+    }
+
+    /// <summary>The quest check of one kind: the first check that finds the target reached starts the clear, once per run.</summary>
+    private void CheckQuest(GameQuestType kind)
+    {
+        var quest = Game.StartData?.Quest;
+        if (quest == null || quest.GetQuestType() != kind) return;
+        var play = Game.PlayData;
+        float remaining = kind switch
+        {
+            GameQuestType.Point => GameQuestExtension.GetPoint(quest) - play.Point,
+            GameQuestType.Time => GameQuestExtension.GetTime(quest) - play.PlayTime,
+            _ => GameQuestExtension.GetPhase(quest) - play.Phase,
+        };
+        if (remaining > 0f || play.IsQuestComplete) return;
+        play.IsQuestComplete = true;
+        _scene.StartTask(ProcessClearQuest());
+    }
+
+    private IEnumerator ProcessClearQuest()
+    {
+        var hub = Hub;
+        hub.Grounds?.SetSafe(100, true);
+        hub.Items?.SetSpawnState(false);
+        yield return ProcessClearAnimation();
+        hub.OnEndGame();
+    }
+
+    private IEnumerator ProcessClearAnimation()
+    {
+        Hub.SetInputEnable(false);
+        var t = _scene.ClearImage.Transform;
+        t.LocalScale = new Vector3(0f, 0f, 1f);
+        _scene.ClearImage.Entity.SetActive(true);
+        var grow = t.ScaleTo(new Vector3(1f, 1f, 1f), ClearScaleSeconds).SetEase(Ease.OutBack).SetUpdate(TweenUpdate.Fixed);
+        yield return Wait.UntilFixed(() => !grow.IsActive);
+        yield return Wait.FixedSeconds(ClearHoldSeconds);
+        var shrink = t.ScaleTo(new Vector3(0f, 0f, 1f), ClearScaleSeconds).SetDelay(ClearOutDelay).SetEase(Ease.InBack).SetUpdate(TweenUpdate.Fixed);
+        yield return Wait.UntilFixed(() => !shrink.IsActive);
+    }
+
+    private void StartFeverAnimation()
+    {
+        var ani = _scene.FeverTimeAni;
+        if (ani != null)
+        {
+            ani.Entity.SetActive(true);
+            ani.m_isLoop = true;
+            ani.SetAnimation("in");
+            ani.m_isNextAuto = true;
+            ani.SetNextAnimation("loop");
+        }
+        Hub.Background?.SetColor(FeverSky, FeverTintSeconds);
+    }
+
+    private IEnumerator ProcessStopFeverAnimation()
+    {
+        var background = Hub.Background;
+        background?.SetColor(background.Color, FeverUntintSeconds);
+        var ani = _scene.FeverTimeAni;
+        if (ani == null) yield break;
+        ani.m_isLoop = false;
+        ani.SetAnimation("out");
+        while (!ani.m_isPause) yield return null;
+        ani.Entity.SetActive(false);
+    }
+
+    /// <summary>
+    /// What a condition does to the run at its start (<paramref name="isStart"/>) and undoes at its end;
+    /// every condition holds back the used-item group's spawns while it runs.
+    /// </summary>
+    private void ApplyCondition(PhaseBasedGameCondition condition, bool isStart)
+    {
+        var hub = Hub;
+        if (condition.Type == GameConditionType.None) return;
+        hub.Items?.BlockSpawn(GameItemSpawnGroup.UsedItem, isStart);
+        switch (condition.Type)
+        {
+            case GameConditionType.Slow:
+                hub.Player?.SetSpeedMultiplier(isStart ? condition.Value : 1f);
+                break;
+            case GameConditionType.Shield:
+                hub.Grounds?.SetShield(isStart);
+                hub.Player?.SetShieldState(isStart);
+                break;
+            case GameConditionType.Magnetic:
+                hub.Player?.SetMagnetState(isStart);
+                break;
+        }
+    }
+
+    /// <summary>A used item: refused silently while it cools down or the stars (the run's credited first) fall short.</summary>
+    private void BuyUsedItem(ref float remainingTime, GameConditionType type, int phases, float value)
+    {
+        if (remainingTime > 0f) return;
+        var user = Game.User;
+        user.SaveGainedStar();
+        ref var data = ref Game.Data;
+        if (user.Star < data.UsedItemPrice) return;
+        user.UseStar(data.UsedItemPrice);
+        remainingTime = data.UsedItemCooldown;
+        Hub.SetCondition(type, phases, value, GameConditionOverwriteType.Init);
+    }
+}

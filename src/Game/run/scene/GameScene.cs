@@ -1,0 +1,260 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace CatHop;
+
+/// <summary>
+/// The script of the scene "GameScene". It owns the run's hub and its flow listener, prepares the start
+/// record, plays the opening curtain and Ready/Go, then starts a real run, or plays the main menu's
+/// live preview and turns it into a ranking run on request. It passes left and right taps (the arrow
+/// keys on a desktop) and the used-item buttons to the hub and hands the hub every physics step.
+/// </summary>
+public sealed class GameScene : SceneObject
+{
+    public const string SceneName = "GameScene";
+    public const string MainSceneName = "MainScene";
+
+    private const float BannerStartScale = 3f;
+    private const float BannerScaleSeconds = 0.5f;
+    private const float BannerFadeInSeconds = 0.25f;
+    private const float BannerHoldSeconds = 0.4f;
+    private const float BannerFadeOutSeconds = 0.5f;
+    private const float HudSlideInWait = 1f;
+
+    /// <summary>Who asks the player to start, continue and choose after a run; popups take this place later.</summary>
+    public static IRunPrompt Prompt { get; set; } = new DefaultRunPrompt();
+
+    /// <summary>Full-screen touch blocker over the touch areas: up from creation until play starts, and at each end.</summary>
+    public UIWidget BlockInput = null!;
+    public UISprite ReadyImage = null!;
+    public UISprite GoImage = null!;
+    public UISprite ClearImage = null!;
+    public VS_SPRITE_ANI? FeverTimeAni;
+    /// <summary>The HUD's star counter: taken stars fly there. None until the HUD has one.</summary>
+    public Transform? StarIconTf;
+    public Transform NumberEffectRoot = null!;
+    public string NumberEffectTemplate = NumberEffect.TemplatePath;
+    /// <summary>The root under which the run's six components live.</summary>
+    public Transform GameRoot = null!;
+    public GameUiRoot UiRoot = null!;
+
+    public GameController Controller { get; private set; } = null!;
+    private GameControlHandler _handler = null!;
+
+    /// <summary>The run flow listener the scene made.</summary>
+    public GameControlHandler Handler => _handler;
+
+    protected override void Awake()
+    {
+        // The context first: the default record reads the tables it loads, so a scene loaded before
+        // anything else (a direct start, a test) still gets its record.
+        Game.Init();
+        if (Game.StartData == null) Game.StartData = GameStartRecords.Default();
+        BlockInput.Entity.SetActive(true);
+        var preview = Game.PreviewData;
+        if (preview != null) Game.StartData = GameStartRecords.FromPreview(preview);
+
+        Controller = new GameController();
+        _handler = new GameControlHandler(this);
+        Controller.AddListener(_handler);
+        Controller.Reset();
+        Game.Sound.PlayBgmOnce();
+    }
+
+    protected override void OnEnable()
+    {
+        // In the preview the main menu stays the active scene.
+        if (Game.PreviewData == null) base.OnEnable();
+        var bus = Game.EventSystem;
+        bus.RegisterListener<OnTestJumpPowerChanged>(OnTestJumpPowerChanged);
+        bus.RegisterListener<OnStartRankingGame>(OnStartRankingGame);
+        bus.RegisterListener<OnStarChanged>(OnStarChanged);
+        bus.RegisterListener<OnUserDataLoaded>(OnUserDataLoaded);
+    }
+
+    protected override void OnDisable() => Game.EventSystem.UnregisterListenerAll(this);
+
+    protected override void Start() => StartTask(ProcessInitialize());
+
+    protected override void FixedUpdate() => Controller.FixedUpdate();
+
+    protected override void Update()
+    {
+        // The arrow keys stand for the touch areas, and are held back where those are covered.
+        if (BlockInput.Entity.ActiveSelf || UiRoot.IsBlocking) return;
+        if (Input.GetKeyDown(Key.Left)) OnTouchLeft();
+        if (Input.GetKeyDown(Key.Right)) OnTouchRight();
+    }
+
+    protected override void OnDestroy() => VS_STM.I.Resource_Clear();
+
+    // ---- touches and buttons ---------------------------------------------------------------------
+
+    public void OnTouchLeft()
+    {
+        if (IsTouchPassed()) Controller.OnMoveLeft();
+    }
+
+    public void OnTouchRight()
+    {
+        if (IsTouchPassed()) Controller.OnMoveRight();
+    }
+
+    public void OnBuyMagnetItem() => Controller.OnBuyMagnetItem();
+
+    public void OnBuyShieldItem() => Controller.OnBuyShieldItem();
+
+    public void OnBuySlowItem() => Controller.OnBuySlowItem();
+
+    private bool IsTouchPassed() => !_handler.IsGameEndPopupShown;
+
+    // ---- starting ----------------------------------------------------------------------------------
+
+    /// <summary>Starts a run: reset, Ready/Go, then play.</summary>
+    public void StartGame() => StartTask(ProcessStartGame());
+
+    /// <summary>Turns the preview into a ranking run: input at once, the HUD after the delay, counting a second later.</summary>
+    public void PreviewToRealGame(float delayTime) => StartTask(ProcessPreviewToRealGame(delayTime));
+
+    /// <summary>Asks to start the next run in this scene; a refusal leaves the scene.</summary>
+    public void OpenGameStartPopup(int stageIndex)
+    {
+        UiRoot.Active();
+        Prompt.OpenStart(this, stageIndex, started =>
+        {
+            if (started) StartGame();
+            else ExitGameScene("");
+        }, UiRoot.Inactive);
+    }
+
+    /// <summary>
+    /// Leaves the scene: a run played and not yet saved is saved first, then the scene goes to the
+    /// start record's return scene (the main menu when it has none).
+    /// </summary>
+    public void ExitGameScene(string targetScene)
+    {
+        var play = Game.PlayData;
+        var start = Game.StartData;
+        if (play != null && play.PlayTime > 0f && !play.IsSaved)
+        {
+            Game.User.SaveGameEnd(GameEndData.FromCurrentRun(GameControlHandler.IsQuestCleared()));
+            start?.BoosterSet.Clear();
+        }
+        string returnScene = start?.ReturnScene ?? "";
+        string target = returnScene.Length == 0 ? MainSceneName : targetScene.Length > 0 ? targetScene : returnScene;
+        UiRoot.Active();
+        Time.TimeScale = 1f;
+        SceneCurtain.Close(UiRoot.PopopPanel, target);
+    }
+
+    /// <summary>Where the left and right tap hints start; the hints come with the HUD.</summary>
+    public void StartTouchGuide()
+    {
+    }
+
+    /// <summary>Where the tap hints fade out; they come with the HUD.</summary>
+    public void EndTouchGuide()
+    {
+    }
+
+    private IEnumerator ProcessInitialize()
+    {
+        Controller.Init(GameRoot);
+        yield return ProcessCurtain();
+        WarmUpTweens();
+        if (Game.PreviewData == null) yield return ProcessStartGame();
+        else StartPreviewGame();
+    }
+
+    private IEnumerator ProcessCurtain()
+    {
+        if (Game.PreviewData != null) yield break;
+        UiRoot.Active();
+        while (!Controller.IsInitialized) yield return null;
+        yield return SceneCurtain.ProcessOpen(UiRoot.PopopPanel);
+        UiRoot.Inactive();
+    }
+
+    /// <summary>Makes and kills a few tweens while the curtain shows, so the first run's tweens find their types ready.</summary>
+    private static void WarmUpTweens()
+    {
+        float scratch = 0f;
+        for (int i = 0; i < 50; i++) Tweens.To(static () => 1f, v => scratch = v, 1f, 0.01f).Kill();
+        Log.Info($"GameScene: tweens warmed up ({scratch.ToString(System.Globalization.CultureInfo.InvariantCulture)}).");
+    }
+
+    private IEnumerator ProcessStartGame()
+    {
+        Controller.OnResetGame();
+        Controller.Player?.CheckShieldStart();
+        yield return ProcessStartAnimation();
+        Controller.OnStartGame();
+        BlockInput.Entity.SetActive(false);
+    }
+
+    /// <summary>Ready, then Go: each grows in from three times its size and fades; 2.3 s of physics time in all.</summary>
+    private IEnumerator ProcessStartAnimation()
+    {
+        yield return ProcessShowBanner(ReadyImage);
+        yield return Wait.FixedSeconds(BannerHoldSeconds);
+        FadeBanner(ReadyImage, 0f, BannerFadeOutSeconds);
+        yield return Wait.FixedSeconds(BannerFadeOutSeconds);
+        yield return ProcessShowBanner(GoImage);
+        yield return Wait.FixedSeconds(BannerHoldSeconds);
+        var fade = FadeBanner(GoImage, 0f, BannerFadeOutSeconds);
+        yield return Wait.UntilFixed(() => !fade.IsActive);
+        ReadyImage.Entity.SetActive(false);
+        GoImage.Entity.SetActive(false);
+        StartTouchGuide();
+    }
+
+    private static IEnumerator ProcessShowBanner(UISprite image)
+    {
+        image.color = StaticGameData.WhiteTransparentColor;
+        image.Transform.LocalScale = new Vector3(BannerStartScale, BannerStartScale, 1f);
+        image.Entity.SetActive(true);
+        image.Transform.ScaleTo(new Vector3(1f, 1f, 1f), BannerScaleSeconds).SetEase(Ease.OutExpo).SetUpdate(TweenUpdate.Fixed).SetLink(image);
+        var fade = FadeBanner(image, 1f, BannerFadeInSeconds);
+        yield return Wait.UntilFixed(() => !fade.IsActive);
+    }
+
+    private static Tween FadeBanner(UISprite image, float alpha, float seconds) =>
+        Tweens.To(() => image.alpha, a => image.alpha = a, alpha, seconds).SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed).SetLink(image);
+
+    private void StartPreviewGame()
+    {
+        Controller.OnPreviewGame();
+        Controller.Player?.CheckShieldStart();
+    }
+
+    private IEnumerator ProcessPreviewToRealGame(float delayTime)
+    {
+        Controller.OnPreviewToRealGame();
+        Controller.Player?.CheckShieldStart();
+        Game.SetActiveSceneObject(this);
+        BlockInput.Entity.SetActive(false);
+        Controller.SetInputEnable(true);
+        StartTouchGuide();
+        yield return Wait.Seconds(delayTime);
+        // The HUD slides in here once there is one.
+        yield return Wait.Seconds(HudSlideInWait);
+        Controller.OnStartGame();
+    }
+
+    // ---- the game bus ------------------------------------------------------------------------------
+
+    private void OnStartRankingGame(OnStartRankingGame e) => PreviewToRealGame(e.DelayTime);
+
+    private void OnStarChanged(OnStarChanged e) => Controller.OnStarChanged(0);
+
+    private void OnUserDataLoaded(OnUserDataLoaded e) => Controller.OnStarChanged(0);
+
+    /// <summary>The row raises this at each jump-power step too: the cat and the items follow.</summary>
+    private void OnTestJumpPowerChanged(OnTestJumpPowerChanged e)
+    {
+        Controller.Player?.SetJumpPower(e.JumpPower);
+        Controller.Items?.ResetItemPosition();
+    }
+}

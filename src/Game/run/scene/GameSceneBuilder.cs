@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace CatHop;
+
+/// <summary>
+/// Builds the scene "GameScene": the run's camera with the sky, the run root with its six components,
+/// and the UI over it (the left and right touch areas, the Ready/Go and clear pictures, the fever
+/// animation, the input blocker and the popup layer).
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>
+    /// The camera fits 16 units of height; the run's zoom starts at 1.25 of that, 12.8 units, where the
+    /// view shows 100 design pixels a unit, as the run's art is drawn for, and zooms out as the row widens.
+    /// </summary>
+    public const float CameraUnits = 16f;
+    public const float MinOrthographicSize = 6.4f;
+    /// <summary>The run root stands low, so the row sits in the lower part of the view and the cat's jumps fill the rest.</summary>
+    public const float GameRootY = -3f;
+    /// <summary>Where the camera waits before the row's first zoom: the view of a row of three tiles.</summary>
+    public const float StartCameraY = -0.925f;
+
+    private const int HudDepth = 1;
+    private const int PopupLayerDepth = 10;
+    private const int BannerDepth = 5;
+    private const int BlockerDepth = 20;
+    private const float BannerY = 180f;
+    private const float FeverY = 380f;
+    private const float FeverScale = 0.9f;
+    private const float HazeAlpha = 0.55f;
+    private const int HazeOrder = -100;
+
+    public static void Register() => SceneManager.Register(GameScene.SceneName, _ => Build());
+
+    /// <summary>Builds the scene's objects; the scene script wakes once everything is in place.</summary>
+    public static GameScene Build()
+    {
+        BuildCamera();
+        GameScene? scene = null;
+        Templates.Build(GameScene.SceneName, null, root =>
+        {
+            scene = root.AddComponent<GameScene>();
+            BuildRun(scene, root.Transform);
+            BuildUi(scene, root.Transform);
+        });
+        return scene!;
+    }
+
+    private static void BuildCamera()
+    {
+        var camera = new Entity("Main Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, StartCameraY, -10f);
+        camera.ClearColor = BackgroundTemplates.SkyColors[0];
+        var fit = camera.Entity.AddComponent<CameraFit>();
+        fit.UnitsSize = CameraUnits;
+        fit.MinOrthographicSize = MinOrthographicSize;
+
+        var haze = new Entity("SkyHaze", camera.Transform);
+        var renderer = RunArt.AddRenderer(haze, RunArt.Backdrop(RunArt.SkyHaze), BackgroundTemplates.SortingLayer, HazeOrder);
+        renderer.Color = new Color(1f, 1f, 1f, HazeAlpha);
+        var stretch = haze.AddComponent<SkyHaze>();
+        stretch.Camera = camera;
+        stretch.Renderer = renderer;
+    }
+
+    private static void BuildRun(GameScene scene, Transform parent)
+    {
+        var root = new Entity("GameRoot", parent);
+        root.Transform.LocalPosition = new Vector3(0f, GameRootY, 0f);
+        scene.GameRoot = root.Transform;
+        var background = new Entity("Background", root.Transform).AddComponent<BackgroundController>();
+        BackgroundTemplates.Configure(background);
+        new Entity("Stage", root.Transform).AddComponent<StageManager>();
+        Templates.Instantiate(PlayerTemplates.PlayerTemplate, root.Transform);
+        Templates.Instantiate(GroundTemplates.GroundsTemplate, root.Transform);
+        new Entity("Items", root.Transform).AddComponent<ItemController>();
+        new Entity("Effect", root.Transform).AddComponent<EffectManager>();
+        scene.NumberEffectRoot = new Entity("NumberEffects", root.Transform).Transform;
+    }
+
+    private static void BuildUi(GameScene scene, Transform parent)
+    {
+        var uiRoot = UIRoot.Create("UI Root", parent);
+        var hud = new Entity("HUD", uiRoot.Transform).AddComponent<UIPanel>();
+        hud.depth = HudDepth;
+        var h = hud.Transform;
+
+        TouchArea(h, "TouchLeft", -1, scene.OnTouchLeft);
+        TouchArea(h, "TouchRight", 1, scene.OnTouchRight);
+
+        scene.ReadyImage = Banner(h, "ReadyImage", RunArt.ReadyText);
+        scene.GoImage = Banner(h, "GoImage", RunArt.GoText);
+        scene.ClearImage = Banner(h, "ClearImage", RunArt.ClearText);
+
+        var fever = new Entity("FeverTimeAni", h);
+        fever.Transform.LocalPosition = new Vector3(0f, FeverY, 0f);
+        fever.Transform.LocalScale = new Vector3(FeverScale, FeverScale, 1f);
+        var ani = fever.AddComponent<VS_SPRITE_ANI>();
+        ani.m_isUI = true;
+        ani.m_mesh_name = "fever";
+        ani.m_visual_name = "in";
+        fever.SetActive(false);
+        scene.FeverTimeAni = ani;
+
+        var block = FullScreen(h, "BlockInput", BlockerDepth);
+        scene.BlockInput = block;
+        scene.PopupRoot = new Entity("PopupRoot", h).Transform;
+
+        var layer = new Entity("UiRoot", uiRoot.Transform);
+        layer.AddComponent<UIPanel>().depth = PopupLayerDepth;
+        var gameUi = layer.AddComponent<GameUiRoot>();
+        gameUi.InputBlock = FullScreen(layer.Transform, "InputBlock", 0).Entity;
+        gameUi.InputBlock.SetActive(false);
+        gameUi.PopopPanel = new Entity("PopopPanel", layer.Transform).Transform;
+        layer.SetActive(false);
+        scene.UiRoot = gameUi;
+    }
+
+    /// <summary>One half of the screen: a touch that starts there moves the cat one tile to that side.</summary>
+    private static void TouchArea(Transform parent, string name, int side, Action onTouch)
+    {
+        var area = new Entity(name, parent).AddComponent<UIWidget>();
+        area.width = Screen.Width / 2;
+        area.height = Screen.Height;
+        area.Transform.LocalPosition = new Vector3(side * Screen.Width / 4f, 0f, 0f);
+        UIEventListener.Get(area.Entity).onPress = (_, pressed) =>
+        {
+            if (pressed) onTouch();
+        };
+    }
+
+    private static UIWidget FullScreen(Transform parent, string name, int depth)
+    {
+        var w = new Entity(name, parent).AddComponent<UIWidget>();
+        w.width = Screen.Width;
+        w.height = Screen.Height;
+        w.depth = depth;
+        UICollider.Ensure(w.Entity);
+        return w;
+    }
+
+    private static UISprite Banner(Transform parent, string name, string spriteName)
+    {
+        var image = new Entity(name, parent).AddComponent<UISprite>();
+        image.atlas = Resources.Load<Atlas>(RunArt.RunAtlasPath);
+        image.spriteName = spriteName;
+        image.MakePixelPerfect();
+        image.depth = BannerDepth;
+        image.Transform.LocalPosition = new Vector3(0f, BannerY, 0f);
+        image.Entity.SetActive(false);
+        return image;
+    }
+}

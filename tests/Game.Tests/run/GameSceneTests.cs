@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine;
+
+namespace CatHop.Tests;
+
+public class GameSceneTests
+{
+    private static readonly Vector2 LeftHalf = new(120, 640);
+    private static readonly Vector2 RightHalf = new(600, 640);
+
+    [Fact]
+    public void A_stage_run_plays_ready_then_go_and_counts_phase_one_at_the_first_landing()
+    {
+        using var run = new GameSceneFixture(2);
+        var scene = run.Scene;
+        float begin = Time.FixedTime;
+        Assert.True(run.Until(() => scene.ReadyImage.Entity.ActiveSelf, 0.2f), "Ready did not show");
+        Assert.False(scene.GoImage.Entity.ActiveSelf);
+        Assert.True(run.Until(() => scene.GoImage.Entity.ActiveSelf, 2f), "Go did not show");
+        Assert.InRange(Time.FixedTime - begin, 1.1f, 1.3f);
+        Assert.False(run.Hub.IsGameStarted);
+        Assert.True(scene.BlockInput.Entity.ActiveSelf);
+
+        run.UntilStarted();
+        // 2.3 s of physics time, and a step for each wait to see its tween end.
+        Assert.InRange(Time.FixedTime - begin, 2.3f, 2.42f);
+        Assert.False(scene.ReadyImage.Entity.ActiveSelf || scene.GoImage.Entity.ActiveSelf || scene.BlockInput.Entity.ActiveSelf);
+        Assert.Equal(2, Game.StartData!.StageIndex);
+        Assert.Equal(3, ((PointGameQuest)Game.StartData.Quest!).Index);
+        Assert.Same(scene, Game.ActiveSceneObject);
+        Assert.Equal(0, Game.PlayData.Phase);
+
+        Assert.True(run.Until(() => Game.PlayData.Phase > 0, 2f), "the cat did not land");
+        Assert.Equal(1, Game.PlayData.Phase);
+        Assert.Equal(0, run.Player.LastJumpedIndex);
+    }
+
+    [Fact]
+    public void The_screen_halves_and_the_arrow_keys_move_the_cat_once_play_has_started()
+    {
+        using var run = new GameSceneFixture();
+        run.Seconds(1f);
+        run.Host.Tap(LeftHalf);
+        run.Host.Input.InjectKeyTap(Key.Right);
+        run.Frames(2);
+        Assert.Equal(0, run.Player.TargetIndex);
+
+        run.UntilStarted();
+        run.Host.Tap(LeftHalf);
+        Assert.Equal(-1, run.Player.TargetIndex);
+        run.Host.Tap(RightHalf);
+        run.Host.Tap(RightHalf);
+        Assert.Equal(1, run.Player.TargetIndex);
+        run.Host.Input.InjectKeyTap(Key.Left);
+        run.Frames(2);
+        Assert.Equal(0, run.Player.TargetIndex);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_scene_loaded_first_makes_its_own_start_record(bool withPreview, bool leftoverStageRun)
+    {
+        // Nothing of the game's context is started before the scene: the scene starts it.
+        using var run = new GameSceneFixture(leftoverStageRun ? 4 : null, withPreview ? static () => new GamePreviewData() : null);
+
+        var start = Game.StartData!;
+        bool expectStage = leftoverStageRun && !withPreview;
+        Assert.Equal(expectStage ? 4 : GameStartData.RankingStageIndex, start.StageIndex);
+        if (expectStage) return;
+        Assert.Null(start.Quest);
+        Assert.False(start.BoosterSet.IsExists());
+        if (withPreview)
+        {
+            Assert.Null(start.Character);
+            return;
+        }
+        Assert.Equal(GameStartRecords.DefaultCharacterId, start.Character!.Id);
+        Assert.Equal(GameStartRecords.DefaultJellyId, start.Jelly!.Id);
+    }
+
+    [Fact]
+    public void The_preview_counts_no_phase_until_a_ranking_start_then_counts_from_its_start()
+    {
+        using var run = new GameSceneFixture(6,
+            static () => new GamePreviewData { Character = GameCharacter.Table.Get(100003), Jelly = GameJelly.Table.Get(120002) });
+        var scene = run.Scene;
+        var jumps = new JumpCounter();
+        run.Hub.AddListener(jumps);
+
+        run.Seconds(5f);
+        Assert.True(jumps.Count >= 3, $"the preview cat jumped {jumps.Count} times");
+        Assert.Equal(0, Game.PlayData.Phase);
+        Assert.False(scene.ReadyImage.Entity.ActiveSelf);
+        Assert.NotSame(scene, Game.ActiveSceneObject);
+        Assert.Equal((100003, GameStartData.RankingStageIndex), (Game.StartData!.Character!.Id, Game.StartData.StageIndex));
+
+        // The start popup stores its record just before the menu raises the event.
+        Game.StartData = GameSceneFixture.StageRun(GameStartData.RankingStageIndex);
+        float raised = Time.TimeSinceStart;
+        Game.EventSystem.Trigger(new OnStartRankingGame { DelayTime = 0.6f });
+        Assert.Same(scene, Game.ActiveSceneObject);
+        Assert.True(run.Hub.IsInputEnable);
+        Assert.False(scene.BlockInput.Entity.ActiveSelf);
+
+        Assert.True(run.Until(() => run.Hub.IsGameStarted, 3f));
+        Assert.InRange(Time.TimeSinceStart - raised, 1.59f, 1.64f);
+        Assert.Equal(0, Game.PlayData.Phase);
+        Assert.True(run.Until(() => Game.PlayData.Phase > 0, 2f), "no landing counted after the start");
+    }
+
+    private sealed class JumpCounter : GameControlListener
+    {
+        public int Count;
+
+        public override void OnPlayerJumped() => Count++;
+    }
+}

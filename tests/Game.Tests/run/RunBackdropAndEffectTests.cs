@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine;
+
+namespace CatHop.Tests;
+
+public class RunBackdropAndEffectTests
+{
+    private static EffectManager Effects()
+    {
+        var manager = new Entity("Effect").AddComponent<EffectManager>();
+        manager.Init();
+        return manager;
+    }
+
+    private static EffectBase Splash(EffectManager manager, Transform parent) =>
+        manager.SpawnEffect(LakeGroundComponent.LakeEffectName, 1f, "Ground", 4, parent, false, new Vector2(0f, -0.14f), Vector3.Zero, Vector3.Zero, false)!;
+
+    [Fact]
+    public void A_splash_shows_under_its_parent_and_goes_back_to_its_pool_after_its_release_time()
+    {
+        using var core = new CoreHost();
+        var manager = Effects();
+        var lake = new Entity("Lake").Transform;
+        var first = Splash(manager, lake);
+        Assert.Same(lake, first.Transform.Parent);
+        Assert.Equal(new Vector3(0f, -0.14f, 0f), first.Transform.LocalPosition);
+        Assert.Equal(("Ground", 4), (first.GetComponent<SpriteRenderer>()!.SortingLayerName, first.GetComponent<SpriteRenderer>()!.SortingOrder));
+        Assert.Equal(Time.FixedTime + EffectTemplates.LakeSplashRelease, first.ReleaseTime, 4);
+
+        core.Host.RunFrames(10, RunFixture.Step);
+        var second = Splash(manager, lake);
+        Assert.NotSame(first, second);
+
+        core.Host.RunFrames(21, RunFixture.Step);
+        Assert.False(first.Entity.ActiveSelf);
+        Assert.Null(first.Transform.Parent);
+        Assert.True(second.Entity.ActiveSelf);
+        core.Host.RunFrames(10, RunFixture.Step);
+        Assert.False(second.Entity.ActiveSelf);
+        // Both idle again: the next splashes reuse them.
+        Assert.Same(first, Splash(manager, lake));
+        Assert.Same(second, Splash(manager, lake));
+    }
+
+    [Fact]
+    public void Sprite_frames_step_on_the_physics_step_and_wrap_round()
+    {
+        using var core = new CoreHost();
+        var e = new Entity("Effect");
+        var renderer = e.AddComponent<SpriteRenderer>();
+        var effect = e.AddComponent<SpriteEffect>();
+        var frames = new Sprite?[6];
+        for (int i = 0; i < frames.Length; i++) frames[i] = RunArt.Run(RunArt.SplashFrames[i]);
+        effect.Sprites = frames;
+        effect.Duration = 0.6f;
+        effect.Load();
+        Assert.Same(renderer, effect.SpriteRenderer);
+
+        effect.Play(2f, false);
+        var shown = new List<int>();
+        for (int step = 0; step < 70; step++)
+        {
+            core.Host.RunFrames(1, RunFixture.Step);
+            if (step % 10 == 0) shown.Add(Array.IndexOf(frames, renderer.Sprite));
+        }
+        // One frame every 0.2 s (factor 2 × 0.6 s over six frames); after the sixth the first again.
+        Assert.Equal([0, 1, 2, 3, 4, 5, 0], shown);
+    }
+
+    [Fact]
+    public void Release_zero_despawns_in_the_spawning_step_and_a_kept_effect_stays()
+    {
+        using var core = new CoreHost();
+        var manager = Effects();
+        var parent = new Entity("Parent").Transform;
+        var now = manager.SpawnEffect(LakeGroundComponent.LakeEffectName, 0f, "Ground", 0, parent, false, Vector2.Zero, Vector3.Zero, Vector3.Zero, false)!;
+        Assert.False(now.Entity.ActiveSelf);
+        var kept = manager.SpawnEffect(LakeGroundComponent.LakeEffectName, 1f, "Ground", 0, parent, true, Vector2.Zero, Vector3.Zero, Vector3.One, true)!;
+        Assert.Equal(new Vector3(2f, 2f, 2f), kept.Transform.LocalScale);
+        core.Host.RunFrames(100, RunFixture.Step);
+        Assert.True(kept.Entity.ActiveSelf && kept.IsAlways);
+        manager.Despawn(kept);
+        Assert.False(kept.Entity.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void The_sky_takes_a_new_colour_at_every_reset_never_the_same_twice_in_a_row(int colours)
+    {
+        using var core = new CoreHost();
+        var camera = new Entity("Camera").AddComponent<Camera>();
+        var background = new Entity("Background").AddComponent<BackgroundController>();
+        background.Colors = BackgroundTemplates.SkyColors[..colours];
+        background.Init();
+        var seen = new List<Color> { background.Color };
+        for (int i = 0; i < 8; i++)
+        {
+            background.OnPrepareReset();
+            seen.Add(background.Color);
+        }
+        core.Host.RunFrames(50, RunFixture.Step);
+        Assert.Equal(background.Color, camera.ClearColor);
+        for (int i = 1; i < seen.Count; i++)
+            if (colours > 1) Assert.NotEqual(seen[i - 1], seen[i]);
+            else Assert.Equal(BackgroundTemplates.SkyColors[0], seen[i]);
+    }
+
+    [Fact]
+    public void Backdrop_pieces_drift_left_sized_by_their_speed_and_fade_out_once_off_screen()
+    {
+        using var core = new CoreHost();
+        new Entity("Camera").AddComponent<Camera>();
+        var background = new Entity("Background").AddComponent<BackgroundController>();
+        BackgroundTemplates.Configure(background);
+        background.ObjectSpeedMin = background.ObjectSpeedMax = background.ObjectScaleTargetSpeed = 3f;
+        background.ObjectSpawnIntervalMin = background.ObjectSpawnIntervalMax = 100f;
+        background.Init();
+        // The fill places one piece at the left edge, then the first step places one beyond the right.
+        core.Host.RunFrames(1, RunFixture.Step);
+        Assert.Equal(2, background.Objects.Count);
+        var piece = background.Objects[1];
+        Assert.Equal(Vector3.One, piece.Transform.LocalScale);
+        float x = piece.Transform.LocalPosition.X;
+        core.Host.RunFrames(10, RunFixture.Step);
+        Assert.Equal(x - 10 * 3f * RunFixture.Step, piece.Transform.LocalPosition.X, 3);
+        // Fading in over two seconds.
+        Assert.InRange(piece.SpriteRenderer.Color.a, 0.05f, 0.5f);
+
+        // Off the left edge within about three seconds; faded and back in the pool two seconds later.
+        Assert.True(core.Host.RunUntil(() => piece.IsInactive, 250, RunFixture.Step));
+        Assert.Contains(piece, background.Objects);
+        core.Host.RunFrames(60, RunFixture.Step);
+        Assert.True(piece.IsInactive);
+        Assert.True(core.Host.RunUntil(() => !piece.Entity.ActiveSelf, 60, RunFixture.Step));
+        Assert.DoesNotContain(piece, background.Objects);
+    }
+}

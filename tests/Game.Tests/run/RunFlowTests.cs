@@ -1,0 +1,215 @@
+using System.Numerics;
+using Engine;
+
+namespace CatHop.Tests;
+
+public class RunFlowTests
+{
+    [Fact]
+    public void Three_deaths_give_two_continues_then_the_end_and_each_continue_starts_three_safe_landings()
+    {
+        using var run = new GameSceneFixture(0);
+        Game.User.AddStar(1000);
+        var landings = new SafeWatch(run);
+        run.Hub.AddListener(landings);
+        run.UntilStarted();
+        Assert.True(run.Until(() => Game.PlayData.Phase > 0, 2f));
+
+        for (int death = 1; death <= 3; death++)
+        {
+            run.Player.GameOutLake();
+            Assert.False(run.Hub.IsPlaying);
+            if (death == 3) break;
+
+            Assert.True(run.Until(() => run.Hub.IsPlaying, 5f), $"no continue after death {death}");
+            Assert.Equal(death, Game.StartData!.GameContinueCount);
+            Assert.False(run.Scene.BlockInput.Entity.ActiveSelf);
+            // The respawn's throw counted as a landing; it and the next two find every tile safe.
+            int first = landings.Safe.Count - 1;
+            Assert.True(run.Until(() => landings.Safe.Count >= first + 3, 6f), "the continued cat did not land twice");
+            Assert.Equal([true, true, true], landings.Safe.GetRange(first, 3));
+            Assert.False(run.Grounds.IsSafe);
+        }
+
+        Assert.True(run.Until(() => run.Prompt.Asked.Contains("End"), 5f), "no end after the third death");
+        Assert.Equal([0, 1], run.Prompt.ContinueCounts);
+        Assert.Equal(["Continue", "Continue", "End"], run.Prompt.Asked);
+        Assert.Equal([false], run.Prompt.EndClears);
+        // Two stage continues paid with stars, and the run saved once.
+        Assert.Equal(1000 - 2 * Game.Data.StageContinuePriceStar, Game.User.Star);
+        Assert.Single(Game.User.SavedGameEnds);
+        Assert.True(run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"));
+    }
+
+    [Fact]
+    public void Without_stars_for_a_continue_the_first_death_ends_the_run()
+    {
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
+        run.UntilStarted();
+        run.Seconds(0.5f);
+        run.Player.GameOutLake();
+        Assert.True(run.Until(() => run.Prompt.Asked.Contains("End"), 4f));
+        Assert.Equal(["Continue", "End"], run.Prompt.Asked);
+        Assert.Equal(0, Game.StartData!.GameContinueCount);
+        Assert.True(run.Hub.IsPreviewMode);
+    }
+
+    [Fact]
+    public void A_cleared_quest_ends_the_run_about_three_seconds_later_and_its_result_is_saved_once()
+    {
+        using var run = new GameSceneFixture(0, editStart: s => s.Quest = new PhaseGameQuest { Index = 1, TargetPhase = 2 });
+        Game.User.AddStar(1000);
+        run.UntilStarted();
+        Assert.True(run.Until(() => Game.PlayData.IsQuestComplete, 4f), "the quest was not cleared");
+        float cleared = Time.FixedTime;
+        Assert.Equal(2, Game.PlayData.Phase);
+        Assert.True(run.Scene.ClearImage.Entity.ActiveSelf);
+        Assert.False(run.Hub.IsInputEnable);
+
+        Assert.True(run.Until(() => run.Prompt.Asked.Contains("End"), 4f), "the clear did not end the run");
+        Assert.InRange(Time.FixedTime - cleared, 2.8f, 2.95f);
+        // A clear ends even with continues left, and no landing of the wait met danger.
+        Assert.Equal(["End"], run.Prompt.Asked);
+        Assert.Equal([true], run.Prompt.EndClears);
+        var saved = Assert.Single(Game.User.SavedGameEnds);
+        Assert.True(saved.IsClear);
+        Assert.Equal(0, saved.StageIndex);
+        Assert.True(saved.Phase >= 2);
+        Assert.True(Game.PlayData.IsSaved);
+        // Leaving the scene again saves nothing more.
+        run.Scene.ExitGameScene("");
+        Assert.Single(Game.User.SavedGameEnds);
+        Assert.Equal(UserOperationResult.AlreadyApply, Game.User.SaveGameEnd(GameEndData.FromCurrentRun(true)));
+    }
+
+    [Fact]
+    public void Restart_after_the_end_plays_a_fresh_run_of_the_same_stage_in_the_same_scene()
+    {
+        var prompt = new RecordingPrompt { EndChoice = RunEndChoice.Restart };
+        using var run = new GameSceneFixture(3, prompt: prompt);
+        var scene = run.Scene;
+        run.UntilStarted();
+        run.Seconds(0.5f);
+        run.Player.GameOutLake();
+        Assert.True(run.Until(() => prompt.Asked.Contains("Start 3"), 4f));
+        Assert.False(run.Hub.IsGameStarted);
+        run.UntilStarted();
+        Assert.Same(scene, SceneManager.FindObjectOfType<GameScene>());
+        Assert.Equal((3, 0), (Game.StartData!.StageIndex, Game.StartData.GameContinueCount));
+        Assert.False(Game.PlayData.IsSaved);
+        Assert.True(run.Until(() => Game.PlayData.Phase > 0, 2f));
+    }
+
+    [Theory]
+    [InlineData(0, 3, 1.3f, 1.25f, 6.4f, -0.925f)]
+    [InlineData(3, 9, 0.83f, 1.0f, 8f, -0.625f)]
+    public void The_view_zooms_to_the_row_width(int widenBy, int tiles, float tileScale, float zoom, float size, float cameraY)
+    {
+        using var run = new GameSceneFixture(0);
+        run.UntilStarted();
+        if (widenBy > 0) run.Grounds.ExpandGroundsSize(false, widenBy);
+        run.Seconds(1f);
+
+        var camera = CameraFit.Instance!;
+        Assert.Equal(tiles, run.Grounds.Count);
+        Assert.Equal(tileScale, run.Grounds.GroundScale.X, 4);
+        Assert.Equal(zoom, run.Scene.Handler.Scale, 4);
+        Assert.Equal(size, camera.Camera!.OrthographicSize, 3);
+        Assert.Equal(cameraY, camera.Transform.LocalPosition.Y, 3);
+        // The play record keeps the item scale of the start's zoom.
+        Assert.Equal(1f, Game.PlayData.GameScale, 4);
+    }
+
+    [Fact]
+    public void A_used_item_credits_the_runs_stars_first_then_takes_the_whole_price_once_per_cooldown()
+    {
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
+        run.UntilStarted();
+        int price = Game.Data.UsedItemPrice;
+        Game.User.AddStar(price - 3);
+        run.Hub.AddStar(3);
+
+        run.Scene.OnBuyShieldItem();
+        Assert.Equal(0, Game.User.Star);
+        Assert.Equal(0, (int)Game.PlayData.Star);
+        var shield = run.Hub.GetPhaseBasedCondition(GameConditionType.Shield);
+        Assert.Equal(5, shield!.RemainPhase);
+        Assert.Equal(Game.Data.UsedItemCooldown, run.Hub.ShieldItemRemainingTime);
+
+        Game.User.AddStar(price);
+        run.Seconds(1f);
+        run.Scene.OnBuyShieldItem();
+        Assert.Equal(price, Game.User.Star);
+        Assert.True(run.Hub.ShieldItemRemainingTime < Game.Data.UsedItemCooldown - 0.9f);
+    }
+
+    [Fact]
+    public void Fever_time_tints_the_sky_plays_its_banner_and_hands_the_sky_back()
+    {
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
+        run.UntilStarted();
+        var ani = run.Scene.FeverTimeAni!;
+        var camera = CameraFit.Instance!.Camera!;
+        var sky = run.Hub.Background!.Color;
+
+        run.Hub.OnFeverTimeCountChanged(5);
+        Assert.True(ani.Entity.ActiveSelf);
+        Assert.Equal("in", ani.GetAnimationName());
+        run.Seconds(1.1f);
+        AssertColor(new Color(250f / 255f, 240f / 255f, 150f / 255f, 1f), camera.ClearColor!.Value);
+        Assert.Equal("loop", ani.GetAnimationName());
+        run.Hub.OnFeverTimeCountChanged(4);
+
+        run.Hub.OnFeverTimeCountChanged(0);
+        Assert.Equal("out", ani.GetAnimationName());
+        run.Seconds(1.6f);
+        AssertColor(sky, camera.ClearColor!.Value);
+        Assert.True(run.Until(() => !ani.Entity.ActiveSelf, 3f), "the fever banner stayed after its out");
+    }
+
+    [Fact]
+    public void A_floating_number_shows_fades_and_returns_to_its_pool()
+    {
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
+        var root = run.Scene.NumberEffectRoot;
+        run.Hub.SpawnNumberEffect(new Vector3(1f, 2f, 0f), 50);
+        var shown = Shown(root);
+        var number = Assert.Single(shown);
+        Assert.Equal("+50", number.Text.Text);
+        Assert.Equal(new Vector3(1f, 2f, 0f), number.Transform.LocalPosition);
+        run.Seconds(0.3f);
+        Assert.Equal(1f, number.Text.Color.a, 3);
+
+        run.Hub.SpawnNumberEffect(Vector3.Zero, 7);
+        Assert.Equal(2, Shown(root).Count);
+        run.Seconds(0.8f);
+        Assert.Empty(Shown(root));
+        Assert.Equal(10, root.ChildCount);
+    }
+
+    private static List<NumberEffect> Shown(Transform root)
+    {
+        var list = new List<NumberEffect>();
+        for (int i = 0; i < root.ChildCount; i++)
+            if (root.GetChild(i).Entity.ActiveSelf) list.Add(root.GetChild(i).Entity.GetComponent<NumberEffect>()!);
+        return list;
+    }
+
+    private static void AssertColor(Color expected, Color actual)
+    {
+        Assert.Equal(expected.r, actual.r, 2);
+        Assert.Equal(expected.g, actual.g, 2);
+        Assert.Equal(expected.b, actual.b, 2);
+    }
+
+    /// <summary>At every counted landing, after the row re-rolled: were all tiles safe?</summary>
+    private sealed class SafeWatch(GameSceneFixture run) : GameControlListener
+    {
+        public readonly List<bool> Safe = new();
+
+        public override void OnPhaseChanged(int changedPhase, bool isApplyQuest)
+        {
+            if (changedPhase > 0) Safe.Add(run.AllTilesSafe());
+        }
+    }
+}
