@@ -20,8 +20,8 @@ public sealed class CatalogueFallbackTests : ServerTestBase
         if (first == "MSG" || first == "ERR")
         {
             // Only these refuse such arguments: no such account, no valid token, no such social
-            // type, no such inventory operation.
-            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven" });
+            // type, no such inventory operation, no such ranking.
+            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven", "rank_msg", "rank_my" });
             return;
         }
         Assert.Equal(keyword, first);
@@ -50,7 +50,7 @@ public sealed class CatalogueFallbackTests : ServerTestBase
     [InlineData("pakage||db", "pakage||db|[]")]
     [InlineData("pakage||buy|p1", "pakage||buy|fail")]
     [InlineData("m_l||0|10", "m_l||0")]
-    [InlineData("rank_my||point_week|0|20", "rank_my||")]
+    [InlineData("coupon||ABC", "coupon||")]
     public async Task Fallback_replies_carry_the_sub_command_and_empty_lists(string request, string expected)
     {
         await using WireClient client = await LoggedInAsync();

@@ -1,3 +1,4 @@
+using CatHop.Server.Calls.Ranks;
 using System.Net;
 
 namespace CatHop.Server.Tests;
@@ -79,6 +80,8 @@ public sealed class ServerConfigTests
         Assert.NotEmpty(options.PriceTable.Entries);
         Assert.True(options.Money.HeartMax > 0);
         Assert.NotEmpty(options.SocialTokenKey);
+        Assert.NotEmpty(options.RankRewards["point_week"]);
+        Assert.Empty(options.RankRewards["point_best"]);
     }
 
     [Fact]
@@ -94,6 +97,7 @@ public sealed class ServerConfigTests
                   "PriceTable": [ { "uid": 7, "buy_gold": 1, "is_buy": true } ],
                   "Money": { "StartGem": 5 },
                   "SocialTokenKey": "from the file",
+                  "RankRewards": { "point_best": [ { "Condition": "A점 이상", "A": 5000, "Items": "heart:1" } ] },
                 }
                 """);
             Assert.True(ServerOptions.TryParse(["--config", path], out ServerOptions options, out string error), error);
@@ -104,6 +108,8 @@ public sealed class ServerConfigTests
             Assert.Single(options.PriceTable.Entries);
             Assert.Equal(5, options.Money.StartGem);
             Assert.Equal("from the file", options.SocialTokenKey);
+            Assert.Equal([new RankRewardTier { Condition = "A점 이상", A = 5000, Items = "heart:1" }], options.RankRewards["point_best"]);
+            Assert.NotEmpty(options.RankRewards["point_week"]);
         }
         finally
         {
@@ -115,6 +121,9 @@ public sealed class ServerConfigTests
     [InlineData("""{ "PublicValue": {} }""")]
     [InlineData("""{ "PriceTable": [ { "uid": "x" } ] }""")]
     [InlineData("not json")]
+    [InlineData("""{ "RankRewards": { "point_day": [] } }""")]
+    [InlineData("""{ "RankRewards": { "point_week": [ { "Condition": "top 3", "A": 3, "Items": "gem:1" } ] } }""")]
+    [InlineData("""{ "RankRewards": { "point_week": [ { "Condition": "A위 이내", "A": 3 } ] } }""")]
     public void A_broken_config_file_is_refused_with_a_message(string text)
     {
         string path = Path.GetTempFileName();

@@ -214,6 +214,9 @@ public sealed partial class Net_ST
         {
             string value = LOADTEXT(PrivateValuePrefix + name, data[name]);
             data[name] = value;
+            // A name never saved has no money to set; that is no fault worth a warning.
+            if (value.Length == 0 && name != "nick")
+                continue;
             try
             {
                 ApplyLocalValue(name, value);

@@ -1,12 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using CatHop.Server.Calls.Inventory;
+using CatHop.Server.Calls.Ranks;
+using CatHop.Server.Storage;
 
 namespace CatHop.Server.Config;
 
 /// <summary>
-/// The server's configuration file: public values, the price table, the money rules and the
-/// key social sign-in tokens are checked with. The
+/// The server's configuration file: public values, the price table, the money rules, the reward
+/// tiers of the rankings and the key social sign-in tokens are checked with. The
 /// shipped defaults are built in; a file given with --config is read over them. Comments and
 /// trailing commas are allowed; an unknown member is refused, so a misspelt setting is not lost silently.
 /// </summary>
@@ -26,6 +28,7 @@ public sealed class ServerConfigFile
     public Dictionary<string, string>? PublicValues { get; set; }
     public JsonElement? PriceTable { get; set; }
     public MoneyRules? Money { get; set; }
+    public Dictionary<string, List<RankRewardTier>>? RankRewards { get; set; }
     public string? SocialTokenKey { get; set; }
 
     /// <summary>The configuration the server ships with.</summary>
@@ -45,10 +48,15 @@ public sealed class ServerConfigFile
         }
     }
 
-    /// <summary>Adds the public values and replaces the price table, money rules and token key that this file gives.</summary>
-    /// <exception cref="InvalidDataException">The price table is broken.</exception>
+    /// <summary>Adds the public values and replaces the price table, money rules, the tiers of each ranking named and the token key that this file gives.</summary>
+    /// <exception cref="InvalidDataException">The price table or a reward tier is broken.</exception>
     public void ApplyTo(ServerOptions options)
     {
+        if (RankRewards is not null)
+        {
+            foreach ((string ranking, List<RankRewardTier> tiers) in RankRewards)
+                CheckTiers(ranking, tiers);
+        }
         if (PublicValues is not null)
         {
             foreach ((string name, string value) in PublicValues)
@@ -60,6 +68,22 @@ public sealed class ServerConfigFile
             options.Money = Money;
         if (SocialTokenKey is not null)
             options.SocialTokenKey = SocialTokenKey;
+        if (RankRewards is not null)
+        {
+            foreach ((string ranking, List<RankRewardTier> tiers) in RankRewards)
+                options.RankRewards[ranking] = tiers.ToArray();
+        }
+    }
+
+    private static void CheckTiers(string ranking, List<RankRewardTier> tiers)
+    {
+        if (!RankStore.IsRanking(ranking))
+            throw new InvalidDataException($"RankRewards: \"{ranking}\" is no ranking (point_week or point_best).");
+        foreach (RankRewardTier? tier in tiers)
+        {
+            if (tier is null || !RankRewardTier.Conditions.Contains(tier.Condition) || tier.Items.Length == 0)
+                throw new InvalidDataException($"RankRewards: a tier of {ranking} needs one of the conditions {string.Join(", ", RankRewardTier.Conditions)} and its items.");
+        }
     }
 
     private static ServerConfigFile ReadDefaults()

@@ -149,6 +149,7 @@ internal sealed class ClientSession
         CallHandler handler = _server.Calls.TryGet(keyword, out CallHandler found) ? found : CallTable.Unknown;
         try
         {
+            _server.WeeklyReset.Apply(_server.Database, _server.Options.Clock.GetUtcNow(), _server.Log);
             return handler(context);
         }
         catch (Exception ex)

@@ -57,6 +57,9 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
     /// <summary>Which connection each account is logged in on.</summary>
     public LoginRegistry Logins { get; } = new();
 
+    /// <summary>Keeps the weekly ranking on the clock's week; run before each call.</summary>
+    internal Calls.Ranks.WeeklyReset WeeklyReset { get; } = new();
+
     internal int OpenConnections => _sessions.Count;
 
     /// <summary>Opens the state, binds the listeners and starts accepting.</summary>

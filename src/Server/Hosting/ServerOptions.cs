@@ -61,6 +61,9 @@ public sealed class ServerOptions
     /// <summary>Starting money, heart recharge and inventory size.</summary>
     public MoneyRules Money { get; set; } = new();
 
+    /// <summary>The reward tiers of each ranking ("point_week", "point_best"), in the order the replies list them.</summary>
+    public Dictionary<string, IReadOnlyList<Calls.Ranks.RankRewardTier>> RankRewards { get; } = new(StringComparer.Ordinal);
+
     /// <summary>
     /// The key social sign-ins sign their access tokens with; a social login is taken only with
     /// a token made under it (<see cref="Protocol.SocialToken"/>). Empty refuses every social login.
@@ -70,7 +73,7 @@ public sealed class ServerOptions
     /// <summary>PBKDF2 rounds for passwords of new accounts (each account keeps its own count).</summary>
     public int PasswordIterations { get; set; } = 100_000;
 
-    /// <summary>The clock hearts recharge by, and login days are counted by.</summary>
+    /// <summary>The clock hearts recharge by, login days are counted by, and the weekly ranking resets by.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Set by <c>--help</c>.</summary>
@@ -97,8 +100,8 @@ public sealed class ServerOptions
           --db PATH         the SQLite state file (default: server.db under the user's data folder)
           --memory          keep the state in memory only
           --max-message N   bytes a client may send without ending a message (default 1048576)
-          --config PATH     a JSON file of public values, price table, money rules and the
-                            social sign-in token key,
+          --config PATH     a JSON file of public values, price table, money rules, ranking
+                            reward tiers and the social sign-in token key,
                             read over the built-in ones (same shape as Config/ServerDefaults.json)
           --help            show this text
 

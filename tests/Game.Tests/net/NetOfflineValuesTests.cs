@@ -5,7 +5,6 @@ using CatHop.Server;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Control;
 using CatHop.Server.Storage;
-using CatHop.Tests.Shared;
 using Engine;
 
 namespace Game.Tests.net;
@@ -354,32 +353,6 @@ public sealed class NetOfflineValuesTests
             string target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
-        }
-    }
-
-    /// <summary>A process's start on a given data folder: the static contexts afresh, a host, the link to a server or to nothing.</summary>
-    private sealed class FreshProcess : IDisposable
-    {
-        public FreshProcess(string dataFolder, ReferenceServer? server)
-        {
-            G.ResetForTests();
-            CatHop.Game.ResetForTests();
-            Net_ST.ResetForTests();
-            Net_ST.DeviceClock = new ManualClock(NetHarness.Start);
-            Host = new HeadlessHost(new HostSettings { DataFolder = dataFolder });
-            Net = Net_ST.I;
-            NetHarness.PointLinkAt(server);
-        }
-
-        public HeadlessHost Host { get; }
-        public Net_ST Net { get; }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            G.ResetForTests();
-            CatHop.Game.ResetForTests();
-            Net_ST.ResetForTests();
         }
     }
 }

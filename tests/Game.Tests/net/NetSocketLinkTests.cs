@@ -34,16 +34,16 @@ public sealed class NetSocketLinkTests
         link.RunUntilReady();
         link.Server!.Control.Script(new ScriptedReply { Body = "7|닉" });
 
-        link.Owner.ToSend.Enqueue("rank_msg||0|0|50");
+        link.Owner.ToSend.Enqueue("gacha_msg||0|0|50");
         Assert.True(link.RunUntil(() => link.Owner.Replies.Count == 1));
 
         ReceivedMessage received = Assert.Single(link.Server.Control.Received);
-        Assert.Equal(Encoding.UTF8.GetBytes("rank_msg|17389|0|0|50\0"), link.Server.Control.ReceivedBytes(received.ConnectionId));
+        Assert.Equal(Encoding.UTF8.GetBytes("gacha_msg|17389|0|0|50\0"), link.Server.Control.ReceivedBytes(received.ConnectionId));
         Assert.Equal([SOCKET_STATE.CONNECTING, SOCKET_STATE.MSGREADY, SOCKET_STATE.MSGWAITING, SOCKET_STATE.MSGREADY], link.Owner.States);
 
         string reply = link.Owner.Replies[0].text;
         var reader = new MSG_paser(reply, 0);
-        Assert.Equal("rank_msg", reader.NextToken());
+        Assert.Equal("gacha_msg", reader.NextToken());
         Assert.True(link.Socket.IsTrueChunk(reader));
         Assert.Equal("7", reader.NextToken());
         Assert.Equal("닉", reader.NextToken());
@@ -256,7 +256,7 @@ public sealed class NetSocketLinkTests
             link.Owner.ToSend.Enqueue("login||guest_1|1730561249|ko|pc_web");
             link.Owner.ToSend.Enqueue("jo||guest_1|1730561249|||q|a|0|pc|ref");
             link.Owner.ToSend.Enqueue("pay||gem_100|1200|SIGNATUREXYZ|{}|order-9|google");
-            link.Owner.ToSend.Enqueue("rank_msg||0|0|50");
+            link.Owner.ToSend.Enqueue("gacha_msg||0|0|50");
             Assert.True(link.RunUntil(() => link.Owner.Replies.Count == 4));
 
             lock (lines)
@@ -264,7 +264,7 @@ public sealed class NetSocketLinkTests
                 Assert.DoesNotContain(lines, l => l.Contains("1730561249", StringComparison.Ordinal));
                 Assert.DoesNotContain(lines, l => l.Contains("SIGNATUREXYZ", StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.Contains("클라:login|", StringComparison.Ordinal) && l.EndsWith(NetLogText.Hidden, StringComparison.Ordinal));
-                Assert.Contains(lines, l => l.Contains("클라:rank_msg|17389|0|0|50", StringComparison.Ordinal));
+                Assert.Contains(lines, l => l.Contains("클라:gacha_msg|17389|0|0|50", StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.Contains("Socket 연결 성공~!!", StringComparison.Ordinal));
             }
         }
