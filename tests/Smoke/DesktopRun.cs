@@ -43,6 +43,8 @@ public sealed class DesktopRun : IDisposable
         var auth = Path.Combine(run.Folder, "Xauthority");
         File.WriteAllBytes(auth, []);
         string[] sceneArgs = scene != null ? ["--scene", scene] : [];
+        // Test builds show a toast of the server address over the picture; pictures are of the public build.
+        if (!gameArgs.Contains("--build")) gameArgs = [.. gameArgs, "--build", "Public"];
         foreach (var a in new[] { "-a", "-f", auth, "-s", "-screen 0 720x1280x24", "dotnet", exe }.Concat(sceneArgs).Concat(new[] {
                      "--screenshot", run.ScreenshotPath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
                      "--data", Path.Combine(run.Folder, "data") }).Concat(gameArgs))

@@ -37,7 +37,7 @@ public class RunFlowTests
         Assert.Equal([false], run.Prompt.EndClears);
         // Two stage continues paid with stars, and the run saved once.
         Assert.Equal(1000 - 2 * Game.Data.StageContinuePriceStar, Game.User.Star);
-        Assert.Single(Game.User.SavedGameEnds);
+        Assert.Equal(1, Game.User.LocalGamePlayCount);
         Assert.True(run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"));
     }
 
@@ -71,14 +71,14 @@ public class RunFlowTests
         // A clear ends even with continues left, and no landing of the wait met danger.
         Assert.Equal(["End"], run.Prompt.Asked);
         Assert.Equal([true], run.Prompt.EndClears);
-        var saved = Assert.Single(Game.User.SavedGameEnds);
-        Assert.True(saved.IsClear);
-        Assert.Equal(0, saved.StageIndex);
-        Assert.True(saved.Phase >= 2);
+        // Saved once, as a clear of stage 0: the progress moved on to stage 1.
+        Assert.Equal(1, Game.User.LocalGamePlayCount);
+        Assert.Equal(1, Game.User.CurrentStageIndex);
+        Assert.True(Game.User.MaxPhase >= 2);
         Assert.True(Game.PlayData.IsSaved);
         // Leaving the scene again saves nothing more.
         run.Scene.ExitGameScene("");
-        Assert.Single(Game.User.SavedGameEnds);
+        Assert.Equal(1, Game.User.LocalGamePlayCount);
         Assert.Equal(UserOperationResult.AlreadyApply, Game.User.SaveGameEnd(GameEndData.FromCurrentRun(true)));
     }
 
