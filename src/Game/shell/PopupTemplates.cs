@@ -175,14 +175,6 @@ public static class PopupTemplates
         return s;
     }
 
-    private static UISprite Sprite(Transform parent, string name, string sprite, int width, int height, int depth)
-    {
-        var s = new Entity(name, parent).AddComponent<UISprite>();
-        s.atlas = Resources.Load<Atlas>(UiAtlas);
-        s.spriteName = sprite;
-        s.width = width;
-        s.height = height;
-        s.depth = depth;
-        return s;
-    }
+    private static UISprite Sprite(Transform parent, string name, string sprite, int width, int height, int depth) =>
+        HudTemplates.Sprite(parent, name, sprite, width, height, depth);
 }
