@@ -9,7 +9,7 @@ namespace CatHop;
 /// text-input and busy popups and the flying item icon from their templates, reads the shipped CSV
 /// tables and translates nothing; the language tables arrive with their own feature.
 /// </summary>
-public static class STM
+public static partial class STM
 {
     public const string PopupOkTemplate = "Prefabs/Ui_Popup/PopupOk";
     public const string PopupTextTemplate = "Prefabs/Ui_Popup/PopupText";
