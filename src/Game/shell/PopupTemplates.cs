@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using static CatHop.UiKit;
 
 namespace CatHop;
 
@@ -11,26 +12,8 @@ namespace CatHop;
 /// </summary>
 public static class PopupTemplates
 {
-    private const string UiAtlas = HudTemplates.UiAtlas;
-    private const string BoldFont = HudTemplates.BoldFont;
-    private const string RegularFont = "fonts/NanumSquareRoundR";
-
-    private static readonly Color Ink = Color.Hex("#5B4636");
-    private static readonly Color Placeholder = Color.Hex("#B9A58C");
-    private static readonly Color Dim = Color.Hex("#40283A").WithAlpha(0.45f);
-    private static readonly Color HeaderLine = Color.Hex("#1F66AD");
-    private static readonly Color GreenLine = Color.Hex("#2F8533");
-    private static readonly Color RedLine = Color.Hex("#B3292F");
-
-    // The dim reaches past any window shape the letterboxing leaves.
-    private const int DimSize = 4096;
-    private const int FrameWidth = 560;
     private const int MessageHeight = 420, TextHeight = 380;
-    // The header is the frame's top 80 px; its title sits 44 px below the top edge.
-    private const int TitleBelowTop = 44;
-    private const int ButtonWidth = 220, ButtonHeight = 96;
     private const float ButtonGap = 125f;
-    private const int CloseSize = 96;
     private const int InputWidth = 460, InputHeight = 72, InputPadding = 20;
 
     public static void Register()
@@ -103,78 +86,4 @@ public static class PopupTemplates
         pulse.style = UITweener.Style.PingPong;
         pulse.ease = Ease.InOutSine;
     }
-
-    /// <summary>The panel, the dim and the frame with its title in the header.</summary>
-    private static (UISprite Shadow, UISprite Frame, UILabel Title) Dialog(Entity root, int height)
-    {
-        root.AddComponent<UIPanel>();
-        var shadow = Shade(root.Transform);
-        var frame = Sliced(root.Transform, "Frame", "panel_popup_header", FrameWidth, height, 1);
-        // A tap on the frame stays on the popup instead of reaching the dim behind it.
-        UICollider.Ensure(frame.Entity);
-        var title = Label(frame.Transform, "Title", BoldFont, 34, Color.white, FrameWidth - 160, 44, 2);
-        title.Transform.LocalPosition = new Vector3(0f, height / 2f - TitleBelowTop, 0f);
-        Outline(title, HeaderLine);
-        return (shadow, frame, title);
-    }
-
-    /// <summary>The buttons' row, 30 px above the frame's bottom edge.</summary>
-    private static float ButtonY(int frameHeight) => -frameHeight / 2f + 30f + ButtonHeight / 2f;
-
-    private static UISprite Shade(Transform parent)
-    {
-        var shadow = Sprite(parent, "Shadow", "overlay_dim", DimSize, DimSize, 0);
-        shadow.color = Dim;
-        return shadow;
-    }
-
-    private static UIButton Button(Transform parent, string name, string sprite, string caption, Color line, Vector3 position)
-    {
-        var face = Sliced(parent, name, sprite, ButtonWidth, ButtonHeight, 3);
-        face.Transform.LocalPosition = position;
-        // The face of a big pill sits about 8 px above its box's centre.
-        var label = Label(face.Transform, "Label", BoldFont, 34, Color.white, ButtonWidth - 40, 44, 4);
-        label.Transform.LocalPosition = new Vector3(0f, 8f, 0f);
-        label.text = caption;
-        Outline(label, line);
-        return face.Entity.AddComponent<UIButton>();
-    }
-
-    private static UIButton Close(Transform frame, int frameWidth, int frameHeight)
-    {
-        var close = Sprite(frame, "BtnClose", "btn_close", CloseSize, CloseSize, 5);
-        close.Transform.LocalPosition = new Vector3(frameWidth / 2f - 24f, frameHeight / 2f - 20f, 0f);
-        return close.Entity.AddComponent<UIButton>();
-    }
-
-    private static UILabel Label(Transform parent, string name, string font, int size, Color color, int width, int height, int depth)
-    {
-        var label = new Entity(name, parent).AddComponent<UILabel>();
-        label.font = Resources.Load<Font>(font);
-        label.fontSize = size;
-        label.color = color;
-        label.width = width;
-        label.height = height;
-        label.depth = depth;
-        label.alignment = UILabel.Alignment.Center;
-        label.overflowMethod = UILabel.Overflow.ShrinkContent;
-        return label;
-    }
-
-    private static void Outline(UILabel label, Color line)
-    {
-        label.effectStyle = UILabel.Effect.Outline8;
-        label.effectColor = line;
-        label.effectDistance = new Vector2(2f, 2f);
-    }
-
-    private static UISprite Sliced(Transform parent, string name, string sprite, int width, int height, int depth)
-    {
-        var s = Sprite(parent, name, sprite, width, height, depth);
-        s.type = UISprite.Type.Sliced;
-        return s;
-    }
-
-    private static UISprite Sprite(Transform parent, string name, string sprite, int width, int height, int depth) =>
-        HudTemplates.Sprite(parent, name, sprite, width, height, depth);
 }
