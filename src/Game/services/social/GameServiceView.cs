@@ -119,7 +119,7 @@ internal sealed class GameServiceView : Component
         icon.Transform.LocalPosition = new Vector3(-RowWidth / 2f + 56f, 2f, 0f);
         if (!row.Completed) icon.color = new Color(1f, 1f, 1f, 0.6f);
 
-        var title = LeftLabel(card, "Title", BoldFont, 28, Ink, 280, new Vector2(-RowWidth / 2f + 104f, 18f));
+        var title = LeftLabel(card, "Heading", BoldFont, 28, Ink, 280, new Vector2(-RowWidth / 2f + 104f, 18f));
         title.text = row.Title;
         var text = LeftLabel(card, "Description", RegularFont, 20, SoftInk, 280, new Vector2(-RowWidth / 2f + 104f, -18f));
         text.text = row.Description;
