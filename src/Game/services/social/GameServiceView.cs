@@ -32,7 +32,9 @@ internal sealed class GameServiceView : Component
 
     public static void OpenAchievements(IReadOnlyList<Row> rows)
     {
-        var (view, frame, height) = Build("업적", "전체 기간", rows.Count);
+        int done = 0;
+        for (int i = 0; i < rows.Count; i++) if (rows[i].Completed) done++;
+        var (view, frame, height) = Build("업적", string.Format(CultureInfo.InvariantCulture, "{0} / {1} 달성", done, rows.Count), rows.Count);
         for (int i = 0; i < rows.Count; i++) AchievementRow(frame, RowCentre(height, i), rows[i]);
         view.Kind = "achievements";
     }
