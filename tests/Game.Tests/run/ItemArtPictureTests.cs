@@ -25,6 +25,9 @@ public sealed class ItemArtPictureTests
             (GameItemType.Bird1, -2, 3), (GameItemType.Bird2, 0, 3), (GameItemType.Fever, 2, 3), (GameItemType.FeverBonus, 3, 3),
         };
         foreach (var (type, x, y) in kinds) PlaceAt(items, Row(type), x, y);
+        // Birds wait faded until they turn dangerous; drawn as a dangerous one looks.
+        foreach (var item in items.GameItems)
+            if (item.ItemComponent is BirdGameItemComponent) item.SetColor(Color.white);
         // The cat out of the picture.
         run.Player.Tf.LocalPosition = new Vector3(0f, -20f, 0f);
         run.Seconds(0.7f);
