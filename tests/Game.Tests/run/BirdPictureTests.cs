@@ -10,7 +10,7 @@ namespace CatHop.Tests;
 /// <summary>Birds as the player sees them: a calm one, a dangerous one flashing its warning down to the row.</summary>
 public sealed class BirdPictureTests
 {
-    private static readonly SKColor Sky = SKColor.Parse("#BFE6FF");
+    private static readonly SKColor Sky = ItemArtPictureTests.Sky;
 
     [Fact]
     public void A_dangerous_bird_stands_out_and_its_warning_runs_down_to_the_row()

@@ -9,7 +9,8 @@ namespace CatHop.Tests;
 /// <summary>Every item kind on a row of seven tiles, painted from the frame's draw list.</summary>
 public sealed class ItemArtPictureTests
 {
-    private static readonly SKColor Sky = SKColor.Parse("#BFE6FF");
+    /// <summary>The backdrop the run pictures are painted on.</summary>
+    internal static readonly SKColor Sky = SKColor.Parse("#BFE6FF");
 
     [Fact]
     public void Every_item_kind_is_drawn_and_tells_itself_apart()

@@ -31,4 +31,16 @@ public abstract class WobbleGameItemComponent : ModelGameItemComponent
         GameItem.Controller.Items?.DespawnItem(GameItem, false, false);
         Game.Sound.Play("TakeItem", false);
     }
+
+    /// <summary>
+    /// A timed power-up's take: its condition runs for the row's <c>Value1</c> phases plus what the cat
+    /// and the boosters add (each already whole), at the row's <c>Value2</c>; one still running starts again.
+    /// </summary>
+    protected void TakeAsCondition(GameConditionType type, int addedPhases)
+    {
+        var data = GameItem.Data;
+        var hub = GameItem.Controller;
+        DespawnWithSound();
+        hub.SetCondition(type, (int)data.Value1 + addedPhases, data.Value2, GameConditionOverwriteType.Init);
+    }
 }
