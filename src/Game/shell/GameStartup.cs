@@ -40,6 +40,7 @@ public static class GameStartup
     {
         Templates.Register(Game.SoundControllerTemplate, static root => root.AddComponent<SoundController>());
         HudTemplates.RegisterTemplates();
+        FrameworkPopupTemplates.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
         GroundTemplates.Register();
@@ -47,6 +48,7 @@ public static class GameStartup
         BackgroundTemplates.Register();
         EffectTemplates.Register();
         NumberEffect.Register();
+        RunHudBuilder.Register();
         GameSceneBuilder.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }

@@ -5,17 +5,24 @@ using Engine.UI;
 namespace CatHop;
 
 /// <summary>
-/// The framework's popups, localisation and text tables. This first form places the OK popup and the
-/// flying item icon from their templates, reads the shipped CSV tables and translates nothing; the popup
-/// scripts and the language tables arrive with their own feature.
+/// The framework's popups, localisation and text tables. This first form places the OK popup, the
+/// quit and pause dialog and the flying item icon from their templates, hands the back key to one
+/// poller, reads the shipped CSV tables and translates nothing; the other popup scripts and the
+/// language tables arrive with their own feature.
 /// </summary>
 public static class STM
 {
     public const string PopupOkTemplate = "Prefabs/Ui_Popup/PopupOk";
     public const string FlyItemTemplate = "Prefabs/Ui_Popup/FlyItem";
+    public const string PopupExitTemplate = "Prefabs/Ui_Popup/PopupExit_rv";
+
+    /// <summary>How many panel depths a popup is drawn above its parent's panel.</summary>
+    private const int PopupDepthStep = 10;
 
     private static readonly Dictionary<string, string[][]> Dic_DataTable = new(StringComparer.Ordinal);
     private static int m_lang_x = -1;
+    private static bool m_pre_press_back;
+    private static object? m_last_press_popup;
 
     /// <summary>
     /// Opens the OK-only dialog under the parent, at the parent's scale and one step nearer the viewer;
@@ -32,6 +39,42 @@ public static class STM
     }
 
     /// <summary>
+    /// Opens the quit question (or, with <see cref="ScriptPopupExit.SetInGame"/> after it, the run's pause
+    /// dialog) under the parent, at the parent's scale, one step nearer the viewer and drawn above the
+    /// parent's panel. Its OK and cancel results go to the sender's named methods. Null when the template is missing.
+    /// </summary>
+    public static Entity? PopupExit(Component? _sender, Transform _parent, string _title, string _text, string? _Ok_method,
+        string _Ok_return, string? _Cancel_method, string _Cancel_return, ScriptPopupExit.POPUP_TYPE _view_type)
+    {
+        var popup = Templates.Instantiate(PopupExitTemplate, _parent);
+        if (popup == null) return null;
+        popup.GetComponent<ScriptPopupExit>()?.init_yes_no(_sender, _Ok_method, _Ok_return, _Cancel_method, _Cancel_return, _title, _text, _view_type);
+        popup.Transform.LocalScale = _parent.LocalScale;
+        popup.Transform.LocalPosition = _parent.LocalPosition + new Vector3(0f, 0f, -1f);
+        var panel = popup.GetComponent<UIPanel>();
+        if (panel != null) panel.depth = (UIPanel.Find(_parent)?.depth ?? 0) + PopupDepthStep;
+        return popup;
+    }
+
+    /// <summary>
+    /// True for exactly one poller of a back-key release (Escape): the last object that polled in the frame
+    /// of the release, at its next poll. Every popup and scene that reacts to the back key polls once a frame.
+    /// </summary>
+    public static bool Is_PRESS_BACK(object _obj)
+    {
+        if (Input.GetKeyUp(Key.Back))
+        {
+            m_pre_press_back = true;
+            m_last_press_popup = _obj;
+            return false;
+        }
+        if (!m_pre_press_back || !ReferenceEquals(_obj, m_last_press_popup)) return false;
+        m_pre_press_back = false;
+        m_last_press_popup = null;
+        return true;
+    }
+
+    /// <summary>
     /// Flies an item's icon from <paramref name="start"/> to <paramref name="end"/> (world positions) under
     /// the sender, drawn 10 panel depths above it; <paramref name="onEnd"/> runs when its fade has ended.
     /// Null when the template is missing.
@@ -45,7 +88,7 @@ public static class STM
         fly.Transform.LocalScale = parent.LocalScale;
         fly.Transform.LocalPosition = parent.LocalPosition + new Vector3(0f, 0f, -1f);
         var panel = fly.GetComponent<UIPanel>();
-        if (panel != null) panel.depth = (UIPanel.Find(parent)?.depth ?? 0) + 10;
+        if (panel != null) panel.depth = (UIPanel.Find(parent)?.depth ?? 0) + PopupDepthStep;
         fly.GetComponent<ScriptFlyItem>()?.init_fly(sender, start, end, itemId, onEnd);
         return fly;
     }
@@ -116,5 +159,7 @@ public static class STM
     {
         Dic_DataTable.Clear();
         m_lang_x = -1;
+        m_pre_press_back = false;
+        m_last_press_popup = null;
     }
 }
