@@ -20,8 +20,8 @@ public sealed class CatalogueFallbackTests : ServerTestBase
         if (first == "MSG" || first == "ERR")
         {
             // Only these refuse such arguments: no such account, no valid token, no such social
-            // type, no such inventory operation, no such ranking.
-            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven", "rank_msg", "rank_my" });
+            // type, no such inventory operation, no such ranking, no mailbox position, no such mail.
+            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven", "rank_msg", "rank_my", "m_l", "m_g" });
             return;
         }
         Assert.Equal(keyword, first);

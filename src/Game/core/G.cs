@@ -12,7 +12,7 @@ namespace CatHop;
 /// a type-initialisation error, while a failed start-up must stay failed quietly with the members
 /// that were set before the failure still readable.
 /// </remarks>
-public static class G
+public static partial class G
 {
     public const string InitErrorTitle = "G.Init Error!";
 

@@ -10,7 +10,7 @@ namespace CatHop;
 /// of any member builds it once.
 /// </summary>
 /// <remarks>No static constructor, for the same reason as <see cref="G"/>: a failed start stays failed quietly.</remarks>
-public static class Game
+public static partial class Game
 {
     public const bool IsNoMoreGameButton = false;
     public const bool IsVelloway = false;

@@ -118,5 +118,6 @@ public sealed partial class Net_ST : INetSocketOwner
         ServerLinkState.IsConnect = ServerLinkState.NotConnected;
         NetSocket.Settings = new NetLinkSettings();
         DeviceClock = TimeProvider.System;
+        UserDataExtension.ResetForTests();
     }
 }

@@ -4,7 +4,7 @@ using Engine;
 namespace CatHop;
 
 /// <summary>The framework's stored options and player-facing state; made on first use, when it reads its options.</summary>
-public sealed class STD
+public sealed partial class STD
 {
     private static STD? _instance;
 

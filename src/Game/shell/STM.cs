@@ -5,73 +5,105 @@ using Engine.UI;
 namespace CatHop;
 
 /// <summary>
-/// The framework's popups, localisation and text tables. This first form places the OK popup, the
-/// quit and pause dialog and the flying item icon from their templates, hands the back key to one
-/// poller, reads the shipped CSV tables and translates nothing; the other popup scripts and the
-/// language tables arrive with their own feature.
+/// The framework's popups, localisation and text tables. This first form opens the message,
+/// text-input and busy popups and the flying item icon from their templates, reads the shipped CSV
+/// tables and translates nothing; the language tables arrive with their own feature.
 /// </summary>
-public static class STM
+public static partial class STM
 {
     public const string PopupOkTemplate = "Prefabs/Ui_Popup/PopupOk";
+    public const string PopupTextTemplate = "Prefabs/Ui_Popup/PopupText";
+    public const string PopupLoadingTemplate = "Prefabs/Ui_Popup/PopupLoading";
     public const string FlyItemTemplate = "Prefabs/Ui_Popup/FlyItem";
-    public const string PopupExitTemplate = "Prefabs/Ui_Popup/PopupExit_rv";
 
-    /// <summary>How many panel depths a popup is drawn above its parent's panel.</summary>
-    private const int PopupDepthStep = 10;
+    /// <summary>How far above its parent's panel a popup draws.</summary>
+    public const int PopupDepthStep = 10;
 
     private static readonly Dictionary<string, string[][]> Dic_DataTable = new(StringComparer.Ordinal);
     private static int m_lang_x = -1;
-    private static bool m_pre_press_back;
-    private static object? m_last_press_popup;
 
     /// <summary>
-    /// Opens the OK-only dialog under the parent, at the parent's scale and one step nearer the viewer;
-    /// <paramref name="okAction"/> runs when it is closed. Null when the template is missing.
+    /// Opens the OK-only dialog under the parent (see <see cref="Place"/>); <paramref name="okAction"/>
+    /// runs when it is closed, however that happens. Null when the template is missing.
     /// </summary>
     public static Entity? PopupOk(Component? sender, Transform parent, string title, string text, Action? okAction)
     {
-        var popup = Templates.Instantiate(PopupOkTemplate, parent);
+        var popup = Place(PopupOkTemplate, parent);
         if (popup == null) return null;
-        popup.Transform.LocalScale = parent.LocalScale;
-        popup.Transform.LocalPosition = parent.LocalPosition + new Vector3(0f, 0f, -1f);
+        popup.GetComponent<ScriptPopupOk>()?.init_ok(okAction, title, text);
         Log.Info($"[PopupOk] {title}: {text}");
         return popup;
     }
 
     /// <summary>
-    /// Opens the quit question (or, with <see cref="ScriptPopupExit.SetInGame"/> after it, the run's pause
-    /// dialog) under the parent, at the parent's scale, one step nearer the viewer and drawn above the
-    /// parent's panel. Its OK and cancel results go to the sender's named methods. Null when the template is missing.
+    /// Opens the yes/no dialog under the parent. <paramref name="yesAction"/> runs on yes; the
+    /// <paramref name="noAction"/> on no, the close button, the dim background and the back key, which
+    /// only close it when there is none. A yes action given without a sender is not bound.
     /// </summary>
-    public static Entity? PopupExit(Component? _sender, Transform _parent, string _title, string _text, string? _Ok_method,
-        string _Ok_return, string? _Cancel_method, string _Cancel_return, ScriptPopupExit.POPUP_TYPE _view_type)
+    public static Entity? PopupYesNo(Component? sender, Transform parent, string title, string text, Action? yesAction, Action? noAction)
     {
-        var popup = Templates.Instantiate(PopupExitTemplate, _parent);
+        var popup = Place(PopupOkTemplate, parent);
         if (popup == null) return null;
-        popup.GetComponent<ScriptPopupExit>()?.init_yes_no(_sender, _Ok_method, _Ok_return, _Cancel_method, _Cancel_return, _title, _text, _view_type);
-        popup.Transform.LocalScale = _parent.LocalScale;
-        popup.Transform.LocalPosition = _parent.LocalPosition + new Vector3(0f, 0f, -1f);
-        var panel = popup.GetComponent<UIPanel>();
-        if (panel != null) panel.depth = (UIPanel.Find(_parent)?.depth ?? 0) + PopupDepthStep;
+        bool bound = sender != null && yesAction != null;
+        popup.GetComponent<ScriptPopupOk>()?.init_yes_no(bound ? yesAction : null, bound ? noAction : null, title, text);
+        Log.Info($"[PopupYesNo] {title}: {text}");
         return popup;
     }
 
     /// <summary>
-    /// True for exactly one poller of a back-key release (Escape): the last object that polled in the frame
-    /// of the release, at its next poll. Every popup and scene that reacts to the back key polls once a frame.
+    /// Opens the text-input dialog under the parent: <paramref name="text"/> is the initial input,
+    /// <paramref name="placeholder"/> the empty field's prompt. OK closes it and hands the typed text
+    /// to <paramref name="okAction"/>; the back key and the close button close it without a call.
     /// </summary>
-    public static bool Is_PRESS_BACK(object _obj)
+    public static Entity? PopupText(Component? sender, Transform parent, Action<string>? okAction, string title, string text, string placeholder, bool isMultiLine)
     {
-        if (Input.GetKeyUp(Key.Back))
-        {
-            m_pre_press_back = true;
-            m_last_press_popup = _obj;
-            return false;
-        }
-        if (!m_pre_press_back || !ReferenceEquals(_obj, m_last_press_popup)) return false;
-        m_pre_press_back = false;
-        m_last_press_popup = null;
-        return true;
+        var popup = Place(PopupTextTemplate, parent);
+        if (popup == null) return null;
+        popup.GetComponent<ScriptPopupText>()?.init_ok(sender != null ? okAction : null, title, text, placeholder, isMultiLine);
+        Log.Info($"[PopupText] {title}");
+        return popup;
+    }
+
+    /// <summary>The busy overlay under the parent at the parent's scale; it never closes by itself: the caller destroys it.</summary>
+    public static Entity? PopupLoading(Transform parent)
+    {
+        var popup = Templates.Instantiate(PopupLoadingTemplate, parent);
+        if (popup == null) return null;
+        popup.SetActive(true);
+        popup.Transform.LocalScale = parent.LocalScale;
+        SetDepthAbove(popup, parent);
+        return popup;
+    }
+
+    /// <summary>
+    /// On a phone, shows the message as a short native toast (the title is only logged); elsewhere
+    /// it only logs.
+    /// </summary>
+    public static void ShowToast(string message, string title)
+    {
+        Log.Info($"[Toast] {title}: {message}");
+        if (Device.Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer) NativeUI.ShowToast(message);
+    }
+
+    /// <summary>
+    /// A popup from its template, active under the parent with the parent's own local scale, at the
+    /// parent's own local position one step nearer the viewer, drawn 10 panel depths above the parent.
+    /// </summary>
+    private static Entity? Place(string template, Transform parent)
+    {
+        var popup = Templates.Instantiate(template, parent);
+        if (popup == null) return null;
+        popup.SetActive(true);
+        popup.Transform.LocalScale = parent.LocalScale;
+        popup.Transform.LocalPosition = parent.LocalPosition + new Vector3(0f, 0f, -1f);
+        SetDepthAbove(popup, parent);
+        return popup;
+    }
+
+    private static void SetDepthAbove(Entity popup, Transform parent)
+    {
+        var panel = popup.GetComponent<UIPanel>();
+        if (panel != null) panel.depth = (UIPanel.Find(parent)?.depth ?? 0) + PopupDepthStep;
     }
 
     /// <summary>
@@ -81,14 +113,8 @@ public static class STM
     /// </summary>
     public static Entity? FlyItem(Component sender, Vector3 start, Vector3 end, string itemId, EventDelegate? onEnd)
     {
-        var parent = sender.Transform;
-        var fly = Templates.Instantiate(FlyItemTemplate, parent);
+        var fly = Place(FlyItemTemplate, sender.Transform);
         if (fly == null) return null;
-        fly.SetActive(true);
-        fly.Transform.LocalScale = parent.LocalScale;
-        fly.Transform.LocalPosition = parent.LocalPosition + new Vector3(0f, 0f, -1f);
-        var panel = fly.GetComponent<UIPanel>();
-        if (panel != null) panel.depth = (UIPanel.Find(parent)?.depth ?? 0) + PopupDepthStep;
         fly.GetComponent<ScriptFlyItem>()?.init_fly(sender, start, end, itemId, onEnd);
         return fly;
     }
@@ -159,7 +185,5 @@ public static class STM
     {
         Dic_DataTable.Clear();
         m_lang_x = -1;
-        m_pre_press_back = false;
-        m_last_press_popup = null;
     }
 }

@@ -1,5 +1,6 @@
 using CatHop.Server.Calls.Accounts;
 using CatHop.Server.Calls.Inventory;
+using CatHop.Server.Calls.Mail;
 using CatHop.Server.Storage;
 
 namespace CatHop.Server.Control;
@@ -166,6 +167,24 @@ public sealed class ServerControl
         PasswordHash kept = PasswordHash.Create(password, _server.Options.PasswordIterations);
         long now = _server.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
         return _server.Database.Run(connection => AccountStore.TryCreate(connection, account, kept, "pc", "", now));
+    }
+
+    /// <summary>
+    /// Puts a mail in an account's mailbox, sent now, and gives its id. <paramref name="items"/>
+    /// are its attachments, "key:count" joined by "," (keys "gem", "gold", "heart" or an item id).
+    /// </summary>
+    /// <exception cref="ArgumentException">The account does not exist, or an attachment is not one.</exception>
+    public string PutMail(string account, string title, string items = "", string text = "", string senderId = "", string senderName = "")
+    {
+        List<MailItem> attachments = MailItem.ParseList(items);
+        long now = _server.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+        int? id = InventoryStore.Transact(_server.Database, connection =>
+            AccountStore.Exists(connection, account)
+                ? MailStore.Put(connection, account, now, senderId, senderName, title, text, attachments)
+                : (int?)null);
+        return id is int made
+            ? CatHop.Protocol.WireNumber.Format(made)
+            : throw new ArgumentException("There is no account \"" + account + "\".", nameof(account));
     }
 
     /// <summary>Every account name, in name order.</summary>

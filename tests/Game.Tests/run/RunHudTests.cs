@@ -169,30 +169,30 @@ public class RunHudTests
     [Fact]
     public void Three_praise_texts_at_once_make_a_third_that_is_kept_for_later()
     {
-        // During Ready/Go: the cat hangs still, so only these jumps praise.
         using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
         var scene = run.Scene;
-        Assert.False(run.Hub.IsPreviewMode);
+        var handler = scene.Handler;
         Assert.Equal(2, scene.JumpTextRoot.ChildCount);
-        Game.PlayData.PointCombo = 4;
-        for (int i = 0; i < 3; i++) run.Hub.OnPlayerJumped();
+        for (int i = 0; i < 3; i++) handler.SpawnJumpText("N I C E\n Combo 4");
         var shown = ShownTexts(scene);
         Assert.Equal(3, shown.Count);
-        Assert.All(shown, t => Assert.EndsWith("\n Combo 4", t.TextLabel.text));
+        Assert.All(shown, t => Assert.Equal("N I C E\n Combo 4", t.TextLabel.text));
         run.Seconds(0.7f);
         Assert.Empty(ShownTexts(scene));
-        for (int i = 0; i < 3; i++) run.Hub.OnPlayerJumped();
+        for (int i = 0; i < 3; i++) handler.SpawnJumpText("G O O D\n Combo 5");
         Assert.Equal((3, 3), (ShownTexts(scene).Count, scene.JumpTextRoot.ChildCount));
-        run.Seconds(0.7f);
+    }
 
-        // No praise without a combo, nor once the quest is done.
-        Game.PlayData.PointCombo = 0;
-        run.Hub.OnPlayerJumped();
+    [Fact]
+    public void A_jump_without_a_point_combo_level_praises_nothing()
+    {
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
+        run.UntilStarted();
+        // The run's combo alone is not enough: the item grid's combo level decides.
         Game.PlayData.PointCombo = 4;
-        Game.PlayData.IsQuestComplete = true;
+        Assert.Equal(0, run.Hub.Items!.PointComboCount);
         run.Hub.OnPlayerJumped();
-        Assert.Empty(ShownTexts(scene));
-        Assert.False(run.Hub.IsGameStarted);
+        Assert.Empty(ShownTexts(run.Scene));
     }
 
     [Theory]

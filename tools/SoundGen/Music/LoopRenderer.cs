@@ -84,7 +84,7 @@ public static class LoopRenderer
         return mix;
     }
 
-    private static void AddNote(double[] dry, double[] send, VoiceSpec spec, int sr, int midi, double gate, int at, double gain)
+    private static void AddNote(double[] dry, double[] send, Timbre spec, int sr, int midi, double gate, int at, double gain)
     {
         var note = Voice.Render(spec, sr, midi, gate);
         Buffers.AddWrapped(dry, note, at, gain);

@@ -2,10 +2,10 @@ using CatHop.Tools.SoundGen.Synth;
 
 namespace CatHop.Tools.SoundGen.Music;
 
-/// <summary>Renders one note of a <see cref="VoiceSpec"/>, release tail included.</summary>
+/// <summary>Renders one note of a <see cref="Timbre"/>, release tail included.</summary>
 public static class Voice
 {
-    public static double[] Render(VoiceSpec spec, int sr, int midi, double gateSeconds)
+    public static double[] Render(Timbre spec, int sr, int midi, double gateSeconds)
     {
         double hz = Pitch.Hz(midi);
         var buf = new double[(int)Math.Ceiling(spec.Envelope.Length(gateSeconds) * sr)];

@@ -68,7 +68,8 @@ public static class HudTemplates
         label.Entity.AddComponent<LocalizationLabelExtension>();
     }
 
-    private static UISprite Sprite(Transform parent, string name, string sprite, int width, int height, int depth)
+    /// <summary>A UI-kit sprite of a given size and depth under a parent; the framework's templates share it.</summary>
+    internal static UISprite Sprite(Transform parent, string name, string sprite, int width, int height, int depth)
     {
         var s = new Entity(name, parent).AddComponent<UISprite>();
         s.atlas = Resources.Load<Atlas>(UiAtlas);

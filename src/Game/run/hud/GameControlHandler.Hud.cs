@@ -228,8 +228,8 @@ public partial class GameControlHandler
     public override void OnPlayerJumped()
     {
         var play = Game.PlayData;
-        // The item grid's combo level comes with the items; until then a running combo counts.
-        if (Hub.IsPreviewMode || play.IsQuestComplete || play.PointCombo <= 0) return;
+        var hub = Hub;
+        if (hub.IsPreviewMode || play.IsQuestComplete || (hub.Items?.PointComboCount ?? 0) <= 0) return;
         var word = (JumpTextType)Rnd.Range(0, JumpTextExtension.JumpTextTypeCount);
         SpawnJumpText(word.ToLocaleString() + "\n Combo " + Number(play.PointCombo));
     }

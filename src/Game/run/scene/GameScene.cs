@@ -119,7 +119,8 @@ public sealed partial class GameScene : SceneObject
 
     protected override void Update()
     {
-        if (Game.ActiveSceneObject == this && Input.GetKeyUp(Key.Back)) OnStop(false);
+        // On the press, as the popups take it: one press either closes the top popup or pauses, never both.
+        if (Game.ActiveSceneObject == this && Input.GetKeyDown(Key.Back)) OnStop(false);
         // The arrow keys stand for the touch areas, and are held back where those are covered.
         if (BlockInput.Entity.ActiveSelf || UiRoot.IsBlocking) return;
         if (Input.GetKeyDown(Key.Left)) OnTouchLeft();

@@ -15,7 +15,7 @@ namespace CatHop.Server.Calls.Accounts;
 /// is linked to the logged-in account, or with "del" unlinked from it; an id linked to another
 /// account is "MSG" 15.</item>
 /// <item>"logout": "ok", logged in or not.</item>
-/// <item>"KILL_ME|testament": "ok" once the account, its links, values, money and items are
+/// <item>"KILL_ME|testament": "ok" once the account, its links, values, money, items and mail are
 /// gone; the connection is logged out. The testament is not kept.</item>
 /// </list>
 /// "li" and "KILL_ME" want a login first.
@@ -94,6 +94,7 @@ public sealed class AccountsModule : ICallModule
             AccountStore.Delete(connection, account);
             AccountValueStore.DeleteAccount(connection, account);
             InventoryStore.DeleteAccount(connection, account);
+            MailStore.DeleteAccount(connection, account);
             return true;
         });
         context.Logins.LogOut(context.Session);

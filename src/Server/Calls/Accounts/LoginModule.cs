@@ -19,7 +19,7 @@ namespace CatHop.Server.Calls.Accounts;
 /// </list>
 /// The login record, in order: account id, push type, linked social types (joined by ","),
 /// days logged in in a row, nickname, point, stars, gold, the six heart numbers joined by ":",
-/// the inventory JSON, missions (empty), new mails ("0"), then the values "characters",
+/// the inventory JSON, missions (empty), the number of mails not yet read, then the values "characters",
 /// "max_phase", "cur_stage", "sel_character", "sel_jelly", "booster_state", "point_week" and
 /// "point_best" ("" when never set). A login of an account logged in on another connection
 /// moves it here; the other connection gets "MSG" 4.
@@ -102,7 +102,7 @@ public sealed class LoginModule : ICallModule
             wallet.ToFields(rules, now),
             Quoting.CPC(InventoryModule.Snapshot(InventoryStore.Items(connection, account), rules.InventoryMax))!,
             "",
-            "0",
+            WireNumber.Format(MailStore.CountNew(connection, account)),
         };
         foreach (string name in ProgressValues)
             fields.Add(Value(connection, account, name, ""));

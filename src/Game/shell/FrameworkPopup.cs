@@ -28,15 +28,23 @@ public abstract class FrameworkPopup : Component
     /// <summary>The log line of a close request.</summary>
     protected abstract string CloseRequestLog { get; }
 
-    /// <summary>The back key (Escape), claimed through <see cref="STM.Is_PRESS_BACK"/> while touchable.</summary>
+    private int _openedFrame;
+
+    /// <summary>The back key (Escape) while touchable, when this is the top-most open popup.</summary>
     protected abstract void OnBackKey();
+
+    protected override void Awake() => _openedFrame = Time.FrameCount;
+
+    protected override void OnEnable() => PopupBackKey.Opened(this);
+
+    protected override void OnDisable() => PopupBackKey.Closed(this);
 
     protected override void Start() => m_UI_SATATE = UI_STATE.CREATED;
 
     protected override void Update()
     {
         if (m_UI_SATATE == UI_STATE.CREATED && !m_shadowFadeIn.IsActiveAndEnabled) m_UI_SATATE = UI_STATE.READY_TOUCH;
-        if (m_UI_SATATE == UI_STATE.READY_TOUCH && STM.Is_PRESS_BACK(this)) OnBackKey();
+        if (m_UI_SATATE == UI_STATE.READY_TOUCH && PopupBackKey.IsPressedFor(this, _openedFrame)) OnBackKey();
     }
 
     /// <summary>Starts the close animation; only while touchable.</summary>

@@ -6,7 +6,7 @@ namespace CatHop.Tools.SoundGen.Music;
 /// A pitched instrument: harmonic weights, an envelope, a delayed vibrato and a two-pole low-pass whose
 /// cutoff glides from <see cref="CutoffStart"/> to <see cref="CutoffEnd"/> over <see cref="CutoffTime"/> seconds.
 /// </summary>
-public sealed record VoiceSpec(
+public sealed record Timbre(
     double[] Partials,
     Adsr Envelope,
     double CutoffStart,

@@ -1,0 +1,120 @@
+using CatHop.Server.Calls.Mail;
+using Microsoft.Data.Sqlite;
+
+namespace CatHop.Server.Storage;
+
+/// <summary>
+/// Each account's mailbox: mails with their sender, title and text, and their attachments, each
+/// claimed at most once. A mailbox lists newest first.
+/// </summary>
+public static class MailStore
+{
+    public static void CreateSchema(SqliteConnection connection)
+    {
+        ServerDatabase.Execute(connection,
+            "CREATE TABLE IF NOT EXISTS mails (id INTEGER PRIMARY KEY AUTOINCREMENT, account TEXT NOT NULL, sent_at INTEGER NOT NULL, "
+            + "is_new INTEGER NOT NULL, sender_id TEXT NOT NULL, sender_name TEXT NOT NULL, title TEXT NOT NULL, text TEXT NOT NULL);");
+        ServerDatabase.Execute(connection, "CREATE INDEX IF NOT EXISTS mails_by_account ON mails (account, id);");
+        ServerDatabase.Execute(connection,
+            "CREATE TABLE IF NOT EXISTS mail_items (mail INTEGER NOT NULL, slot INTEGER NOT NULL, item TEXT NOT NULL, claimed INTEGER NOT NULL, "
+            + "PRIMARY KEY (mail, slot));");
+    }
+
+    /// <summary>Puts a new mail with its attachments in the account's mailbox; gives its id.</summary>
+    public static int Put(SqliteConnection connection, string account, long sentAt, string senderId, string senderName, string title, string text,
+        IReadOnlyList<MailItem> items)
+    {
+        int id;
+        using (SqliteCommand insert = ServerDatabase.Command(connection,
+            "INSERT INTO mails (account, sent_at, is_new, sender_id, sender_name, title, text) "
+            + "VALUES ($account, $sent, 1, $senderId, $senderName, $title, $text) RETURNING id;",
+            ("$account", account), ("$sent", sentAt), ("$senderId", senderId), ("$senderName", senderName), ("$title", title), ("$text", text)))
+            id = (int)(long)insert.ExecuteScalar()!;
+        for (int slot = 0; slot < items.Count; slot++)
+            ServerDatabase.Execute(connection,
+                "INSERT INTO mail_items (mail, slot, item, claimed) VALUES ($mail, $slot, $item, 0);",
+                ("$mail", id), ("$slot", slot), ("$item", items[slot].Text));
+        return id;
+    }
+
+    public static int Count(SqliteConnection connection, string account) =>
+        Scalar(connection, "SELECT COUNT(*) FROM mails WHERE account = $account;", account);
+
+    /// <summary>The mails not yet read.</summary>
+    public static int CountNew(SqliteConnection connection, string account) =>
+        Scalar(connection, "SELECT COUNT(*) FROM mails WHERE account = $account AND is_new = 1;", account);
+
+    /// <summary>Up to <paramref name="length"/> mails from position <paramref name="start"/> on, newest first.</summary>
+    public static List<StoredMail> Page(SqliteConnection connection, string account, int start, int length)
+    {
+        using SqliteCommand command = ServerDatabase.Command(connection,
+            "SELECT id, sent_at, is_new, sender_id, sender_name, title, text FROM mails WHERE account = $account "
+            + "ORDER BY id DESC LIMIT $length OFFSET $start;",
+            ("$account", account), ("$length", length), ("$start", start));
+        return ReadMails(command);
+    }
+
+    /// <summary>The account's mail of that id; none when the account has no such mail.</summary>
+    public static StoredMail? Get(SqliteConnection connection, string account, int id)
+    {
+        using SqliteCommand command = ServerDatabase.Command(connection,
+            "SELECT id, sent_at, is_new, sender_id, sender_name, title, text FROM mails WHERE account = $account AND id = $id;",
+            ("$account", account), ("$id", id));
+        List<StoredMail> found = ReadMails(command);
+        return found.Count > 0 ? found[0] : null;
+    }
+
+    /// <summary>The attachments of a mail not yet claimed, in their order.</summary>
+    public static List<(int Slot, MailItem Item)> Unclaimed(SqliteConnection connection, int mail)
+    {
+        var items = new List<(int, MailItem)>();
+        using SqliteCommand command = ServerDatabase.Command(connection,
+            "SELECT slot, item FROM mail_items WHERE mail = $mail AND claimed = 0 ORDER BY slot;", ("$mail", mail));
+        using SqliteDataReader row = command.ExecuteReader();
+        while (row.Read())
+        {
+            // Only valid items are ever stored; one that no longer reads is skipped, not served.
+            if (MailItem.TryParse(row.GetString(1), out MailItem item))
+                items.Add((row.GetInt32(0), item));
+        }
+        return items;
+    }
+
+    public static void MarkClaimed(SqliteConnection connection, int mail, int slot) =>
+        ServerDatabase.Execute(connection, "UPDATE mail_items SET claimed = 1 WHERE mail = $mail AND slot = $slot;", ("$mail", mail), ("$slot", slot));
+
+    public static void MarkRead(SqliteConnection connection, int mail) =>
+        ServerDatabase.Execute(connection, "UPDATE mails SET is_new = 0 WHERE id = $mail;", ("$mail", mail));
+
+    /// <summary>Deletes the account's mail of that id with its attachments; false when there was none.</summary>
+    public static bool Delete(SqliteConnection connection, string account, int id)
+    {
+        if (ServerDatabase.Execute(connection, "DELETE FROM mails WHERE account = $account AND id = $id;", ("$account", account), ("$id", id)) == 0)
+            return false;
+        ServerDatabase.Execute(connection, "DELETE FROM mail_items WHERE mail = $mail;", ("$mail", id));
+        return true;
+    }
+
+    /// <summary>Removes the account's mailbox.</summary>
+    public static void DeleteAccount(SqliteConnection connection, string account)
+    {
+        ServerDatabase.Execute(connection,
+            "DELETE FROM mail_items WHERE mail IN (SELECT id FROM mails WHERE account = $account);", ("$account", account));
+        ServerDatabase.Execute(connection, "DELETE FROM mails WHERE account = $account;", ("$account", account));
+    }
+
+    private static int Scalar(SqliteConnection connection, string sql, string account)
+    {
+        using SqliteCommand command = ServerDatabase.Command(connection, sql, ("$account", account));
+        return (int)(long)command.ExecuteScalar()!;
+    }
+
+    private static List<StoredMail> ReadMails(SqliteCommand command)
+    {
+        var mails = new List<StoredMail>();
+        using SqliteDataReader row = command.ExecuteReader();
+        while (row.Read())
+            mails.Add(new StoredMail(row.GetInt32(0), row.GetInt64(1), row.GetInt64(2) != 0, row.GetString(3), row.GetString(4), row.GetString(5), row.GetString(6)));
+        return mails;
+    }
+}
