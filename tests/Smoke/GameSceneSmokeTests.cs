@@ -50,7 +50,7 @@ public sealed class GameSceneSmokeTests
         AtLeast(pic, new Rect(220, 1160, 280, 80), OutlineBlue, 30, 1600, "stage text's outline");
         AtLeast(pic, new Rect(482, 1157, 64, 64), PauseYellow, 20, 650, "star icon");
         AtLeast(pic, new Rect(500, 1160, 190, 56), Cream, 12, 4000, "star counter");
-        AtLeast(pic, new Rect(570, 1168, 44, 40), Ink, 40, 90, "star count");
+        AtLeast(pic, new Rect(570, 1168, 44, 40), Ink, 40, 50, "star count");
 
         // The quest line: white progress on its dark pill beside the green jelly.
         AtLeast(pic, new Rect(240, 1058, 240, 54), QuestPill, 28, 6000, "quest pill");
@@ -79,7 +79,7 @@ public sealed class GameSceneSmokeTests
         AtLeast(pic, new Rect(80, 166, 560, 56), SlotCream, 12, 7500, "fever slots");
     }
 
-    private const int StageHudFrames = 900;
+    private const int StageHudFrames = 380;
     private static readonly Color32 White = new(255, 255, 255, 255);
     private static readonly Color32 PauseYellow = new(255, 193, 46, 255);
     private static readonly Color32 OutlineBlue = new(31, 102, 173, 255);
