@@ -118,6 +118,26 @@ public sealed class GameServiceTests
         Assert.Empty(Received);
     }
 
+    [Theory]
+    [InlineData("Success")]
+    [InlineData("Failure")]
+    public void On_the_iPhone_road_the_first_sign_in_of_the_process_decides_every_later_one(string outcome)
+    {
+        using var core = Core(settings: Settings(signIn: outcome));
+        core.Host.Device.Platform = RuntimePlatform.IPhonePlayer;
+        bool first = SignIn(core).IsSuccess;
+        Service.ReportLeaderboardScore(Board, 5); // queued, or reported at once, by the first outcome
+
+        var again = new AuthResult();
+        var task = TaskOwner.Create().StartTask(Service.ProcessAuth(again));
+        core.Host.RunFrames(1);
+
+        Assert.False(task.IsRunning); // answered at once, without the service
+        Assert.Equal((first, first, !first), (outcome == "Success", again.IsSuccess, again.IsGameCenterFail));
+        // No second replay: a queued score stays queued.
+        Assert.Equal(first ? 0 : 1, Service.PendingScores.Count);
+    }
+
     [Fact]
     public void Refused_reports_are_logged_and_not_queued_and_a_completion_still_counts_as_cleared()
     {
