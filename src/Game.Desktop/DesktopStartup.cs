@@ -25,5 +25,6 @@ internal static class DesktopStartup
         HudDemo.Register();
         GroundRowDemo.Register();
         GameServiceDemo.Register();
+        ShellDemo.Register();
     }
 }
