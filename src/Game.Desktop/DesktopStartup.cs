@@ -24,6 +24,7 @@ internal static class DesktopStartup
         SpriteAnimationDemo.Register();
         UiGallery.Register();
         HudDemo.Register();
+        StartPopupDemo.Register();
         GroundRowDemo.Register();
     }
 }
