@@ -49,5 +49,7 @@ public sealed class GameSceneStartPopupTests
         run.Host.Input.InjectKeyTap(Key.Escape);
         Assert.True(run.Until(() => run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"), 2f), "the scene was not left");
         Assert.False(run.Hub.IsGameStarted);
+        // The key was the popup's: the scene did not pause as well.
+        Assert.Equal(0, run.Scene.PopupRoot!.ChildCount);
     }
 }
