@@ -165,4 +165,32 @@ public sealed class FullScreenAdTests
         ads.RunUntil(() => !show.IsRunning, "the video's end");
         Assert.True(Assert.Single(results).IsSuccess);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_show_asked_before_the_first_load_answered_loads_once_and_lasts_until_the_ad_closes(bool reward)
+    {
+        var settings = AdsHost.Instant(AdViewerAction.Player);
+        settings.Interstitial.AnswerSeconds = 0.3f;
+        settings.RewardVideo.AnswerSeconds = 0.3f;
+        using var ads = new AdsHost(2, settings);
+        int loads = 0;
+        if (reward) PrimaryRewardVideoStandIn.Instance.OnAdLoaded += () => Interlocked.Increment(ref loads);
+        var results = new List<string>();
+        var owner = TaskOwner.Create();
+        var show = reward
+            ? owner.StartTask(G.Ads.RewardAd!.ProcessShow(r => results.Add(r.ToString()), "shop"))
+            : owner.StartTask(G.Ads.InterstitialAd.ProcessShow("GameEnd", r => results.Add(r.ToString())));
+
+        ads.RunUntil(() => OpenCard() != null, "the ad on screen");
+        ads.RunFor(1.0);
+        Assert.True(show.IsRunning);
+        Assert.Empty(results);
+        if (reward) Assert.Equal(1, Volatile.Read(ref loads));
+
+        OpenCard()!.Close();
+        ads.RunUntil(() => !show.IsRunning, "the show's end");
+        Assert.Single(results);
+    }
 }

@@ -32,8 +32,9 @@ public sealed class AdmobInterstitialAd : BaseInterstitialAd
         if (IsInitialized) return;
         IsInitialized = true;
         Load(null);
-        // The first load's own answer later sets Loaded or FailedToLoad.
-        State = AdState.Initialized;
+        // Only when no load began: marking a running load as merely initialised would let the first show
+        // start a second load, whose answer could then end that show while its ad is still on screen.
+        if (State == AdState.None) State = AdState.Initialized;
     }
 
     public override bool IsAvailable() => State == AdState.Loaded;

@@ -56,7 +56,9 @@ public sealed class AdmobRewardAd : BaseRewardAd
         video.OnAdRewarded += HandleRewardBasedVideoRewarded;
         video.OnAdStarted += HandleRewardBasedVideoStarted;
         if (string.IsNullOrEmpty(_globalAdUnitId)) Load();
-        State = AdState.Initialized;
+        // Only when no load began: marking a running load as merely initialised would let the first show
+        // start a second load, whose answer could then end that show while its ad is still on screen.
+        if (State == AdState.None) State = AdState.Initialized;
     }
 
     public override bool IsAvailable() => State == AdState.Loaded;

@@ -15,7 +15,7 @@ public sealed class FullScreenAdCard : Component
 {
     public const string RewardTitle = "리워드 동영상";
     public const string InterstitialTitle = "전면 광고";
-    private const int CardWidth = 600, CardHeight = 880, ScreenWidth = 520, ScreenHeight = 400;
+    private const int CardWidth = 600, CardHeight = 800, ScreenWidth = 520, ScreenHeight = 400;
     private const int BarWidth = 480, BarHeight = 32, FillInset = 4, FillMin = 24;
 
     private UISprite _fill = null!;
@@ -102,7 +102,6 @@ public sealed class FullScreenAdCard : Component
 
         var screen = Sliced(frame.Transform, "Screen", "panel_inset", ScreenWidth, ScreenHeight, 2);
         screen.Transform.LocalPosition = new Vector3(0f, 110f, 0f);
-        screen.color = Color.Hex("#BFE3F7");
         var star = Sprite(screen.Transform, "Star", "icon_star", 120, 120, 3);
         star.Transform.LocalPosition = new Vector3(-150f, 95f, 0f);
         var paw = Sprite(screen.Transform, "Paw", "icon_paw", 120, 120, 3);
