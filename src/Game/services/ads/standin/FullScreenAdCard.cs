@@ -101,7 +101,7 @@ public sealed class FullScreenAdCard : Component
         title.text = rewarded ? RewardTitle : InterstitialTitle;
 
         var screen = Sliced(frame.Transform, "Screen", "panel_inset", ScreenWidth, ScreenHeight, 2);
-        screen.Transform.LocalPosition = new Vector3(0f, 110f, 0f);
+        screen.Transform.LocalPosition = new Vector3(0f, 90f, 0f);
         var star = Sprite(screen.Transform, "Star", "icon_star", 120, 120, 3);
         star.Transform.LocalPosition = new Vector3(-150f, 95f, 0f);
         var paw = Sprite(screen.Transform, "Paw", "icon_paw", 120, 120, 3);
@@ -113,13 +113,13 @@ public sealed class FullScreenAdCard : Component
         caption.text = "광고 영상 재생 중";
 
         var track = Sliced(frame.Transform, "Track", "progress_track", BarWidth, BarHeight, 2);
-        track.Transform.LocalPosition = new Vector3(0f, -145f, 0f);
+        track.Transform.LocalPosition = new Vector3(0f, -165f, 0f);
         var fill = Sliced(track.Transform, "Fill", "progress_fill", FillMin, BarHeight - 2 * FillInset, 3);
         fill.pivot = UIPivot.Left;
         fill.Transform.LocalPosition = new Vector3(-BarWidth / 2f + FillInset, 0f, 0f);
 
         var countdown = Label(frame.Transform, "Countdown", BoldFont, 36, Ink, CardWidth - 80, 50, 2);
-        countdown.Transform.LocalPosition = new Vector3(0f, -205f, 0f);
+        countdown.Transform.LocalPosition = new Vector3(0f, -222f, 0f);
 
         var link = Button(frame.Transform, "BtnLink", "btn_blue", "자세히 보기", HeaderLine, new Vector3(0f, ButtonY(CardHeight), 0f), 280);
         var close = UiKit.Close(frame.Transform, CardWidth, CardHeight);
