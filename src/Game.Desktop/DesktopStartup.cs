@@ -24,6 +24,8 @@ internal static class DesktopStartup
         UiGallery.Register();
         HudDemo.Register();
         GroundRowDemo.Register();
+        GameServiceDemo.Register();
+        ShellDemo.Register();
         RewardAdDemo.Register();
     }
 }
