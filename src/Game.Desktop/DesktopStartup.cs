@@ -28,5 +28,6 @@ internal static class DesktopStartup
         GroundRowDemo.Register();
         GameServiceDemo.Register();
         ShellDemo.Register();
+        RewardAdDemo.Register();
     }
 }
