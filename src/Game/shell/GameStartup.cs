@@ -50,6 +50,7 @@ public static class GameStartup
         EffectTemplates.Register();
         NumberEffect.Register();
         GameSceneBuilder.Register();
+        MenuScenes.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 
