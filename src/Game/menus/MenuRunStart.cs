@@ -9,18 +9,19 @@ namespace CatHop;
 /// </summary>
 public static class MenuRunStart
 {
-    /// <summary>
-    /// Opens the start popup. Until the popup is in the scenes this takes the start at once, with the
-    /// player's cat and jelly, no boosters and the stage's quest, as the popup's start button would.
-    /// </summary>
-    public static void OpenStartPopup(int stageIndex, string returnScene)
+    /// <summary>Opens the scene's start popup for the stage (−999: a ranking run) with the scene to come back to.</summary>
+    public static void OpenStartPopup(GameStartPopup? popup, int stageIndex, string returnScene)
     {
-        var user = Game.User;
-        var start = GameStartRecords.ForStage(stageIndex, GameCharacter.Table.Find(user.SelectedCharacter), GameJelly.Table.Find(user.SelectedJelly));
-        start.ReturnScene = returnScene;
-        Game.StartData = start;
-        OnStartPopupClosed(start);
+        if (popup == null)
+        {
+            Log.Error("MenuRunStart: the scene has no start popup; no run is started.");
+            return;
+        }
+        popup.Open(new GameStartPopup.Parameter { StageIndex = stageIndex, ReturnScene = returnScene })
+            .SetOnCloseCallback(OnStartPopupClosedFunc);
     }
+
+    private static readonly Func<object?, bool> OnStartPopupClosedFunc = OnStartPopupClosed;
 
     /// <summary>
     /// The start popup's close callback: none (dismissed) lets it close; a result means the run is set

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -9,6 +10,9 @@ public static class MenuSceneKit
 {
     public const float TopBarY = 560f;
     public const float TopButtonX = 290f;
+    /// <summary>The game popups' first dim over the scene; each popup has one panel.</summary>
+    public const int PopupsDepth = 20;
+    public const int PopupsDepthInterval = 3;
     public const int PopupRootDepth = 50;
     private static readonly Color TitleLine = Color.Hex("#1F66AD");
 
@@ -42,6 +46,22 @@ public static class MenuSceneKit
         title.text = text;
         UiKit.Outline(title, TitleLine);
         return title;
+    }
+
+    /// <summary>In test builds, a toast per child of the popup root: its index and name joined by " : ".</summary>
+    public static void ToastPopups(Transform? root)
+    {
+        if (root == null || BuildSettings.Build != BuildType.Test) return;
+        for (int i = 0; i < root.ChildCount; i++)
+            STM.ShowToast(i.ToString(CultureInfo.InvariantCulture) + " : " + root.GetChild(i).Entity.Name, "");
+    }
+
+    /// <summary>The scene's dim layer and its start popup, over the scene and under the popup root.</summary>
+    public static GameStartPopup? StartPopup(Transform parent, out PopupBackPanel backPanel)
+    {
+        var root = new Entity("GamePopups", parent).Transform;
+        backPanel = MenuPopups.CreateBackPanel(root, PopupsDepth, PopupsDepthInterval);
+        return MenuPopups.CreatePopup<GameStartPopup>(GameStartPopupTemplate.TemplatePath, root, backPanel);
     }
 
     /// <summary>The popup root: framework popups and the curtain open under it, above the whole scene.</summary>

@@ -13,6 +13,7 @@ public sealed class RankingScene : SceneObject
 
     /// <summary>The embedded ranking view; none while its template is not in the game.</summary>
     public Entity? ScriptPopupMultiRanking;
+    public GameStartPopup? GameStartPopup;
 
     protected override void Awake()
     {
@@ -30,8 +31,8 @@ public sealed class RankingScene : SceneObject
 
     protected override void Update()
     {
-        if (!MenuBackKey.IsPressed(this)) return;
-        MenuBackKey.ToastPopups(PopupRoot);
+        if (!STM.Is_PRESS_BACK(this)) return;
+        MenuSceneKit.ToastPopups(PopupRoot);
         // A framework popup or the curtain is showing: the key is theirs.
         if (PopupRoot != null && PopupRoot.ChildCount == 0) OnBackButtonClicked();
     }
@@ -45,5 +46,5 @@ public sealed class RankingScene : SceneObject
     public void OnLeaderboardButtonClicked() => Log.Info($"RankingScene: the game service has no leaderboard screen yet for '{LeaderboardKey}'.");
 
     /// <summary>A ranking run that comes back to this scene.</summary>
-    public void OnStartButtonClicked() => MenuRunStart.OpenStartPopup(GameStartData.RankingStageIndex, SceneName);
+    public void OnStartButtonClicked() => MenuRunStart.OpenStartPopup(GameStartPopup, GameStartData.RankingStageIndex, SceneName);
 }

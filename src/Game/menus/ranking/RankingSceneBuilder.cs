@@ -43,6 +43,7 @@ public static class RankingSceneBuilder
             start.onClick.Add(new EventDelegate(s.OnStartButtonClicked));
 
             s.ScriptPopupMultiRanking = Page(root.Transform);
+            s.GameStartPopup = MenuSceneKit.StartPopup(root.Transform, out _);
             s.PopupRoot = MenuSceneKit.PopupRoot(root.Transform);
         });
         return scene!;

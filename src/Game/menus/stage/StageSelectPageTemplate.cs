@@ -14,6 +14,8 @@ public sealed class StageSelectPageTemplate : Component
     public const int Columns = 5;
     public const int CellsPerPage = 25;
 
+    /// <summary>The scene's start popup.</summary>
+    public GameStartPopup? GameStartPopup;
     /// <summary>Parent of the page's cells; it carries <see cref="Grid"/>.</summary>
     public Transform Items = null!;
     public string ItemTemplate = StageSelectTemplates.ItemTemplate;
@@ -78,5 +80,5 @@ public sealed class StageSelectPageTemplate : Component
     }
 
     /// <summary>Opens the start popup for the stage, with this scene to come back to.</summary>
-    public void OpenStage(int stageIndex) => MenuRunStart.OpenStartPopup(stageIndex, StageSelectScene.SceneName);
+    public void OpenStage(int stageIndex) => MenuRunStart.OpenStartPopup(GameStartPopup, stageIndex, StageSelectScene.SceneName);
 }

@@ -23,8 +23,10 @@ public sealed class StageSelectScene : SceneObject
     private const float DotMinAlpha = 0.4f;
     private const float WidgetOffsetY = 50f;
 
-    /// <summary>The scene's dim layer under its game popups; none until the popups are in the scene.</summary>
-    public Component? PopupBackPanel;
+    /// <summary>The scene's dim layer under its game popups.</summary>
+    public PopupBackPanel? PopupBackPanel;
+    /// <summary>The start popup the stage buttons open.</summary>
+    public GameStartPopup? GameStartPopup;
     /// <summary>Parent of the pages inside the scroll view; it carries <see cref="Grid"/>.</summary>
     public Transform Items = null!;
     public string PageTemplate = StageSelectTemplates.PageTemplate;
@@ -43,8 +45,8 @@ public sealed class StageSelectScene : SceneObject
     /// <summary>The pages in order.</summary>
     public IReadOnlyList<StageSelectPageTemplate> Pages => _pages;
 
-    /// <summary>Whether a game popup holds the back key; none until the dim layer is in the scene.</summary>
-    private bool IsPopupActive => PopupBackPanel != null && PopupBackPanel.Entity.ActiveSelf;
+    /// <summary>While a game popup is open the dim layer owns the back key.</summary>
+    private bool IsPopupActive => PopupBackPanel != null && PopupBackPanel.IsActive;
 
     protected override void Awake()
     {
@@ -76,6 +78,7 @@ public sealed class StageSelectScene : SceneObject
                 return;
             }
             page.Dot = dot;
+            page.GameStartPopup = GameStartPopup;
             int cells = start + StageSelectPageTemplate.CellsPerPage > count ? count % StageSelectPageTemplate.CellsPerPage : StageSelectPageTemplate.CellsPerPage;
             page.Fill(cells, blankRow);
             page.Refresh(start);
@@ -126,9 +129,9 @@ public sealed class StageSelectScene : SceneObject
             page.Dot.Sprite.alpha = DotMinAlpha + (1f - DotMinAlpha) * near;
         }
 
-        if (MenuBackKey.IsPressed(this) && !IsPopupActive)
+        if (STM.Is_PRESS_BACK(this) && !IsPopupActive)
         {
-            MenuBackKey.ToastPopups(PopupRoot);
+            MenuSceneKit.ToastPopups(PopupRoot);
             OnBackButtonClicked();
         }
     }

@@ -58,6 +58,8 @@ public static class StageSelectSceneBuilder
             s.LeftArrowButton = Arrow(b, "LeftArrow", "icon_arrow_left", -ArrowX, s.OnLeftArrowClicked, out s.LeftArrow);
             s.RightArrowButton = Arrow(b, "RightArrow", "icon_arrow_right", ArrowX, s.OnRightArrowClicked, out s.RightArrow);
 
+            s.GameStartPopup = MenuSceneKit.StartPopup(root.Transform, out var backPanel);
+            s.PopupBackPanel = backPanel;
             s.PopupRoot = MenuSceneKit.PopupRoot(root.Transform);
         });
         return scene!;
