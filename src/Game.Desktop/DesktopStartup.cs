@@ -25,5 +25,7 @@ internal static class DesktopStartup
         UiGallery.Register();
         HudDemo.Register();
         GroundRowDemo.Register();
+        GameServiceDemo.Register();
+        ShellDemo.Register();
     }
 }

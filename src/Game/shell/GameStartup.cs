@@ -42,6 +42,7 @@ public static class GameStartup
         HudTemplates.RegisterTemplates();
         PopupTemplates.Register();
         MenuPopups.Register();
+        FrameworkPopupTemplates.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
         GameItemTemplates.Register();
@@ -50,6 +51,7 @@ public static class GameStartup
         BackgroundTemplates.Register();
         EffectTemplates.Register();
         NumberEffect.Register();
+        RunHudBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");

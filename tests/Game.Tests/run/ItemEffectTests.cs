@@ -172,12 +172,12 @@ public class ItemEffectTests
         using var run = HeldCat();
         var items = run.Items;
         var slotRoot = new Entity("FeverItemSlot", run.Root.Transform).AddComponent<FeverItemSlot>();
-        var slots = new Entity?[9];
+        var slots = new Entity[9];
         for (int i = 0; i < 9; i++)
         {
             slots[i] = new Entity("Slot" + i, slotRoot.Transform);
-            slots[i]!.Transform.LocalPosition = new Vector3(-2f + 0.5f * i, 5f, 0f);
-            slots[i]!.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+            slots[i].Transform.LocalPosition = new Vector3(-2f + 0.5f * i, 5f, 0f);
+            slots[i].Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         }
         slotRoot.Slots = slots;
         items.FeverItemSlot = slotRoot;

@@ -153,16 +153,21 @@ public class RunFlowTests
         var ani = run.Scene.FeverTimeAni!;
         var camera = CameraFit.Instance!.Camera!;
         var sky = run.Hub.Background!.Color;
+        var count = run.Scene.FeverTimeCountLabel;
+        Assert.False(count.Entity.ActiveSelf);
 
         run.Hub.OnFeverTimeCountChanged(5);
+        Assert.Equal((true, "5"), (count.Entity.ActiveSelf, count.text));
         Assert.True(ani.Entity.ActiveSelf);
         Assert.Equal("in", ani.GetAnimationName());
         run.Seconds(1.1f);
         AssertColor(new Color(250f / 255f, 240f / 255f, 150f / 255f, 1f), camera.ClearColor!.Value);
         Assert.Equal("loop", ani.GetAnimationName());
         run.Hub.OnFeverTimeCountChanged(4);
+        Assert.Equal(("4", "loop"), (count.text, ani.GetAnimationName()));
 
         run.Hub.OnFeverTimeCountChanged(0);
+        Assert.False(count.Entity.ActiveSelf);
         Assert.Equal("out", ani.GetAnimationName());
         run.Seconds(1.6f);
         AssertColor(sky, camera.ClearColor!.Value);

@@ -2,8 +2,8 @@ using Engine;
 
 namespace CatHop;
 
-/// <summary>The HUD's places of the fever letters, one per letter in word order: a taken letter flies to its slot and rests there.</summary>
-public class FeverItemSlot : Component
+/// <summary>The HUD's places of the nine fever letters, in letter order: a taken letter flies to its slot and rests there.</summary>
+public sealed class FeverItemSlot : Component
 {
-    public Entity?[] Slots = [];
+    public Entity[] Slots = [];
 }
