@@ -124,11 +124,18 @@ public sealed class GameStartPopupTests
         Assert.Equal((GameStartData.RankingStageIndex, (GameQuest?)null, "", false), (start.StageIndex, start.Quest, start.ReturnScene, start.BoosterSet.IsExists()));
     }
 
-    private sealed class ScriptedVideo(RewardVideoResult result) : IRewardVideo
+    private sealed class ScriptedVideo(RewardAdResult result) : BaseRewardAd
     {
         public readonly List<string> Places = new();
 
-        public IEnumerator ProcessShow(Action<RewardVideoResult> rewardedAction, string place)
+        public override void Init() => IsInitialized = true;
+        public override bool IsAvailable() => true;
+        public override bool IsReady() => true;
+        public override bool IsPlaying() => false;
+        public override void Load() { }
+        public override IEnumerator ProcessLoad() { yield break; }
+
+        public override IEnumerator ProcessShow(Action<RewardAdResult> rewardedAction, string place)
         {
             Places.Add(place);
             yield return null;
@@ -143,7 +150,7 @@ public sealed class GameStartPopupTests
     public void The_free_booster_plays_a_video_behind_the_busy_overlay_and_fixes_a_booster_only_when_it_was_watched(bool success, bool cancelled, string notice)
     {
         using var menu = new MenuPopupFixture("gem", "100");
-        var video = new ScriptedVideo(new RewardVideoResult(success, cancelled));
+        var video = new ScriptedVideo(new RewardAdResult(success, cancelled));
         GameStartPopup.RewardVideo = video;
         Rnd.Source = new ScriptedRandom().Ints(2);
         var popup = Open(menu, 0);
@@ -167,7 +174,7 @@ public sealed class GameStartPopupTests
     public void With_every_slot_fixed_the_free_booster_is_grey_and_a_tap_only_names_it()
     {
         using var menu = new MenuPopupFixture("gem", "100", "booster_state", "a1,a2,a3,a4,a5");
-        var video = new ScriptedVideo(new RewardVideoResult(true, false));
+        var video = new ScriptedVideo(new RewardAdResult(true, false));
         GameStartPopup.RewardVideo = video;
         var popup = Open(menu, 0);
 

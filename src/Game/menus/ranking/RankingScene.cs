@@ -43,7 +43,7 @@ public sealed class RankingScene : SceneObject
     }
 
     /// <summary>The platform game service's leaderboard screen for the ranking score.</summary>
-    public void OnLeaderboardButtonClicked() => Log.Info($"RankingScene: the game service has no leaderboard screen yet for '{LeaderboardKey}'.");
+    public void OnLeaderboardButtonClicked() => G.Platform.Game.ShowLeaderboardUi(LeaderboardKey);
 
     /// <summary>A ranking run that comes back to this scene.</summary>
     public void OnStartButtonClicked() => MenuRunStart.OpenStartPopup(GameStartPopup, GameStartData.RankingStageIndex, SceneName);

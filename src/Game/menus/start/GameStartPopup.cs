@@ -25,8 +25,14 @@ public sealed class GameStartPopup : BasePopup
     private static readonly Color GreyedColor = new(150 / 255f, 150 / 255f, 150 / 255f, 100 / 255f);
     private static readonly Color FixedColor = new(147 / 255f, 185 / 255f, 247 / 255f, 1f);
 
-    /// <summary>The rewarded video of the free booster; none where there is no rewarded video.</summary>
-    public static IRewardVideo? RewardVideo { get; set; }
+    /// <summary>The rewarded video of the free booster: the edition's, unless one is set; none where there is no rewarded video.</summary>
+    public static BaseRewardAd? RewardVideo
+    {
+        get => s_rewardVideo ?? G.Ads.RewardAd;
+        set => s_rewardVideo = value;
+    }
+
+    private static BaseRewardAd? s_rewardVideo;
 
     public sealed class Parameter
     {
@@ -266,12 +272,12 @@ public sealed class GameStartPopup : BasePopup
         var parent = PopupParent();
         var loading = parent != null ? STM.PopupLoading(parent) : null;
         RefreshItems();
-        RewardVideoResult? result = null;
+        RewardAdResult? result = null;
         var video = RewardVideo;
         if (video != null) yield return video.ProcessShow(r => result = r, AdsPlace);
         else Log.Warning("GameStartPopup: there is no rewarded video here; the free booster is not given.");
         if (loading.Alive()) Destroy(loading!);
-        var got = result ?? new RewardVideoResult(false, false);
+        var got = result ?? new RewardAdResult(false, false);
         if (got.IsSuccess)
         {
             Game.Sound.Play("GetCoin", false);
