@@ -54,6 +54,8 @@ public static class GameStartup
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
+        RankingPopupTemplates.Register();
+        SampleRankingTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 
