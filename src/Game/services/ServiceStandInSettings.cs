@@ -14,6 +14,9 @@ public sealed class ServiceStandInSettings
     public SignInStandInSettings Facebook { get; init; } = new();
     public SignInStandInSettings GameService { get; init; } = new();
     public AndroidPluginStandInSettings AndroidPlugin { get; init; } = new();
+    public BillingStandInSettings Billing { get; init; } = new();
+    public MolPayStandInSettings MolPay { get; init; } = new();
+    public OfferwallStandInSettings Offerwall { get; init; } = new();
 
     /// <summary>
     /// The key the sign-in stand-ins sign their access tokens with; the game server checks social
@@ -38,6 +41,9 @@ public sealed class ServiceStandInSettings
                 Facebook = read.Facebook ?? new(),
                 GameService = read.GameService ?? new(),
                 AndroidPlugin = read.AndroidPlugin ?? new(),
+                Billing = read.Billing ?? new(),
+                MolPay = read.MolPay ?? new(),
+                Offerwall = read.Offerwall ?? new(),
                 SocialTokenKey = read.SocialTokenKey ?? "",
             };
         }

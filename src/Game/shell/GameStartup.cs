@@ -41,6 +41,7 @@ public static class GameStartup
         Templates.Register(Game.SoundControllerTemplate, static root => root.AddComponent<SoundController>());
         HudTemplates.RegisterTemplates();
         PopupTemplates.Register();
+        ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
         GameItemTemplates.Register();
