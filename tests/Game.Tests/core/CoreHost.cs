@@ -11,7 +11,7 @@ internal sealed class CoreHost : IDisposable
     private readonly string? _assetCopy;
     private readonly Action<LogLevel, string> _sink;
 
-    public CoreHost(Action<string>? editAssets = null, bool registerContent = true)
+    public CoreHost(Action<string>? editAssets = null, bool registerContent = true, string? dataFolder = null)
     {
         G.ResetForTests();
         Game.ResetForTests();
@@ -22,7 +22,12 @@ internal sealed class CoreHost : IDisposable
             _assetCopy = HeadlessHost.TempFolder();
             CopyTextAssets(ShippedAssets, _assetCopy);
             editAssets(_assetCopy);
-            settings = new HostSettings { AssetsFolder = _assetCopy, DataFolder = HeadlessHost.TempFolder() };
+            settings = new HostSettings { AssetsFolder = _assetCopy, DataFolder = dataFolder ?? HeadlessHost.TempFolder() };
+        }
+        else if (dataFolder != null)
+        {
+            // A run on a data folder the test keeps, so a second run can read what the first stored.
+            settings = new HostSettings { DataFolder = dataFolder };
         }
         Host = new HeadlessHost(settings);
         _sink = (level, line) => { lock (Lines) Lines.Add((level, line)); };
