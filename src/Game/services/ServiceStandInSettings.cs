@@ -15,7 +15,7 @@ public sealed class ServiceStandInSettings
     public SignInStandInSettings GameService { get; init; } = new();
     public AndroidPluginStandInSettings AndroidPlugin { get; init; } = new();
     public BillingStandInSettings Billing { get; init; } = new();
-    public MolPayStandInSettings MolPay { get; init; } = new();
+    public PaymentHandlerStandInSettings PaymentHandler { get; init; } = new();
     public OfferwallStandInSettings Offerwall { get; init; } = new();
 
     /// <summary>
@@ -42,7 +42,7 @@ public sealed class ServiceStandInSettings
                 GameService = read.GameService ?? new(),
                 AndroidPlugin = read.AndroidPlugin ?? new(),
                 Billing = read.Billing ?? new(),
-                MolPay = read.MolPay ?? new(),
+                PaymentHandler = read.PaymentHandler ?? new(),
                 Offerwall = read.Offerwall ?? new(),
                 SocialTokenKey = read.SocialTokenKey ?? "",
             };

@@ -18,7 +18,7 @@ public sealed class AndroidClassRef : IDisposable
             throw new PlatformNotSupportedException("Android classes exist only on Android.");
         _class = className switch
         {
-            MolPayAndroid.HandlerClass => new MolPayHandlerStandIn(),
+            MolPayAndroid.HandlerClass => new PaymentHandlerStandIn(),
             _ => throw new InvalidOperationException("Android class not found: " + className),
         };
     }

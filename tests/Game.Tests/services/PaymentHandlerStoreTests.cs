@@ -5,9 +5,9 @@ using Engine;
 namespace Game.Tests.services;
 
 /// <summary>The MOLPay bridge's messages and the MOLPay store over it, against the reference server.</summary>
-public sealed class MolPayTests
+public sealed class PaymentHandlerStoreTests
 {
-    private const string AutoPay = """{ "MolPay": { "Pay": "Success", "AutoAnswerSeconds": 0.1 } }""";
+    private const string AutoPay = """{ "PaymentHandler": { "Pay": "Success", "AutoAnswerSeconds": 0.1 } }""";
 
     private static MolPay.PayResultData? Answer(HeadlessHost host, MolPayAndroid bridge, string operation, string text)
     {
@@ -117,7 +117,7 @@ public sealed class MolPayTests
     [InlineData("Pending", "MolPay Not Received", false)]
     public void A_payment_that_is_not_made_is_not_logged(string outcome, string message, bool logged)
     {
-        using var store = new StoreHarness($$"""{ "MolPay": { "Pay": "{{outcome}}", "AutoAnswerSeconds": 0.1 } }""", edition: 6);
+        using var store = new StoreHarness($$"""{ "PaymentHandler": { "Pay": "{{outcome}}", "AutoAnswerSeconds": 0.1 } }""", edition: 6);
         MolPayAndroid.AnswerTimeout = 2f;
         try
         {
@@ -171,7 +171,7 @@ public sealed class MolPayTests
     [Fact]
     public void Tokens_are_confirmed_one_at_a_time_and_a_rejected_reference_lets_the_next_of_its_product_try()
     {
-        using var core = new CatHop.Tests.CoreHost(CatHop.Tests.StandInSettingsFile.With("""{ "MolPay": { "RejectedReferences": ["r1"] } }"""));
+        using var core = new CatHop.Tests.CoreHost(CatHop.Tests.StandInSettingsFile.With("""{ "PaymentHandler": { "RejectedReferences": ["r1"] } }"""));
         G.Init();
         var owner = CatHop.Tests.TaskOwner.Create();
         var reported = new List<RestoreProductParam>();

@@ -9,13 +9,13 @@ namespace CatHop;
 /// (operation, "::", ten fields joined by "||") through the main-thread queue. Outcomes come from
 /// the stand-in settings.
 /// </summary>
-internal sealed class MolPayHandlerStandIn : IAndroidStaticClass
+internal sealed class PaymentHandlerStandIn : IAndroidStaticClass
 {
     private static int _payments;
 
     public void CallStatic(string method, string[] args)
     {
-        var settings = ServiceStandInSettings.Load().MolPay;
+        var settings = ServiceStandInSettings.Load().PaymentHandler;
         switch (method)
         {
             case "init" or "initTest":
@@ -46,7 +46,7 @@ internal sealed class MolPayHandlerStandIn : IAndroidStaticClass
         }
     }
 
-    private static void Page(MolPayStandInSettings settings, string item, string price, Func<PurchaseOutcome, string> fields, string operation)
+    private static void Page(PaymentHandlerStandInSettings settings, string item, string price, Func<PurchaseOutcome, string> fields, string operation)
     {
         PurchaseSheet.Show(item, price, settings.AutoAnswerSeconds, true, buy =>
         {

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace CatHop;
 
 /// <summary>How the desktop's MOLPay handler answers.</summary>
-public sealed class MolPayStandInSettings
+public sealed class PaymentHandlerStandInSettings
 {
     /// <summary>What the payment page's pay button (or its own answer) gives; Pending never answers.</summary>
     [JsonConverter(typeof(JsonStringEnumConverter<PurchaseOutcome>))]
