@@ -68,11 +68,8 @@ public sealed class BillingStoreTests
         Assert.Equal((true, true, "Already Purchased"), (result.IsSuccess, result.IsAlreadyPurchased, result.Message));
         Assert.Empty(store.PayLogs());
 
-        var restored = new List<RestoreProductParam>();
-        StoreRestoreResult? end = null;
-        G.Store.Restore(r => end = r, restored.Add);
-        store.Run(() => end != null);
-        Assert.True(end!.IsSuccess);
+        var (end, restored) = store.Restore();
+        Assert.True(end.IsSuccess);
         var only = Assert.Single(restored);
         Assert.Equal((true, "Success", "InAppProductNonConsumableTest"), (only.IsSuccess, only.Message, only.InAppProductKey));
         Assert.Contains(store.Net.Server!.Control.Received, m => Net_STUnsealed(m.Text) == "pay_find||InAppProductNonConsumableTest");
@@ -83,18 +80,14 @@ public sealed class BillingStoreTests
     {
         using (var failing = new StoreHarness(Billing("Success", ", \"RestoreFails\": true")))
         {
-            var outcomes = new List<RestoreProductParam>();
-            StoreRestoreResult? end = null;
-            G.Store.Restore(r => end = r, outcomes.Add);
-            failing.Run(() => end != null);
-            Assert.False(end!.IsSuccess);
+            var (end, outcomes) = failing.Restore();
+            Assert.False(end.IsSuccess);
             Assert.Empty(outcomes);
         }
         using var empty = new StoreHarness(Billing("Success"));
-        StoreRestoreResult? done = null;
-        G.Store.Restore(r => done = r, _ => Assert.Fail("nothing is owned"));
-        empty.Run(() => done != null);
-        Assert.True(done!.IsSuccess);
+        var (done, none) = empty.Restore();
+        Assert.True(done.IsSuccess);
+        Assert.Empty(none);
     }
 
     [Fact]

@@ -160,11 +160,8 @@ public sealed class PaymentHandlerStoreTests
         Assert.Equal((true, true, "Already Purchased"), (again.IsSuccess, again.IsAlreadyPurchased, again.Message));
         Assert.Single(store.PayLogs());
 
-        var restored = new List<RestoreProductParam>();
-        StoreRestoreResult? end = null;
-        G.Store.Restore(r => end = r, restored.Add);
-        store.Run(() => end != null);
-        Assert.True(end!.IsSuccess);
+        var (end, restored) = store.Restore();
+        Assert.True(end.IsSuccess);
         Assert.Equal("InAppProductNonConsumableTest", Assert.Single(restored).InAppProductKey);
     }
 

@@ -49,5 +49,15 @@ internal sealed class StoreHarness : IDisposable
         return result!;
     }
 
+    /// <summary>Runs a restore to its end: the end result and the per-product outcomes in order.</summary>
+    public (StoreRestoreResult End, List<RestoreProductParam> Outcomes) Restore()
+    {
+        var outcomes = new List<RestoreProductParam>();
+        StoreRestoreResult? end = null;
+        G.Store.Restore(r => end = r, outcomes.Add);
+        Run(() => end != null);
+        return (end!, outcomes);
+    }
+
     public void Dispose() => Net.Dispose();
 }
