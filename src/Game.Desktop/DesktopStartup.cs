@@ -24,6 +24,7 @@ internal static class DesktopStartup
         UiGallery.Register();
         HudDemo.Register();
         GroundRowDemo.Register();
+        GameServiceDemo.Register();
         StoreDemo.Register();
     }
 }

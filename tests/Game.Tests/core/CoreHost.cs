@@ -9,8 +9,10 @@ namespace CatHop.Tests;
 internal sealed class CoreHost : IDisposable
 {
     private readonly string? _assetCopy;
+    private readonly bool _ownsDataFolder;
     private readonly Action<LogLevel, string> _sink;
 
+    /// <param name="dataFolder">A data folder to start on (a restart of an earlier process); kept afterwards.</param>
     public CoreHost(Action<string>? editAssets = null, bool registerContent = true, string? dataFolder = null)
     {
         G.ResetForTests();
@@ -22,11 +24,11 @@ internal sealed class CoreHost : IDisposable
             _assetCopy = HeadlessHost.TempFolder();
             CopyTextAssets(ShippedAssets, _assetCopy);
             editAssets(_assetCopy);
+            _ownsDataFolder = dataFolder == null;
             settings = new HostSettings { AssetsFolder = _assetCopy, DataFolder = dataFolder ?? HeadlessHost.TempFolder() };
         }
         else if (dataFolder != null)
         {
-            // A run on a data folder the test keeps, so a second run can read what the first stored.
             settings = new HostSettings { DataFolder = dataFolder };
         }
         Host = new HeadlessHost(settings);
@@ -58,7 +60,7 @@ internal sealed class CoreHost : IDisposable
         if (_assetCopy != null)
         {
             try { Directory.Delete(_assetCopy, true); } catch (IOException) { }
-            try { Directory.Delete(Host.Settings.DataFolder, true); } catch (IOException) { }
+            if (_ownsDataFolder) try { Directory.Delete(Host.Settings.DataFolder, true); } catch (IOException) { }
         }
     }
 
