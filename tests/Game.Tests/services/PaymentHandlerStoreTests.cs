@@ -109,6 +109,8 @@ public sealed class PaymentHandlerStoreTests
         var sent = Assert.Single(G.AppsFlyer.Sdk.Events);
         Assert.Equal(["login_id", "store", "sku", "transaction_id", "af_currency", "af_revenue", "af_quantity"], sent.Values.Select(v => v.Key));
         Assert.Equal("0.99", sent.Values.Single(v => v.Key == "af_revenue").Value);
+        var social = Assert.Single(G.Platform.Facebook.Sdk.Purchases);
+        Assert.Equal((0.99f, "usd", "mol"), (social.Amount, social.Currency, (string)social.Parameters["store"]));
     }
 
     [Theory]

@@ -29,13 +29,13 @@ internal static class PurchaseEvents
             values.Add(new("af_quantity", "1"));
             G.AppsFlyer.Sdk.TrackRichEvent(PurchaseEventName, values);
         }
-        SocialPurchaseLog.LogPurchase(revenue, "usd",
-        [
-            new("login_id", loginId),
-            new("store", "mol"),
-            new("sku", sku),
-            new("transaction_id", transactionId),
-        ]);
+        G.Platform.Facebook.LogPurchase(revenue, "usd", new Dictionary<string, object>
+        {
+            ["login_id"] = loginId,
+            ["store"] = "mol",
+            ["sku"] = sku,
+            ["transaction_id"] = transactionId,
+        });
     }
 
     /// <summary>Up to 7 significant digits, no trailing zeros: 1.99, 5.5, 10.</summary>
