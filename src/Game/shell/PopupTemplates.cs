@@ -76,7 +76,7 @@ public static class PopupTemplates
     /// <summary>A dim that swallows every tap, and a card whose paw pulses while the work goes on.</summary>
     private static void BuildLoading(Entity root)
     {
-        root.AddComponent<UIPanel>();
+        root.AddComponent<UIPanel>().depth = STM.PopupLoadingDepth;
         UICollider.Ensure(Shade(root.Transform).Entity);
         var card = Sliced(root.Transform, "Card", "panel_card", 160, 160, 1);
         var paw = Sprite(card.Transform, "Paw", "icon_paw", 96, 96, 2);

@@ -122,7 +122,7 @@ public sealed class TaskProcessorTests
         Tasks.CheckNickAndSet(results.Add);
         player.Host.RunFrames(1);
         var prompt = scene.TextPrompt();
-        Assert.Equal(("닉네임 설정", "랭킹에 등록할 닉네임 설정", 1), (prompt.m_titleLabel!.text, prompt.m_textInput!.defaultText, prompt.m_textlabel!.maxLineCount));
+        Assert.Equal(("닉네임 설정", "Choose a nickname for the ranking", 1), (prompt.m_titleLabel!.text, prompt.m_textInput!.defaultText, prompt.m_textlabel!.maxLineCount));
 
         TypeNick(player, scene, nick);
 
@@ -136,7 +136,7 @@ public sealed class TaskProcessorTests
             return;
         }
         RunUntil(player, () => scene.Open().SequenceEqual(["PopupOk"]));
-        Assert.Equal(("닉네임 설정", refusal), scene.MessageTexts());
+        Assert.Equal((STM.Trans("닉네임 설정"), STM.Trans(refusal)), scene.MessageTexts());
         PopupScene.Click(scene.Message().m_BtnOk);
         TypeNick(player, scene, "냥냥");
         RunUntil(player, () => results.Count > 0);
@@ -155,7 +155,7 @@ public sealed class TaskProcessorTests
 
         TypeNick(player, scene, "Mimi");
         RunUntil(player, () => scene.Open().SequenceEqual(["PopupOk"]));
-        Assert.Equal(("닉네임 설정", "중복된 닉네임입니다."), scene.MessageTexts());
+        Assert.Equal(("Nickname", "That nickname is taken."), scene.MessageTexts());
         Assert.Empty(results);
         Assert.Equal("", STD.I.m_myNick);
 
@@ -245,7 +245,7 @@ public sealed class TaskProcessorTests
         Tasks.ShowFakeRestore();
         player.Host.RunFrames(1);
         var overlay = scene.Root.GetChild(0).Entity;
-        Assert.Equal(("PopupLoading", PopupScene.LayerDepth + 10), (overlay.Name, overlay.GetComponent<UIPanel>()!.depth));
+        Assert.Equal(("PopupLoading", STM.PopupLoadingDepth), (overlay.Name, overlay.GetComponent<UIPanel>()!.depth));
         player.Host.RunFrames(18, 0.1);
         Assert.Equal(["PopupLoading"], scene.Open());
         player.Host.RunFrames(3, 0.1);

@@ -18,10 +18,10 @@ public sealed class NotificationTests
             string second = NotificationManager.ScheduleLocalNotification("PushTest", "푸시 Title", "푸시 Message", 7);
             NotificationManager.ScheduleLocalNotification("weekPush0Monday", "캣홉", "별이 기다려요", 3600, "", NotificationRepeatInterval.None);
             Assert.Equal([first], LocalNotificationStandIn.Cancelled);
-            var scheduled = LocalNotificationStandIn.Scheduled[second];
+            var scheduled = LocalNotificationStandIn.Pending.Single(n => n.PlatformId == second);
             Assert.Equal(("푸시 Title", "푸시 Message", "icon.png", "add what is required"),
                 (scheduled.AndroidContentTitle, scheduled.AndroidTickerText, scheduled.AndroidLargeIcon, scheduled.UserInfo["data"]));
-            noti = "PushTest~" + second + "^weekPush0Monday~" + LocalNotificationStandIn.Scheduled.Keys.Max(k => int.Parse(k, System.Globalization.CultureInfo.InvariantCulture));
+            noti = "PushTest~" + second + "^weekPush0Monday~" + LocalNotificationStandIn.Pending[^1].PlatformId;
             Assert.Equal(noti, G.ResourceManager.LoadTextInFile(NotificationManager.FileName, false));
         }
         using (var restarted = new CoreHost(dataFolder: data))

@@ -117,6 +117,7 @@ public static class GameSceneBuilder
         gameUi.PopopPanel = new Entity("PopopPanel", layer.Transform).Transform;
         layer.SetActive(false);
         scene.UiRoot = gameUi;
+        GameScenePopups.Build(scene);
     }
 
     /// <summary>One half of the screen: a touch that starts there moves the cat one tile to that side.</summary>

@@ -21,6 +21,9 @@ public static class NotificationManager
         get { EnsureLoaded(); return _reservedLocalNotiMap; }
     }
 
+    /// <summary>What the platform would fire, in scheduling order.</summary>
+    public static IReadOnlyList<LocalNotification> Pending => LocalNotificationStandIn.Pending;
+
     /// <summary>Schedules one notification <paramref name="seconds"/> from now under the game id, replacing an earlier one; returns the platform id.</summary>
     public static string ScheduleLocalNotification(string id, string title, string message, int seconds,
         string? tickerText = null, NotificationRepeatInterval repeatInterval = NotificationRepeatInterval.None)
@@ -29,8 +32,9 @@ public static class NotificationManager
         if (map.TryGetValue(id, out var earlier) && !string.IsNullOrEmpty(earlier)) CancelLocalNotification(id, false);
         var notification = new LocalNotification
         {
+            Id = id,
             AlertBody = message,
-            FireDate = DateTime.Now.AddSeconds(seconds),
+            FireDate = Net_ST.DeviceClock.GetLocalNow().AddSeconds(seconds),
             RepeatInterval = repeatInterval,
             UserInfo = { ["data"] = "add what is required" },
             IosHasAction = true,
@@ -113,6 +117,13 @@ public static class NotificationManager
             }
             map[parts[0]] = parts[1];
         }
+    }
+
+    internal static void ResetForTests()
+    {
+        _loadedFor = null;
+        _reservedLocalNotiMap.Clear();
+        LocalNotificationStandIn.ResetForTests();
     }
 
     // The map belongs to a run of the game: a new host is a new run, which reads the file again.
