@@ -23,9 +23,10 @@ public sealed class OfferwallTests
         int starsBefore = CatHop.Game.User.Star;
         var spent = new List<OnSpendTapjoyCurrency>();
         G.EventSystem.RegisterListener<OnSpendTapjoyCurrency>(spent.Add);
-        var banner = new List<bool>();
         var tapjoy = G.TapjoyManager;
-        tapjoy.BannerViewStateChanged += banner.Add;
+        var banner = G.Ads.BannerAd;
+        Assert.True(banner.IsInitialized);
+        Assert.Equal(0, banner.ShowRefCount);
 
         // A check at start: connects; the next one finds a balance of 0, spends 0 and announces nothing.
         tapjoy.Check();
@@ -39,10 +40,10 @@ public sealed class OfferwallTests
         core.Host.RunUntil(() => !show.IsRunning, 300);
         core.Host.RunFrames(1);
         Assert.DoesNotContain("PopupLoading", scene.Open());
-        Assert.Equal([false], banner);
+        Assert.Equal(-1, banner.ShowRefCount);
         core.Host.RunSeconds(1.5);
 
-        Assert.Equal([false, true], banner);
+        Assert.Equal(0, banner.ShowRefCount);
         var e = Assert.Single(spent);
         Assert.Equal(("Offerwall", "Star", 35), (e.PlacementName, e.CurrencyName, e.Balance));
         Assert.Equal(starsBefore + 35, CatHop.Game.User.Star);

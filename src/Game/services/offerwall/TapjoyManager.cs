@@ -23,9 +23,6 @@ public sealed class TapjoyManager : Component
     /// <summary>The offerwall SDK this manager talks to.</summary>
     internal OfferwallStandIn Sdk => _sdk;
 
-    /// <summary>Hide (false) and show (true) references given to the banner, for the banner to take (see <see cref="SetBannerViewState"/>).</summary>
-    internal event Action<bool>? BannerViewStateChanged;
-
     protected override void Awake() => _sdk = new OfferwallStandIn(ServiceStandInSettings.Load().Offerwall);
 
     public void Init()
@@ -117,7 +114,7 @@ public sealed class TapjoyManager : Component
     }
 
     /// <summary>One banner reference: hidden while the offerwall is on screen, shown again at its dismissal.</summary>
-    private void SetBannerViewState(bool show) => BannerViewStateChanged?.Invoke(show);
+    private static void SetBannerViewState(bool show) => G.Ads.BannerAd.SetViewStateRef(show, BannerAdPositionType.Default, -1);
 
     private void HandleOnConnectSuccess() => Log.Info("Tapjoy connected");
 
