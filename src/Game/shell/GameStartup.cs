@@ -54,6 +54,7 @@ public static class GameStartup
         NumberEffect.Register();
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
+        MenuScenes.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 
