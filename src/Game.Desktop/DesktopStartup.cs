@@ -24,5 +24,6 @@ internal static class DesktopStartup
         UiGallery.Register();
         HudDemo.Register();
         GroundRowDemo.Register();
+        FrameworkPopupDemo.Register();
     }
 }

@@ -5,9 +5,10 @@ using Engine.UI;
 namespace CatHop;
 
 /// <summary>
-/// The framework's popups, localisation and text tables. This first form opens the message,
-/// text-input and busy popups and the flying item icon from their templates, reads the shipped CSV
-/// tables and translates nothing; the language tables arrive with their own feature.
+/// The framework's popups, localisation and text tables: the message, text-input and busy popups,
+/// the scene-change curtain and the flying item icon from their templates, the back key and the
+/// standard server-error popups (their own files), and the shipped CSV tables; nothing is translated
+/// yet, the language tables arrive with their own feature.
 /// </summary>
 public static partial class STM
 {
@@ -23,8 +24,8 @@ public static partial class STM
     private static int m_lang_x = -1;
 
     /// <summary>
-    /// Opens the OK-only dialog under the parent (see <see cref="Place"/>); <paramref name="okAction"/>
-    /// runs when it is closed, however that happens. Null when the template is missing.
+    /// Opens the OK-only dialog under the parent (see <see cref="Place"/>); the ready-made
+    /// <paramref name="okAction"/> runs when it is closed, however that happens. Null when the template is missing.
     /// </summary>
     public static Entity? PopupOk(Component? sender, Transform parent, string title, string text, Action? okAction)
     {
@@ -185,5 +186,7 @@ public static partial class STM
     {
         Dic_DataTable.Clear();
         m_lang_x = -1;
+        ClearBackKey();
+        PopupAds.ResetForTests();
     }
 }
