@@ -24,9 +24,11 @@ public sealed class FrameworkPopupDemo : Component
         new Entity("Main Camera").AddComponent<Camera>().ClearColor = Color.Hex("#BFE6FF");
         var root = UIRoot.Create("UI Root");
         var backdrop = new Entity("Backdrop", root.Transform).AddComponent<UIPanel>();
-        var meadow = UiKit.Sprite(backdrop.Transform, "Meadow", "bg_01", 720, 1280, 0);
+        var meadow = new Entity("Meadow", backdrop.Transform).AddComponent<UISprite>();
         meadow.atlas = Resources.Load<Atlas>("atlases/bg");
         meadow.spriteName = "bg_01";
+        meadow.width = 720;
+        meadow.height = 1280;
 
         var layer = new Entity("Popups", root.Transform).AddComponent<UIPanel>();
         layer.depth = 10;
