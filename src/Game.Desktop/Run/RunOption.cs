@@ -6,43 +6,48 @@ namespace Game.Desktop.Run;
 
 /// <summary>
 /// "--run stage N" (N from 1) or "--run ranking": start straight in a run, as the menus will once they
-/// exist; "--bot" with it lets a bot play the run by tapping the screen.
+/// exist; "--bot" with it lets a bot play the run by tapping the screen, "--boosters" gives the run
+/// every booster of a booster set, as the start popup will.
 /// </summary>
 public sealed class RunOption
 {
-    public const string Usage = "--run stage N | --run ranking [--bot]";
+    public const string Usage = "--run stage N | --run ranking [--bot] [--boosters]";
 
-    private RunOption(int stageIndex, bool bot)
+    private RunOption(int stageIndex, bool bot, bool boosters)
     {
         StageIndex = stageIndex;
         Bot = bot;
+        Boosters = boosters;
     }
 
     /// <summary>0-based stage, or −999 for a ranking run.</summary>
     public int StageIndex { get; }
     public bool Bot { get; }
+    /// <summary>The run starts with the five boosters of a booster set.</summary>
+    public bool Boosters { get; }
 
     /// <summary>The option in the arguments; none without "--run".</summary>
-    /// <exception cref="ArgumentException">"--run" without a valid run, or "--bot" without "--run".</exception>
+    /// <exception cref="ArgumentException">"--run" without a valid run, or "--bot" or "--boosters" without "--run".</exception>
     public static RunOption? Parse(IReadOnlyList<string> args)
     {
         int at = -1;
-        bool bot = false;
+        bool bot = false, boosters = false;
         for (int i = 0; i < args.Count; i++)
         {
             if (args[i] == "--run") at = i;
             else if (args[i] == "--bot") bot = true;
+            else if (args[i] == "--boosters") boosters = true;
         }
         if (at < 0)
         {
-            if (bot) throw new ArgumentException("--bot plays a run: give it with " + Usage + ".");
+            if (bot || boosters) throw new ArgumentException("--bot and --boosters go with a run: give them with " + Usage + ".");
             return null;
         }
         string kind = at + 1 < args.Count ? args[at + 1] : "";
-        if (kind == "ranking") return new RunOption(GameStartData.RankingStageIndex, bot);
+        if (kind == "ranking") return new RunOption(GameStartData.RankingStageIndex, bot, boosters);
         if (kind == "stage" && at + 2 < args.Count
             && int.TryParse(args[at + 2], NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage >= 1)
-            return new RunOption(stage - 1, bot);
+            return new RunOption(stage - 1, bot, boosters);
         throw new ArgumentException($"--run wants {Usage} (stages count from 1).");
     }
 
@@ -52,8 +57,19 @@ public sealed class RunOption
         CatHop.Game.PreviewData = null;
         var start = GameStartRecords.ForStage(StageIndex,
             GameCharacter.Table.Find(GameStartRecords.DefaultCharacterId), GameJelly.Table.Find(GameStartRecords.DefaultJellyId));
+        if (Boosters) GiveEveryBooster(start.BoosterSet);
         CatHop.Game.StartData = start;
         if (Bot) RunBot.Create(host);
         SceneManager.LoadScene(GameScene.SceneName);
+    }
+
+    /// <summary>Each unlocked booster row of a kind the set has a slot for, the first row of each kind.</summary>
+    private static void GiveEveryBooster(GameBoosterSet set)
+    {
+        foreach (var booster in GameBooster.Table.All)
+        {
+            if (booster.IsLock || !GameBoosterSetExtension.HasSlot(booster.Type) || set.GetCurrentId(booster.Type) != 0) continue;
+            set.Set(booster.Type, booster.Id, false);
+        }
     }
 }

@@ -11,8 +11,8 @@ public sealed class ServiceStandInSettings
 {
     public const string ResourcePath = "ClientSettings/ServiceStandIns.json";
 
-    public SignInStandInSettings Facebook { get; init; } = new();
-    public SignInStandInSettings GameService { get; init; } = new();
+    public SocialSdkStandInSettings Facebook { get; init; } = new();
+    public GameServiceStandInSettings GameService { get; init; } = new();
     public AndroidPluginStandInSettings AndroidPlugin { get; init; } = new();
 
     /// <summary>

@@ -41,6 +41,8 @@ public static class GameStartup
         Templates.Register(Game.SoundControllerTemplate, static root => root.AddComponent<SoundController>());
         HudTemplates.RegisterTemplates();
         PopupTemplates.Register();
+        FrameworkPopupTemplates.Register();
+        MenuPopups.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
         GameItemTemplates.Register();
@@ -49,6 +51,7 @@ public static class GameStartup
         BackgroundTemplates.Register();
         EffectTemplates.Register();
         NumberEffect.Register();
+        RunHudBuilder.Register();
         GameSceneBuilder.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }

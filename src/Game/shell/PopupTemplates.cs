@@ -68,7 +68,7 @@ public static class PopupTemplates
         var vanish = UITweener.AddPaused<TweenAlpha>(root, CloseGroup, CloseSeconds);
         vanish.from = 1f;
         vanish.to = 0f;
-        var (frame, title) = Window(window.Transform, height, width);
+        var (frame, title) = Frame(window.Transform, height, width);
 
         var player = root.AddComponent<UITweenPlayer>();
         player.tweenGroup = CloseGroup;
@@ -137,7 +137,7 @@ public static class PopupTemplates
     /// <summary>A dim that swallows every tap, and a card whose paw pulses while the work goes on.</summary>
     private static void BuildLoading(Entity root)
     {
-        root.AddComponent<UIPanel>();
+        root.AddComponent<UIPanel>().depth = STM.PopupLoadingDepth;
         UICollider.Ensure(Shade(root.Transform).Entity);
         var card = Sliced(root.Transform, "Card", "panel_card", 160, 160, 1);
         var paw = Sprite(card.Transform, "Paw", "icon_paw", 96, 96, 2);

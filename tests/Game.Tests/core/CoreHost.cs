@@ -9,9 +9,11 @@ namespace CatHop.Tests;
 internal sealed class CoreHost : IDisposable
 {
     private readonly string? _assetCopy;
+    private readonly bool _ownsDataFolder;
     private readonly Action<LogLevel, string> _sink;
 
-    public CoreHost(Action<string>? editAssets = null, bool registerContent = true)
+    /// <param name="dataFolder">A data folder to start on (a restart of an earlier process); kept afterwards.</param>
+    public CoreHost(Action<string>? editAssets = null, bool registerContent = true, string? dataFolder = null)
     {
         G.ResetForTests();
         Game.ResetForTests();
@@ -22,7 +24,12 @@ internal sealed class CoreHost : IDisposable
             _assetCopy = HeadlessHost.TempFolder();
             CopyTextAssets(ShippedAssets, _assetCopy);
             editAssets(_assetCopy);
-            settings = new HostSettings { AssetsFolder = _assetCopy, DataFolder = HeadlessHost.TempFolder() };
+            _ownsDataFolder = dataFolder == null;
+            settings = new HostSettings { AssetsFolder = _assetCopy, DataFolder = dataFolder ?? HeadlessHost.TempFolder() };
+        }
+        else if (dataFolder != null)
+        {
+            settings = new HostSettings { DataFolder = dataFolder };
         }
         Host = new HeadlessHost(settings);
         _sink = (level, line) => { lock (Lines) Lines.Add((level, line)); };
@@ -53,7 +60,7 @@ internal sealed class CoreHost : IDisposable
         if (_assetCopy != null)
         {
             try { Directory.Delete(_assetCopy, true); } catch (IOException) { }
-            try { Directory.Delete(Host.Settings.DataFolder, true); } catch (IOException) { }
+            if (_ownsDataFolder) try { Directory.Delete(Host.Settings.DataFolder, true); } catch (IOException) { }
         }
     }
 

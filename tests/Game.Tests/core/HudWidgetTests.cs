@@ -145,12 +145,12 @@ public sealed class HudWidgetTests
         var start = new Vector3(0f, 0f, 0f);
         var end = new Vector3(0.4f, 0.8f, 0f);
 
-        var fly = STM.FlyItem(shop, start, end, "130001", new EventDelegate(() => ended++))!;
+        var fly = STM.FlyItem(shop, start, end, "199999", new EventDelegate(() => ended++))!;
         var item = fly.GetComponent<ScriptFlyItem>()!;
         var icon = item.m_BtnEnd!;
         Assert.Equal(14, fly.GetComponent<UIPanel>()!.depth);
         Assert.Equal("icon_star", icon.spriteName);
-        Assert.True(core.Logged(LogLevel.Warning, "item 130001 is not in the item table"));
+        Assert.True(core.Logged(LogLevel.Warning, "item 199999 is not in the item table"));
 
         // The first step comes once more than 0.02 s have gathered: in the second frame.
         core.Host.RunFrames(1);

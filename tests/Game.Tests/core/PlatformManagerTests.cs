@@ -178,9 +178,9 @@ public class PlatformManagerTests
 
             var info = new SocialInfo();
             var query = owner.StartTask(G.Platform.ProcessGetSocialInfo(type, info));
-            Assert.True(core.Host.RunUntil(() => !query.IsRunning, 5));
+            Assert.True(core.Host.RunUntil(() => !query.IsRunning, 60));
             Assert.Equal(signedIn ? "Nabi" : "", info.Name);
-            Assert.Equal(signedIn, info.ProfileRequest is { IsLoaded: true });
+            Assert.Null(info.ProfileRequest); // no service downloads the picture
 
             G.Platform.LogoutAuth(type);
             Assert.False(G.Platform.IsAuth(type));

@@ -129,7 +129,7 @@ public sealed class TaskProcessorTests
         Tasks.CheckNickAndSet(results.Add);
         player.Host.RunFrames(1);
         var prompt = scene.TextPrompt();
-        Assert.Equal(("닉네임 설정", "랭킹에 등록할 닉네임 설정", 1), (prompt.m_titleLabel!.text, prompt.m_textInput!.defaultText, prompt.m_textlabel!.maxLineCount));
+        Assert.Equal(("닉네임 설정", "Choose a nickname for the ranking", 1), (prompt.m_titleLabel!.text, prompt.m_textInput!.defaultText, prompt.m_textlabel!.maxLineCount));
 
         TypeNick(player, scene, nick);
 
@@ -144,7 +144,7 @@ public sealed class TaskProcessorTests
             return;
         }
         RunUntil(player, () => scene.Open().SequenceEqual(["PopupOk"]));
-        Assert.Equal(("닉네임 설정", refusal), scene.MessageTexts());
+        Assert.Equal((STM.Trans("닉네임 설정"), STM.Trans(refusal)), scene.MessageTexts());
         scene.Ready(player.Host);
         PopupScene.Click(scene.Message().m_BtnOk);
         TypeNick(player, scene, "냥냥");
@@ -164,7 +164,7 @@ public sealed class TaskProcessorTests
 
         TypeNick(player, scene, "Mimi");
         RunUntil(player, () => scene.Open().SequenceEqual(["PopupOk"]));
-        Assert.Equal(("닉네임 설정", "중복된 닉네임입니다."), scene.MessageTexts());
+        Assert.Equal(("Nickname", "That nickname is taken."), scene.MessageTexts());
         Assert.Empty(results);
         Assert.Equal("", STD.I.m_myNick);
 
@@ -256,7 +256,7 @@ public sealed class TaskProcessorTests
         Tasks.ShowFakeRestore();
         player.Host.RunFrames(1);
         var overlay = scene.Root.GetChild(0).Entity;
-        Assert.Equal(("PopupLoading", PopupScene.LayerDepth + 10), (overlay.Name, overlay.GetComponent<UIPanel>()!.depth));
+        Assert.Equal(("PopupLoading", STM.PopupLoadingDepth), (overlay.Name, overlay.GetComponent<UIPanel>()!.depth));
         player.Host.RunFrames(18, 0.1);
         Assert.Equal(["PopupLoading"], scene.Open());
         player.Host.RunFrames(3, 0.1);

@@ -99,6 +99,9 @@ public class GameSceneTests
         Assert.False(scene.ReadyImage.Entity.ActiveSelf);
         Assert.NotSame(scene, Game.ActiveSceneObject);
         Assert.Equal((100003, GameStartData.RankingStageIndex), (Game.StartData!.Character!.Id, Game.StartData.StageIndex));
+        // Behind the menu the HUD waits off screen.
+        Assert.False(scene.StatusRoot.Entity.ActiveSelf || scene.BottomRoot.Entity.ActiveSelf
+                     || scene.FeverItemSlot.Entity.ActiveSelf || scene.GameTouchGuide.Entity.ActiveSelf);
 
         // The start popup stores its record just before the menu raises the event.
         Game.StartData = GameSceneFixture.StageRun(GameStartData.RankingStageIndex);
@@ -110,6 +113,11 @@ public class GameSceneTests
 
         Assert.True(run.Until(() => run.Hub.IsGameStarted, 3f));
         Assert.InRange(Time.TimeSinceStart - raised, 1.59f, 1.64f);
+        // By then the bars have slid into place.
+        Assert.True(scene.StatusRoot.Entity.ActiveSelf && scene.BottomRoot.Entity.ActiveSelf && scene.FeverItemSlot.Entity.ActiveSelf);
+        Assert.Equal(RunHudBuilder.FromTop(RunHudBuilder.StatusRestY), scene.StatusRoot.LocalPosition.Y, 1);
+        Assert.Equal(RunHudBuilder.FromBottom(RunHudBuilder.BottomRestY), scene.BottomRoot.LocalPosition.Y, 1);
+        Assert.Equal(RunHudBuilder.FeverSlotRestY, scene.FeverItemSlot.Transform.LocalPosition.Y, 1);
         Assert.Equal(0, Game.PlayData.Phase);
         Assert.True(run.Until(() => Game.PlayData.Phase > 0, 2f), "no landing counted after the start");
     }

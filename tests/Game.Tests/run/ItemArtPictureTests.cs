@@ -9,7 +9,8 @@ namespace CatHop.Tests;
 /// <summary>Every item kind on a row of seven tiles, painted from the frame's draw list.</summary>
 public sealed class ItemArtPictureTests
 {
-    private static readonly SKColor Sky = SKColor.Parse("#BFE6FF");
+    /// <summary>The backdrop the run pictures are painted on.</summary>
+    internal static readonly SKColor Sky = SKColor.Parse("#BFE6FF");
 
     [Fact]
     public void Every_item_kind_is_drawn_and_tells_itself_apart()
@@ -25,6 +26,9 @@ public sealed class ItemArtPictureTests
             (GameItemType.Bird1, -2, 3), (GameItemType.Bird2, 0, 3), (GameItemType.Fever, 2, 3), (GameItemType.FeverBonus, 3, 3),
         };
         foreach (var (type, x, y) in kinds) PlaceAt(items, Row(type), x, y);
+        // Birds wait faded until they turn dangerous; drawn as a dangerous one looks.
+        foreach (var item in items.GameItems)
+            if (item.ItemComponent is BirdGameItemComponent) item.SetColor(Color.white);
         // The cat out of the picture.
         run.Player.Tf.LocalPosition = new Vector3(0f, -20f, 0f);
         run.Seconds(0.7f);

@@ -7,29 +7,6 @@ namespace CatHop.Tests;
 
 public class ItemObjectTests
 {
-    /// <summary>A playing run whose cat hangs still at its start above tile 0, its body still in the physics.</summary>
-    private static RunFixture HeldCat()
-    {
-        var run = new RunFixture();
-        run.Reset();
-        run.Hub.SetPlaying(true);
-        var body = run.Player.Rigidbody;
-        body.Constraints = RigidbodyConstraints2D.FreezeAll;
-        body.Velocity = Vector2.Zero;
-        body.Simulated = true;
-        body.WakeUp();
-        return run;
-    }
-
-    /// <summary>Puts a placed item where the test wants it, in the world, once its scale-in is done.</summary>
-    private static GameItem Settled(RunFixture run, GameItem item, Vector3 offsetFromCat)
-    {
-        run.Seconds(0.6f);
-        item.Transform.Position = run.Player.Tf.Position + offsetFromCat;
-        run.Player.Rigidbody.WakeUp();
-        return item;
-    }
-
     private static float DistanceToCat(RunFixture run, GameItem item) => Vector3.Distance(item.Transform.Position, run.Player.Tf.Position);
 
     [Fact]
@@ -98,7 +75,10 @@ public class ItemObjectTests
         var item = Settled(run, Place(run.Items, Row(GameItemType.Star), Start, Start)!, new Vector3(-1.1f, 0f, 0f));
 
         Assert.True(run.Until(() => !item.IsOnGrid, 1f), "the star was never taken");
-        Assert.True(IsIdle(run.Items, item));
+        // Shown off the grid while it flies to the star counter, then back in its pool.
+        Assert.Same(item, Assert.Single(run.Items.UnUsedGameItems));
+        Assert.True(run.Until(() => IsIdle(run.Items, item), 5f), "the star never came back from its flight");
+        Assert.Empty(run.Items.UnUsedGameItems);
         Assert.Empty(run.Items.GameItems);
         Assert.Null(run.Items.GetByIndex(-1, 0));
         Assert.Equal(0, run.Items.SpawnGroupCountOf(GameItemSpawnGroup.None));

@@ -52,6 +52,36 @@ internal static class ItemTestRows
         }
     }
 
+    /// <summary>A playing run whose cat hangs still at its start above tile 0, its body still in the physics.</summary>
+    public static RunFixture HeldCat(Tuning? tune = null, int seed = 7, int characterId = RunFixture.FirstCatId)
+    {
+        var run = new RunFixture(tune, seed, characterId);
+        run.Reset();
+        run.Hub.SetPlaying(true);
+        var body = run.Player.Rigidbody;
+        body.Constraints = RigidbodyConstraints2D.FreezeAll;
+        body.Velocity = Vector2.Zero;
+        body.Simulated = true;
+        body.WakeUp();
+        return run;
+    }
+
+    /// <summary>Puts a placed item where the test wants it, in the world, once its scale-in is done.</summary>
+    public static GameItem Settled(RunFixture run, GameItem item, Vector3 offsetFromCat)
+    {
+        run.Seconds(0.6f);
+        item.Transform.Position = run.Player.Tf.Position + offsetFromCat;
+        run.Player.Rigidbody.WakeUp();
+        return item;
+    }
+
+    /// <summary>The held cat touches the item: its take runs in the next physics steps.</summary>
+    public static void Touch(RunFixture run, GameItem item)
+    {
+        Settled(run, item, new Vector3(0.2f, 0f, 0f));
+        run.Frames(3);
+    }
+
     public static (int X, int Y)[] Cells(ItemController items) => items.GameItems.Select(i => (i.IndexX, i.IndexY)).ToArray();
 
     public static Vector2 Local(GameItem item) => new(item.Transform.LocalPosition.X, item.Transform.LocalPosition.Y);

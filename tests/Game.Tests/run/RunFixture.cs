@@ -114,17 +114,29 @@ internal sealed class RunDriver : Component
     protected override void FixedUpdate() => Hub?.FixedUpdate();
 }
 
-/// <summary>The item grid's seams, recorded; fever time can be switched by the test.</summary>
+/// <summary>
+/// The item grid's seams, recorded; fever time can be switched by the test. The rows placed by their
+/// own kinds (the row's forced birds, the waves' chances) are only recorded unless <see cref="Places"/>.
+/// </summary>
 internal sealed class RecordingItems : ItemController
 {
     public readonly List<int> Spawned = new();
     public int SafeStateChanges;
+    public bool Places { get; set; }
 
     public void SetFeverTime(bool isFeverTime) => IsFeverTime = isFeverTime;
 
-    public override void SpawnItem(GameItemData data, bool isMust) => Spawned.Add(data.Id);
+    public override void SpawnItem(GameItemData data, bool isMust)
+    {
+        Spawned.Add(data.Id);
+        if (Places) base.SpawnItem(data, isMust);
+    }
 
-    public override void OnSafeStateChanged() => SafeStateChanges++;
+    public override void OnSafeStateChanged()
+    {
+        SafeStateChanges++;
+        base.OnSafeStateChanged();
+    }
 }
 
 internal sealed class RecordingEffects : EffectManager

@@ -17,6 +17,8 @@ internal sealed class RunFlowStub(RunFixture run) : GameControlListener
     public int TurnsUp;
     public int Expansions;
     public bool ContinueDone;
+    /// <summary>Hands landings and turns on to the item grid too, as the run's own listener does.</summary>
+    public bool ForwardsToItems { get; set; }
 
     private GameController Hub => run.Hub;
 
@@ -76,11 +78,14 @@ internal sealed class RunFlowStub(RunFixture run) : GameControlListener
     public override void OnPlayerDirectionChanged(bool isUp)
     {
         if (isUp) TurnsUp++;
+        if (ForwardsToItems) run.Items.OnPlayerDirectionChanged(isUp);
     }
 
     public override void OnPhaseChanged(int changedPhase, bool isApplyQuest)
     {
-        if (changedPhase > 0) run.Grounds.ChangePhase(changedPhase);
+        if (changedPhase <= 0) return;
+        run.Grounds.ChangePhase(changedPhase);
+        if (ForwardsToItems) run.Items.OnPhaseChanged(changedPhase);
     }
 
     public override void OnGroundSizeExpanded(int expandSize)

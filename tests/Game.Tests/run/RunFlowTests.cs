@@ -35,8 +35,8 @@ public class RunFlowTests
         Assert.Equal([0, 1], run.Prompt.ContinueCounts);
         Assert.Equal(["Continue", "Continue", "End"], run.Prompt.Asked);
         Assert.Equal([false], run.Prompt.EndClears);
-        // Two stage continues paid with stars, and the run saved once.
-        Assert.Equal(1000 - 2 * Game.Data.StageContinuePriceStar, Game.User.Star);
+        // Two stage continues paid with stars (the stars the run took were credited), and the run saved once.
+        Assert.Equal(1000 - 2 * Game.Data.StageContinuePriceStar + Game.PlayData.TotalStar, Game.User.Star);
         Assert.Equal(1, Game.User.LocalGamePlayCount);
         Assert.True(run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"));
     }
@@ -148,19 +148,26 @@ public class RunFlowTests
     {
         using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
         run.UntilStarted();
+        // Landings no longer count: the item waves' own fever notices stay out of this one.
+        run.Hub.SetPreviewMode(true);
         var ani = run.Scene.FeverTimeAni!;
         var camera = CameraFit.Instance!.Camera!;
         var sky = run.Hub.Background!.Color;
+        var count = run.Scene.FeverTimeCountLabel;
+        Assert.False(count.Entity.ActiveSelf);
 
         run.Hub.OnFeverTimeCountChanged(5);
+        Assert.Equal((true, "5"), (count.Entity.ActiveSelf, count.text));
         Assert.True(ani.Entity.ActiveSelf);
         Assert.Equal("in", ani.GetAnimationName());
         run.Seconds(1.1f);
         AssertColor(new Color(250f / 255f, 240f / 255f, 150f / 255f, 1f), camera.ClearColor!.Value);
         Assert.Equal("loop", ani.GetAnimationName());
         run.Hub.OnFeverTimeCountChanged(4);
+        Assert.Equal(("4", "loop"), (count.text, ani.GetAnimationName()));
 
         run.Hub.OnFeverTimeCountChanged(0);
+        Assert.False(count.Entity.ActiveSelf);
         Assert.Equal("out", ani.GetAnimationName());
         run.Seconds(1.6f);
         AssertColor(sky, camera.ClearColor!.Value);

@@ -36,12 +36,12 @@ public static class UiKit
     {
         root.AddComponent<UIPanel>();
         var shadow = Shade(root.Transform);
-        var (frame, title) = Window(root.Transform, height, width);
+        var (frame, title) = Frame(root.Transform, height, width);
         return (shadow, frame, title);
     }
 
-    /// <summary>The header frame with its title, centred under the parent.</summary>
-    public static (UISprite Frame, UILabel Title) Window(Transform parent, int height, int width = FrameWidth)
+    /// <summary>The header frame with its title, without a dim: for popups whose dim is the scene's own.</summary>
+    public static (UISprite Frame, UILabel Title) Frame(Transform parent, int height, int width = FrameWidth)
     {
         var frame = Sliced(parent, "Frame", "panel_popup_header", width, height, 1);
         // A tap on the frame stays on the popup instead of reaching the dim behind it.

@@ -10,9 +10,9 @@ namespace CatHop;
 /// play record at every start, hands each landing and turn of the cat to the row and the items, zooms
 /// the camera as the row widens, sells the used items, watches the stage quest and plays its clear,
 /// and at a run's end offers a continue (at most two) or shows the end and acts on the choice.
-/// The HUD's labels and counters join it with the HUD.
+/// Its HUD steps are in its other part.
 /// </summary>
-public class GameControlHandler : GameControlListener
+public partial class GameControlHandler : GameControlListener
 {
     /// <summary>The zoom at which items keep their own size: a play record's item scale is this over the zoom.</summary>
     public const float BaseScale = 1.25f;
@@ -25,16 +25,12 @@ public class GameControlHandler : GameControlListener
     private const float ContinueDelay = 0.4f;
     /// <summary>How long the continue waits to see the respawned cat rise before it gives up waiting.</summary>
     private const float RespawnRiseWait = 0.5f;
-    private const float FeverTintSeconds = 1f;
-    private const float FeverUntintSeconds = 1.5f;
-    private static readonly Color FeverSky = new(250f / 255f, 240f / 255f, 150f / 255f, 1f);
 
     private readonly GameScene _scene;
     private EntityObjectPool<int> _numberEffectPool = null!;
     private float _scale;
     private Tween? _cameraSizeTween;
     private Tween? _cameraMoveTween;
-    private bool _isFeverShown;
     private readonly Action<NumberEffect> _numberDone;
     private readonly Action _followStarIcon;
 
@@ -52,6 +48,9 @@ public class GameControlHandler : GameControlListener
 
     /// <summary>The end of a run is showing its result: touches do not move the cat.</summary>
     public bool IsGameEndPopupShown { get; private set; }
+
+    /// <summary>The continue question is showing, from its opening until it has gone from the screen.</summary>
+    public bool IsGameContinuePopupShown { get; private set; }
 
     private GameController Hub => _scene.Controller;
 
@@ -76,6 +75,7 @@ public class GameControlHandler : GameControlListener
         var hub = Hub;
         hub.Reset();
         SetGamePlayData();
+        _scene.GameTouchGuide.Entity.SetActive(true);
         _scene.StartTouchGuide();
         RefreshUi();
         hub.SetInputEnable(true);
@@ -128,7 +128,7 @@ public class GameControlHandler : GameControlListener
         if (start != null) start.GameContinueCount = 0;
         Hub.Reset();
         RefreshUi();
-        _scene.EndTouchGuide();
+        _scene.GameTouchGuide.End();
     }
 
     public override void OnContinueGame()
@@ -196,6 +196,7 @@ public class GameControlHandler : GameControlListener
         // Stars gained so far may pay for the continue.
         Game.User.SaveGainedStar();
         _scene.UiRoot.Active();
+        IsGameContinuePopupShown = true;
         GameScene.Prompt.OpenContinue(_scene, Game.StartData?.GameContinueCount ?? 0, OnContinueChosen, OnContinueClosed);
     }
 
@@ -206,6 +207,7 @@ public class GameControlHandler : GameControlListener
 
     private void OnContinueClosed(ContinueStateType type)
     {
+        IsGameContinuePopupShown = false;
         if (type != ContinueStateType.None)
         {
             var start = Game.StartData;
@@ -224,6 +226,7 @@ public class GameControlHandler : GameControlListener
         hub.MagnetItemRemainingTime -= dt;
         hub.ShieldItemRemainingTime -= dt;
         hub.SlowItemRemainingTime -= dt;
+        UpdateUsedItemButtons();
     }
 
     public override void OnMoveLeft()
@@ -258,22 +261,8 @@ public class GameControlHandler : GameControlListener
 
     public override void OnPointChanged(int changedPoint, bool isApplyQuest)
     {
+        ShowRankingScore();
         if (isApplyQuest) Hub.OnPointQuestChanged(changedPoint);
-    }
-
-    public override void OnFeverTimeCountChanged(int feverTimeCount)
-    {
-        if (feverTimeCount > 0)
-        {
-            if (_isFeverShown) return;
-            _isFeverShown = true;
-            StartFeverAnimation();
-        }
-        else if (_isFeverShown)
-        {
-            _isFeverShown = false;
-            _scene.StartTask(ProcessStopFeverAnimation());
-        }
     }
 
     public override void OnConditionActivated(PhaseBasedGameCondition condition) => ApplyCondition(condition, true);
@@ -357,21 +346,6 @@ public class GameControlHandler : GameControlListener
         Game.PlayData.StarItemPosition = new Vector3(world.X - rootLocal.X, world.Y - rootLocal.Y, 0f);
     }
 
-    /// <summary>The HUD's refresh; with no HUD yet only its quest checks run.</summary>
-    private void RefreshUi()
-    {
-        var quest = Game.StartData?.Quest;
-        if (GameQuestExtension.GetPoint(quest) > 0) CheckQuest(GameQuestType.Point);
-        if (GameQuestExtension.GetTime(quest) > 0f) CheckQuest(GameQuestType.Time);
-        if (GameQuestExtension.GetPhase(quest) > 0) CheckQuest(GameQuestType.Phase);
-    }
-
-    private void InitTemplates()
-    {
-        _numberEffectPool = new EntityObjectPool<int>(_scene.NumberEffectRoot.Entity, false);
-        _numberEffectPool.AddTemplate(_scene.NumberEffectTemplate, 0, 10);
-    }
-
     private void NumberDone(NumberEffect number)
     {
         number.Entity.SetActive(false);
@@ -390,7 +364,13 @@ public class GameControlHandler : GameControlListener
             GameQuestType.Time => GameQuestExtension.GetTime(quest) - play.PlayTime,
             _ => GameQuestExtension.GetPhase(quest) - play.Phase,
         };
-        if (remaining > 0f || play.IsQuestComplete) return;
+        if (remaining > 0f)
+        {
+            ShowQuestProgress(kind, quest, play);
+            return;
+        }
+        _scene.QuestLabel.text = QuestClearText;
+        if (play.IsQuestComplete) return;
         play.IsQuestComplete = true;
         _scene.StartTask(ProcessClearQuest());
     }
@@ -415,32 +395,6 @@ public class GameControlHandler : GameControlListener
         yield return Wait.FixedSeconds(ClearHoldSeconds);
         var shrink = t.ScaleTo(new Vector3(0f, 0f, 1f), ClearScaleSeconds).SetDelay(ClearOutDelay).SetEase(Ease.InBack).SetUpdate(TweenUpdate.Fixed);
         yield return Wait.UntilFixed(() => !shrink.IsActive);
-    }
-
-    private void StartFeverAnimation()
-    {
-        var ani = _scene.FeverTimeAni;
-        if (ani != null)
-        {
-            ani.Entity.SetActive(true);
-            ani.m_isLoop = true;
-            ani.SetAnimation("in");
-            ani.m_isNextAuto = true;
-            ani.SetNextAnimation("loop");
-        }
-        Hub.Background?.SetColor(FeverSky, FeverTintSeconds);
-    }
-
-    private IEnumerator ProcessStopFeverAnimation()
-    {
-        var background = Hub.Background;
-        background?.SetColor(background.Color, FeverUntintSeconds);
-        var ani = _scene.FeverTimeAni;
-        if (ani == null) yield break;
-        ani.m_isLoop = false;
-        ani.SetAnimation("out");
-        while (!ani.m_isPause) yield return null;
-        ani.Entity.SetActive(false);
     }
 
     /// <summary>

@@ -83,7 +83,10 @@ public class GameItem : Component, ITriggerHandler
             .SetNextTweenBeforeKill(ref _scaleTweener, false);
 
     /// <summary>Scales the item to a uniform size, replacing whichever scale tween it had.</summary>
-    internal Tween ScaleTo(float scale, float duration, Ease ease) =>
+    internal Tween ScaleTo(float scale, float duration, Ease ease) => ScaleTo(new Vector3(scale, scale, scale), duration, ease);
+
+    /// <summary>Scales the item, replacing whichever scale tween it had.</summary>
+    internal Tween ScaleTo(Vector3 scale, float duration, Ease ease) =>
         Transform.ScaleTo(scale, duration).SetEase(ease).SetNextTweenBeforeKill(ref _scaleTweener, false);
 
     public void SetColliderEnable(bool isEnable)
@@ -141,6 +144,14 @@ public class GameItem : Component, ITriggerHandler
         return new Vector2(
             IndexX * sizeX + Data.DeltaPositionX + Position.X,
             startY + IndexY * Game.Data.GameItemSizeY + Data.DeltaPositionY + Position.Y);
+    }
+
+    /// <summary>Back in its pool: a move or scale still running must not carry over to the next use.</summary>
+    protected override void OnDisable()
+    {
+        _moveTweener?.Kill();
+        _scaleTweener?.Kill();
+        _moveTweener = _scaleTweener = null;
     }
 
     public void OnColorChanged() => ItemComponent.OnColorChanged();

@@ -17,7 +17,12 @@ public static class GameItemTemplates
     /// <summary>Jelly renderers of a point item: the highest combo level of the tuning shows four.</summary>
     public const int PointModelCount = 4;
     /// <summary>A bird's model size while it is harmless.</summary>
-    public const float BirdCalmScale = 0.4f;
+    public const float BirdCalmScale = BirdGameItemComponent.CalmScale;
+    /// <summary>Seconds per wing frame: a quick, light beat.</summary>
+    public const float BirdWingSpeed = 0.07f;
+    /// <summary>Seconds of one hover up and down, and its height in world units.</summary>
+    public const float BirdHoverPeriod = 1.4f;
+    public const float BirdHoverHeight = 0.1f;
 
     public const string Star = "item_star";
     public const string Slow = "item_slow";
@@ -27,6 +32,9 @@ public static class GameItemTemplates
     public const string Death = "item_death";
     public const string FeverBonus = "item_fever_bonus";
     public const string Glow = "item_glow";
+    public const string BirdTrail = "bird_trail";
+    public const string BirdWarningLine = "bird_warning_line";
+    public const string BirdWarningSign = "fx_warning";
     public const string JellyFormat = "jelly_{0}";
 
     /// <summary>The fever letters in word order.</summary>
@@ -151,9 +159,26 @@ public static class GameItemTemplates
     private static void BuildBird(Entity root, string name, int reserveCount, Vector2 wing, Vector2 claw, float browY)
     {
         var bird = Item<BirdGameItemComponent>(root, reserveCount);
+        bird.WarningLine = Renderer(root, "WarningLine", RunArt.Run(BirdWarningLine), GlowOrder);
+        bird.WarningLine.Color = StaticGameData.WhiteTransparentColor;
+        bird.WarningSign = Renderer(root, "WarningSign", RunArt.Run(BirdWarningSign), FrontPartOrder + 1);
+        // Over the head, clear of the wings of a grown bird.
+        bird.WarningSign.Transform.LocalPosition = new Vector3(0f, 0.78f, 0f);
+        bird.WarningSign.Color = StaticGameData.WhiteTransparentColor;
+        var trail = new Entity("Trail", root.Transform).AddComponent<LineTrailRenderer>();
+        trail.Sprite = RunArt.Run(BirdTrail);
+        trail.SortingLayerName = SortingLayer;
+        trail.SortingOrder = GlowOrder;
+        trail.Width = 0.22f;
+        trail.LifeTime = 0.35f;
+        trail.Color = new Color(1f, 1f, 1f, 0.8f);
+        trail.Enabled = false;
+        bird.Trail = trail;
         var modelObject = new Entity("Model", root.Transform);
         modelObject.Transform.LocalScale = new Vector3(BirdCalmScale, BirdCalmScale, 1f);
         var model = modelObject.AddComponent<BirdController>();
+        model.WingSpeed = BirdWingSpeed;
+        model.Move = HoverCurve();
         model.WingSprites = [RunArt.Run(name + "_wing_0"), RunArt.Run(name + "_wing_1"), RunArt.Run(name + "_wing_2")];
         model.ClawUncatchSprite = RunArt.Run(name + "_claw_open");
         model.ClawCatchSprite = RunArt.Run(name + "_claw_closed");
@@ -164,6 +189,18 @@ public static class GameItemTemplates
         model.BodyRenderer = Part(modelObject, "Body", RunArt.Run(name + "_body"), Vector2.Zero, false, ModelOrder);
         model.EyebrowRenderer = Part(modelObject, "Eyebrow", RunArt.Run(name + "_brow"), new Vector2(0f, browY), false, FrontPartOrder);
         bird.Model = model;
+    }
+
+    /// <summary>A soft up and down: a sine sampled at eight points of one period.</summary>
+    private static RepeatingCurve HoverCurve()
+    {
+        var keys = new (float, float)[9];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            float t = i / 8f;
+            keys[i] = (t * BirdHoverPeriod, BirdHoverHeight * 0.5f * (1f - MathF.Cos(t * 2f * MathF.PI)));
+        }
+        return new RepeatingCurve(BirdHoverPeriod, keys);
     }
 
     private static SpriteRenderer Part(Entity model, string name, Sprite? sprite, Vector2 pixels, bool mirrored, int order)

@@ -7,9 +7,10 @@ namespace CatHop;
 /// The run's item grid: cells above the bottom ground row, one column per tile and as many rows as the
 /// cat's jump reaches. It owns every item object of the run (pooled per kind), places table rows by
 /// their placement kinds with priorities and group limits, moves and rescales items with the row,
-/// pulls them towards the cat while the magnet lasts and takes them back at every reset.
+/// pulls them towards the cat while the magnet lasts and takes them back at every reset. The waves
+/// that decide what is placed, and the fever, are in the other half of this class.
 /// </summary>
-public class ItemController : GameControlObject
+public partial class ItemController : GameControlObject
 {
     /// <summary>Followed by the kind's name: the template of each item kind.</summary>
     public const string GameItemTemplatePath = "Prefabs/GameItems/GameItem_";
@@ -119,6 +120,7 @@ public class ItemController : GameControlObject
         Array.Clear(_spawnGroupCounts);
         Array.Clear(_blockedSpawnGroups);
         _phaseIndexCacheMap = new int[LargestItemIndex() + 1];
+        _birdAppearRateIndex = 0;
         BirdAppearRate = 0f;
         FeverValues = Enum.GetValues<ItemFeverType>();
         int all = 0;
@@ -149,7 +151,9 @@ public class ItemController : GameControlObject
         _pointLines.Clear();
         _gameItems.Clear();
         ResetAvailiableItemMap();
+        _birdAppearRateIndex = 0;
         BirdAppearRate = 0f;
+        ClearPendingSpawns();
         AvailiableFeverState = FeverMax;
         FeverState = 0;
         ItemStartY = GetItemStartY();
@@ -188,6 +192,7 @@ public class ItemController : GameControlObject
         if (hub == null || !hub.IsPlaying) return;
         ForEachLiveItem(UpdateItem);
         PullByMagnet(hub);
+        CheckPendingSpawn();
     }
 
     /// <summary>While the magnet lasts, items in its aura are pulled in: a fifth of the way to the cat each step.</summary>
@@ -209,18 +214,6 @@ public class ItemController : GameControlObject
     }
 
     // ---- calls of the run -----------------------------------------------------------------------
-
-    /// <summary>A counted landing, after the row has re-rolled.</summary>
-    public void OnPhaseChanged(int changedPhase)
-    {
-        // The waves that follow a landing come with the wave rules.
-    }
-
-    /// <summary>The cat turned from rising to falling or back.</summary>
-    public void OnPlayerDirectionChanged(bool isUp)
-    {
-        // The wave of a turn downward comes with the wave rules.
-    }
 
     /// <summary>The row widened and the view zoomed: the map takes the new columns, items their new size and place.</summary>
     public void OnGroundExpanded()
@@ -556,11 +549,14 @@ public class ItemController : GameControlObject
     // ---- the wave's ageing ----------------------------------------------------------------------
 
     /// <summary>
-    /// A wave ages the items of its own type, from the last placed to the first: one with life left (or
-    /// always alive) lives on and may drift a column, any other vanishes.
+    /// A wave first settles the point combo (the point row's wave only), then ages the items of its own
+    /// type, from the last placed to the first: one with life left (or always alive) lives on and may
+    /// drift a column, any other vanishes.
     /// </summary>
     internal void CheckState(GameItemSpawnType spawnType, int changedPhase)
     {
+        var pointRow = Game.ItemTable.Find(PointItemId);
+        if (pointRow != null && pointRow.SpawnType == spawnType) CheckPointCombo();
         var grounds = Controller?.Grounds;
         for (int i = _gameItems.Count - 1; i >= 0; i--)
         {
@@ -649,13 +645,25 @@ public class ItemController : GameControlObject
         _hasTemplate[(int)type] = true;
     }
 
+    /// <summary>Every row of the item table, highest priority first; a row without a rate factor for each of its phase steps is left out.</summary>
     private void RebuildSpawnTargets()
     {
         var rows = Game.ItemTable.All;
-        var targets = new GameItemData[rows.Count];
-        for (int i = 0; i < targets.Length; i++) targets[i] = rows[i];
-        Array.Sort(targets, HighestPriorityFirst);
-        _spawnTargets = targets;
+        var targets = new List<GameItemData>(rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if ((row.SpawnRateMultipliers?.Length ?? 0) < (row.SpawnPhases?.Length ?? 0))
+            {
+                Log.Error($"GameItemData.json: item {row.Id} has {row.SpawnPhases!.Length} spawn phases but " +
+                          $"{row.SpawnRateMultipliers?.Length ?? 0} rate multipliers; waves never place it.");
+                continue;
+            }
+            targets.Add(row);
+        }
+        var sorted = targets.ToArray();
+        Array.Sort(sorted, HighestPriorityFirst);
+        _spawnTargets = sorted;
     }
 
     private static int LargestItemIndex()

@@ -10,8 +10,9 @@ namespace CatHop;
 /// record, plays the opening curtain and Ready/Go, then starts a real run, or plays the main menu's
 /// live preview and turns it into a ranking run on request. It passes left and right taps (the arrow
 /// keys on a desktop) and the used-item buttons to the hub and hands the hub every physics step.
+/// Pausing, the shop and leaving the scene are in its other part.
 /// </summary>
-public sealed class GameScene : SceneObject
+public sealed partial class GameScene : SceneObject
 {
     public const string SceneName = "GameScene";
     public const string MainSceneName = "MainScene";
@@ -22,20 +23,56 @@ public sealed class GameScene : SceneObject
     private const float BannerHoldSeconds = 0.4f;
     private const float BannerFadeOutSeconds = 0.5f;
     private const float HudSlideInWait = 1f;
+    private const float HudSlideSeconds = 0.8f;
+    private const float FeverSlotFadeSeconds = 0.8f;
+    /// <summary>The tap guide follows the cat while it stays within this of the centre tile.</summary>
+    private const float TouchGuideCentre = 0.03f;
+    private const int TouchGuidePhases = 2;
 
     /// <summary>Who asks the player to start, continue and choose after a run; popups take this place later.</summary>
     public static IRunPrompt Prompt { get; set; } = new DefaultRunPrompt();
 
+    /// <summary>The jelly pictures by picture number (jelly id − 120001): the quest picture.</summary>
+    public Sprite?[] JellySprites = [];
+    /// <summary>The booster pictures by picture number (booster id − 130001): the booster slots.</summary>
+    public Sprite?[] BoosterSprites = [];
+    /// <summary>The HUD's star counter: taken stars fly there.</summary>
+    public Transform? StarIconTf;
+    public UIText PointLabel = null!;
+    public UIText BestPointLabel = null!;
+    public UIText StarLabel = null!;
+    public UIText QuestLabel = null!;
+    public UIImage QuestSprite = null!;
+    public WarningScreen WarningScreen = null!;
     /// <summary>Full-screen touch blocker over the touch areas: up from creation until play starts, and at each end.</summary>
     public UIWidget BlockInput = null!;
+    /// <summary>The bottom bar with the used-item buttons; it waits below the screen in the preview.</summary>
+    public Transform BottomRoot = null!;
+    public UIImage MagnetItemImage = null!;
+    public UIImage ShieldItemImage = null!;
+    public UIImage SlowItemImage = null!;
+    public UIText MagnetItemPriceLabel = null!;
+    public UIText ShieldItemPriceLabel = null!;
+    public UIText SlowItemPriceLabel = null!;
+    public UIText MagnetItemRemaningTimeLabel = null!;
+    public UIText ShieldItemRemaningTimeLabel = null!;
+    public UIText SlowItemRemaningTimeLabel = null!;
+    /// <summary>The booster slots in booster-set order; shown ones are laid out side by side by <see cref="BoosterGrid"/>.</summary>
+    public UIImage[] BoosterSlots = [];
+    public UIGrid? BoosterGrid;
+    public GameTouchGuide GameTouchGuide = null!;
+    /// <summary>The top bar; it waits above the screen in the preview.</summary>
+    public Transform StatusRoot = null!;
+    public FeverItemSlot FeverItemSlot = null!;
+    public Transform JumpTextRoot = null!;
+    public string JumpTextTemplate = CatHop.JumpTextTemplate.TemplatePath;
+    public UIText FeverTimeCountLabel = null!;
+    public Transform NumberEffectRoot = null!;
+    public string NumberEffectTemplate = NumberEffect.TemplatePath;
     public UISprite ReadyImage = null!;
     public UISprite GoImage = null!;
     public UISprite ClearImage = null!;
     public VS_SPRITE_ANI? FeverTimeAni;
-    /// <summary>The HUD's star counter: taken stars fly there. None until the HUD has one.</summary>
-    public Transform? StarIconTf;
-    public Transform NumberEffectRoot = null!;
-    public string NumberEffectTemplate = NumberEffect.TemplatePath;
     /// <summary>The root under which the run's six components live.</summary>
     public Transform GameRoot = null!;
     public GameUiRoot UiRoot = null!;
@@ -82,6 +119,9 @@ public sealed class GameScene : SceneObject
 
     protected override void Update()
     {
+        // On the press, as the popups take it: one press either closes the top popup or pauses, never both.
+        // While a game popup is open its dim layer owns the key.
+        if (Game.ActiveSceneObject == this && Input.GetKeyDown(Key.Back) && GetComponent<GameScenePopups>() is not { BackPanel.IsActive: true }) OnStop(false);
         // The arrow keys stand for the touch areas, and are held back where those are covered.
         if (BlockInput.Entity.ActiveSelf || UiRoot.IsBlocking) return;
         if (Input.GetKeyDown(Key.Left)) OnTouchLeft();
@@ -129,41 +169,30 @@ public sealed class GameScene : SceneObject
         }, UiRoot.Inactive);
     }
 
-    /// <summary>
-    /// Leaves the scene: a run played and not yet saved is saved first, then the scene goes to the
-    /// start record's return scene (the main menu when it has none).
-    /// </summary>
-    public void ExitGameScene(string targetScene)
+    /// <summary>Starts the tap guide's routine: it points at the safe sides while the cat hovers over the centre tile early in the run.</summary>
+    public void StartTouchGuide() => StartTask(ProcessTouchGuide());
+
+    private IEnumerator ProcessTouchGuide()
     {
-        var play = Game.PlayData;
-        var start = Game.StartData;
-        if (play != null && play.PlayTime > 0f && !play.IsSaved)
+        var player = Controller.Player;
+        while (player != null && Game.PlayData.Phase <= TouchGuidePhases)
         {
-            Game.User.SaveGameEnd(GameEndData.FromCurrentRun(GameControlHandler.IsQuestCleared()));
-            start?.BoosterSet.Clear();
+            GameTouchGuide.SetLeft(player.IsSafeLeft());
+            GameTouchGuide.SetRight(player.IsSafeRight());
+            if (MathF.Abs(player.Tf.LocalPosition.X) > TouchGuideCentre) break;
+            yield return null;
         }
-        string returnScene = start?.ReturnScene ?? "";
-        string target = returnScene.Length == 0 ? MainSceneName : targetScene.Length > 0 ? targetScene : returnScene;
-        UiRoot.Active();
-        Time.TimeScale = 1f;
-        SceneCurtain.Close(UiRoot.PopopPanel, target);
-    }
-
-    /// <summary>Where the left and right tap hints start; the hints come with the HUD.</summary>
-    public void StartTouchGuide()
-    {
-    }
-
-    /// <summary>Where the tap hints fade out; they come with the HUD.</summary>
-    public void EndTouchGuide()
-    {
+        GameTouchGuide.End();
     }
 
     private IEnumerator ProcessInitialize()
     {
         Controller.Init(GameRoot);
+        // Taken fever letters fly to their places on the HUD.
+        if (Controller.Items != null) Controller.Items.FeverItemSlot = FeverItemSlot;
         yield return ProcessCurtain();
         WarmUpTweens();
+        JumpTextExtension.Init();
         if (Game.PreviewData == null) yield return ProcessStartGame();
         else StartPreviewGame();
     }
@@ -225,6 +254,13 @@ public sealed class GameScene : SceneObject
 
     private void StartPreviewGame()
     {
+        // Behind the menu only the run shows: the HUD waits off screen until a ranking run starts.
+        SetLocalY(StatusRoot, RunHudBuilder.FromTop(RunHudBuilder.StatusHiddenY));
+        StatusRoot.Entity.SetActive(false);
+        FeverItemSlot.Entity.SetActive(false);
+        GameTouchGuide.Entity.SetActive(false);
+        BottomRoot.Entity.SetActive(false);
+        UiRoot.Entity.SetActive(false);
         Controller.OnPreviewGame();
         Controller.Player?.CheckShieldStart();
     }
@@ -236,11 +272,48 @@ public sealed class GameScene : SceneObject
         Game.SetActiveSceneObject(this);
         BlockInput.Entity.SetActive(false);
         Controller.SetInputEnable(true);
+        GameTouchGuide.Entity.SetActive(true);
         StartTouchGuide();
         yield return Wait.Seconds(delayTime);
-        // The HUD slides in here once there is one.
+        SlideHudIn();
         yield return Wait.Seconds(HudSlideInWait);
         Controller.OnStartGame();
+    }
+
+    /// <summary>The letters' slots fade and rise into place, the top bar drops in and the bottom bar rises in.</summary>
+    private void SlideHudIn()
+    {
+        var slots = FeverItemSlot;
+        slots.Entity.SetActive(true);
+        var sprites = new List<UISprite>();
+        slots.Entity.GetComponentsInChildren(sprites);
+        if (sprites.Count > 0)
+        {
+            var rest = RunHudBuilder.FeverSlotColor;
+            foreach (var s in sprites) s.color = rest.WithAlpha(0f);
+            var first = sprites[0];
+            Tweens.To(() => first.alpha, a => { foreach (var s in sprites) s.alpha = a; }, rest.a, FeverSlotFadeSeconds)
+                .SetEase(Ease.Linear).SetLink(slots);
+        }
+        var slotRoot = slots.Transform;
+        SetLocalY(slotRoot, RunHudBuilder.FeverSlotRestY - RunHudBuilder.FeverSlotHiddenDrop);
+        slotRoot.LocalMoveYTo(RunHudBuilder.FeverSlotRestY, HudSlideSeconds).SetEase(Ease.OutExpo);
+
+        SlideIn(StatusRoot, RunHudBuilder.FromTop(RunHudBuilder.StatusHiddenY), RunHudBuilder.FromTop(RunHudBuilder.StatusRestY));
+        SlideIn(BottomRoot, RunHudBuilder.FromBottom(RunHudBuilder.BottomHiddenY), RunHudBuilder.FromBottom(RunHudBuilder.BottomRestY));
+    }
+
+    private static void SlideIn(Transform bar, float fromY, float toY)
+    {
+        SetLocalY(bar, fromY);
+        bar.Entity.SetActive(true);
+        bar.LocalMoveYTo(toY, HudSlideSeconds).SetEase(Ease.OutExpo);
+    }
+
+    private static void SetLocalY(Transform t, float y)
+    {
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 
     // ---- the game bus ------------------------------------------------------------------------------

@@ -6,8 +6,8 @@ namespace CatHop;
 
 /// <summary>
 /// Builds the scene "GameScene": the run's camera with the sky, the run root with its six components,
-/// and the UI over it (the left and right touch areas, the Ready/Go and clear pictures, the fever
-/// animation, the input blocker and the popup layer).
+/// and the UI over it (the left and right touch areas, the HUD, the Ready/Go and clear pictures, the
+/// fever animation, the input blocker and the popup layer).
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -89,6 +89,7 @@ public static class GameSceneBuilder
 
         TouchArea(h, "TouchLeft", -1, scene.OnTouchLeft);
         TouchArea(h, "TouchRight", 1, scene.OnTouchRight);
+        RunHudBuilder.Build(scene, h);
 
         scene.ReadyImage = Banner(h, "ReadyImage", RunArt.ReadyText);
         scene.GoImage = Banner(h, "GoImage", RunArt.GoText);
@@ -116,6 +117,7 @@ public static class GameSceneBuilder
         gameUi.PopopPanel = new Entity("PopopPanel", layer.Transform).Transform;
         layer.SetActive(false);
         scene.UiRoot = gameUi;
+        GameScenePopups.Build(scene);
     }
 
     /// <summary>One half of the screen: a touch that starts there moves the cat one tile to that side.</summary>

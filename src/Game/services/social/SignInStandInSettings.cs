@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace CatHop;
 
 /// <summary>How one sign-in stand-in answers, and the account it signs in to.</summary>
-public sealed class SignInStandInSettings
+public class SignInStandInSettings
 {
     [JsonConverter(typeof(JsonStringEnumConverter<StandInOutcome>))]
     public StandInOutcome SignIn { get; init; } = StandInOutcome.Success;

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using static CatHop.UiKit;
+
+namespace CatHop;
+
+/// <summary>
+/// The templates of the framework popups that open and close with an animation, drawn from the UI kit:
+/// the dim fades in, the header frame pops in, and the close animation shrinks the frame and fades it
+/// and the dim out. The frame's parts are anchored to it, so a layout may change its height.
+/// </summary>
+public static class FrameworkPopupTemplates
+{
+    /// <summary>Panel depth of the small shop: it is placed without the factory, which would set one.</summary>
+    public const int ShopLiteDepth = 30;
+
+    private const int ExitWindowHeight = 480;
+    private const int ShopWindowHeight = 460;
+    private const int ExitButtonWidth = 240;
+    private const int ButtonsFromBottom = 30;
+
+    public static void Register()
+    {
+        Templates.Register(STM.PopupExitTemplate, BuildExit);
+        Templates.Register(ScriptPopupShopLite.TemplatePath, BuildShopLite);
+    }
+
+    private static void BuildExit(Entity root)
+    {
+        var popup = root.AddComponent<ScriptPopupExit>();
+        var frame = Window(root, popup, ExitWindowHeight, out var title);
+        popup.m_frame = frame;
+        popup.m_titleLabel = title;
+        var text = Label(frame.Transform, "Text", RegularFont, 30, Ink, FrameWidth - 80, 120, 2);
+        text.topAnchor.Set(frame.Transform, 1f, -110);
+        popup.m_textLabel = text;
+        // Leaving red, staying green: the pause dialog's OK leaves the run.
+        popup.m_BtnOk = FrameButton(frame, popup, "BtnOk", "btn_red", "확인", RedLine, -10 - ExitButtonWidth, -10, out popup.OkButtonLabel);
+        popup.m_BtnCancel = FrameButton(frame, popup, "BtnCancel", "btn_green", "취소", GreenLine, 10, 10 + ExitButtonWidth, out popup.CancelButtonLabel);
+        popup.m_BtnClose = CloseButton(frame, popup, ExitWindowHeight);
+    }
+
+    private static void BuildShopLite(Entity root)
+    {
+        var popup = root.AddComponent<ScriptPopupShopLite>();
+        var frame = Window(root, popup, ShopWindowHeight, out var title);
+        root.GetComponent<UIPanel>()!.depth = ShopLiteDepth;
+        title.text = "상점";
+        var icon = Sprite(frame.Transform, "Icon", "icon_shop", 128, 128, 2);
+        icon.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
+        var text = Label(frame.Transform, "Text", RegularFont, 30, Ink, FrameWidth - 80, 48, 2);
+        text.text = "준비 중입니다";
+        text.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
+        popup.m_BtnClose = CloseButton(frame, popup, ShopWindowHeight);
+    }
+
+    /// <summary>The framework dialog (dim, header frame, pop-in and close animation) with its title kept under the header.</summary>
+    private static UISprite Window(Entity root, FrameworkPopup popup, int height, out UILabel title)
+    {
+        var (frame, header) = PopupTemplates.FrameworkDialog(root, popup, height);
+        // Anchored, so a layout that changes the frame's height keeps the title in the header.
+        header.topAnchor.Set(frame.Transform, 1f, -(TitleBelowTop - header.height / 2));
+        popup.m_sprite_shadow.onClick.Add(new EventDelegate(popup.Close));
+        title = header;
+        return frame;
+    }
+
+    /// <summary>A pill button along the frame's bottom, between two offsets from its centre; a tap clicks and asks to close.</summary>
+    private static UIButton FrameButton(UISprite frame, FrameworkPopup popup, string name, string sprite, string caption, Color line,
+        int left, int right, out UILabel label)
+    {
+        var button = Button(frame.Transform, name, sprite, caption, line, Vector3.Zero, right - left);
+        var face = button.Entity.GetComponent<UIWidget>()!;
+        face.leftAnchor.Set(frame.Transform, 0.5f, left);
+        face.rightAnchor.Set(frame.Transform, 0.5f, right);
+        face.bottomAnchor.Set(frame.Transform, 0f, ButtonsFromBottom);
+        label = button.Entity.GetComponentInChildren<UILabel>(includeInactive: true)!;
+        return Tappable(button, popup);
+    }
+
+    private static UIButton CloseButton(UISprite frame, FrameworkPopup popup, int height)
+    {
+        var close = Close(frame.Transform, FrameWidth, height);
+        var face = close.Entity.GetComponent<UIWidget>()!;
+        // Where the kit puts it, kept in the corner when the frame's height changes.
+        face.rightAnchor.Set(frame.Transform, 1f, CloseSize / 2 - 24);
+        face.topAnchor.Set(frame.Transform, 1f, CloseSize / 2 - 20);
+        return Tappable(close, popup);
+    }
+
+    private static UIButton Tappable(UIButton button, FrameworkPopup popup)
+    {
+        button.hover = Color.white;
+        button.pressed = new Color(0.85f, 0.85f, 0.85f, 1f);
+        button.onClick.Add(new EventDelegate(static () => Game.Sound.Play("Click", false)));
+        button.onClick.Add(new EventDelegate(popup.Close));
+        return button;
+    }
+}
