@@ -28,6 +28,7 @@ internal static class DesktopStartup
         GroundRowDemo.Register();
         GameServiceDemo.Register();
         ShellDemo.Register();
+        RewardAdDemo.Register();
         FrameworkPopupDemo.Register();
     }
 }

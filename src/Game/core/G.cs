@@ -146,6 +146,7 @@ public static partial class G
         _gameSettings = null!;
         ApplicationObject.ResetForTests();
         BuildSettings.ResetForTests();
+        AdsManager.ResetForTests();
     }
 
     /// <summary>Whether start-up has begun, without starting it.</summary>

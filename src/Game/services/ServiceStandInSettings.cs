@@ -14,6 +14,7 @@ public sealed class ServiceStandInSettings
     public SocialSdkStandInSettings Facebook { get; init; } = new();
     public GameServiceStandInSettings GameService { get; init; } = new();
     public AndroidPluginStandInSettings AndroidPlugin { get; init; } = new();
+    public AdStandInSettings Ads { get; init; } = new();
 
     /// <summary>
     /// The key the sign-in stand-ins sign their access tokens with; the game server checks social
@@ -38,6 +39,7 @@ public sealed class ServiceStandInSettings
                 Facebook = read.Facebook ?? new(),
                 GameService = read.GameService ?? new(),
                 AndroidPlugin = read.AndroidPlugin ?? new(),
+                Ads = read.Ads?.Completed() ?? new(),
                 SocialTokenKey = read.SocialTokenKey ?? "",
             };
         }

@@ -139,6 +139,5 @@ public static partial class STM
         Dic_DataTable.Clear();
         m_lang_x = -1;
         ClearBackKey();
-        PopupAds.ResetForTests();
     }
 }

@@ -16,6 +16,8 @@ internal sealed class MenuPopupFixture : IDisposable
     public MenuPopupFixture(params string[] stored)
     {
         Player = new PlayerRecordFixture(stored);
+        // The popups' texts are checked in their Korean source form.
+        STM.Lang_X = (int)TABLE_LANG_X.KO;
         // Plainly offline: no connect attempt to a closed port can count as connecting meanwhile.
         Engine.Device.Reachability = NetworkReachability.NotReachable;
         Player.Host.RunFrames(1);

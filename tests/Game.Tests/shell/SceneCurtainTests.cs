@@ -10,16 +10,23 @@ public sealed class SceneCurtainTests
 {
     private const string Target = "CurtainTarget";
 
-    private sealed class Banner
+    /// <summary>The game of an edition with a banner, whose native-ad stand-in answers after <paramref name="nativeSeconds"/>.</summary>
+    private static AdsHost Game(float nativeSeconds = 0f)
     {
-        public int Count;
-        public readonly List<(bool, BannerAdPositionType, int)> Calls = new();
-
-        public Banner() => PopupAds.BannerSetViewStateRef = (view, pos, height) =>
+        var settings = AdsHost.Instant();
+        settings.Native.AnswerSeconds = nativeSeconds;
+        // The game's text assets are a private copy there: the curtain's art joins them.
+        var ads = new AdsHost(0, settings, host =>
         {
-            Count += view ? 1 : -1;
-            Calls.Add((view, pos, height));
-        };
+            string folder = Path.Combine(host.Settings.AssetsFolder, "vostrel");
+            Directory.CreateDirectory(folder);
+            foreach (string file in new[] { "eyecatch.bytes", "eyecatch.png" })
+                File.Copy(Path.Combine(CoreHost.ShippedAssets, "vostrel", file), Path.Combine(folder, file), true);
+        });
+        // Past the start-up's own first scene load, which would take the test's objects with it.
+        ads.Host.RunFrames(2);
+        Assert.True(G.Ads.BannerAd.IsInitialized);
+        return ads;
     }
 
     private static ScriptPopupEyeCatch Curtain(Entity entity) => entity.GetComponent<ScriptPopupEyeCatch>()!;
@@ -27,16 +34,17 @@ public sealed class SceneCurtainTests
     [Fact]
     public void A_covering_curtain_holds_the_banner_hidden_and_changes_the_scene_once_its_animation_has_ended()
     {
-        using var core = new CoreHost();
+        using var ads = Game();
+        var core = ads.Core;
         SceneManager.Register(Target, _ => new Entity("Arrived"));
-        var banner = new Banner();
+        int shown = G.Ads.BannerAd.ShowRefCount;
         var scene = PopupScene.Create();
 
         var entity = STM.PopupEyecatch(scene.Root, true, Target)!;
         var curtain = Curtain(entity);
         Assert.Equal(((int)G_EYECATCH.EYECATCH__ANI_OUT, false, Target), (curtain.m_sprite!.GetAnimationID(), curtain.m_frame_back!.Entity.ActiveSelf, curtain.m_moveScene));
         core.Host.RunFrames(2);
-        Assert.Equal(-1, banner.Count);
+        Assert.Equal(shown - 1, G.Ads.BannerAd.ShowRefCount);
 
         for (int i = 0; i < 120 && !curtain.m_sprite.m_isPause; i++)
         {
@@ -45,25 +53,28 @@ public sealed class SceneCurtainTests
         }
         Assert.True(core.Host.RunUntil(() => SceneManager.FindEntity("Arrived") != null, 3));
         Assert.True(entity.IsDestroyed);
-        Assert.Equal(0, banner.Count);
-        Assert.Equal([(false, BannerAdPositionType.Default, -1), (true, BannerAdPositionType.Default, -1)], banner.Calls);
+        Assert.Equal(shown, G.Ads.BannerAd.ShowRefCount);
     }
 
     [Fact]
     public void The_scene_change_waits_while_a_native_ad_loads()
     {
-        using var core = new CoreHost();
+        using var ads = Game(nativeSeconds: 2f);
+        var core = ads.Core;
         SceneManager.Register(Target, _ => new Entity("Arrived"));
-        bool loading = true;
-        PopupAds.NativeAdIsLoading = () => loading;
+        var view = new Entity("NativeView").AddComponent<FbNativeAdBannerWidget>();
+        view.ViewObject = new Entity("Content", view.Transform);
+        bool? loaded = null;
+        G.Ads.StartTask(G.Ads.FbNativeAd.Load(view, (ok, _) => loaded = ok, false, "curtain"));
         var scene = PopupScene.Create();
         var curtain = Curtain(STM.PopupEyecatch(scene.Root, true, Target)!);
 
         Assert.True(core.Host.RunUntil(() => curtain.m_sprite!.m_isPause, 120));
-        core.Host.RunFrames(30);
+        Assert.True(G.Ads.FbNativeAd.IsLoading);
+        core.Host.RunFrames(10);
         Assert.Null(SceneManager.FindEntity("Arrived"));
-        loading = false;
-        Assert.True(core.Host.RunUntil(() => SceneManager.FindEntity("Arrived") != null, 3));
+        Assert.True(core.Host.RunUntil(() => SceneManager.FindEntity("Arrived") != null, 240), "the scene never changed");
+        Assert.NotNull(loaded);
     }
 
     [Theory]
@@ -73,7 +84,6 @@ public sealed class SceneCurtainTests
     {
         using var core = new CoreHost();
         if (edition != null) BuildSettings.ChooseEdition(edition);
-        var banner = new Banner();
         var scene = PopupScene.Create();
         var entity = STM.PopupEyecatch(scene.Root, false, "")!;
         var curtain = Curtain(entity);
@@ -81,23 +91,23 @@ public sealed class SceneCurtainTests
 
         Assert.True(core.Host.RunUntil(() => entity.IsDestroyed, 120), "the curtain stayed");
         Assert.Equal(0f, curtain.m_frame_back.alpha);
-        Assert.Equal([false, true], banner.Calls.ConvertAll(c => c.Item1));
     }
 
     [Fact]
     public void A_curtain_gone_before_it_started_releases_no_hold_and_one_to_no_scene_opens_again()
     {
-        using var core = new CoreHost();
-        var banner = new Banner();
+        using var ads = Game();
+        var core = ads.Core;
+        int shown = G.Ads.BannerAd.ShowRefCount;
         var scene = PopupScene.Create();
         EngineObject.DestroyImmediate(STM.PopupEyecatch(scene.Root, true, Target)!);
         core.Host.RunFrames(1);
-        Assert.Empty(banner.Calls);
+        Assert.Equal(shown, G.Ads.BannerAd.ShowRefCount);
 
         var lost = STM.PopupEyecatch(scene.Root, true, "NoSuchScene")!;
         Assert.True(core.Host.RunUntil(() => lost.IsDestroyed, 120), "the curtain stayed over the scene");
         Assert.True(core.Logged(LogLevel.Error, "No scene named 'NoSuchScene'"));
-        Assert.Equal(0, banner.Count);
+        Assert.Equal(shown, G.Ads.BannerAd.ShowRefCount);
     }
 
     [Fact]
