@@ -30,5 +30,6 @@ internal static class DesktopStartup
         ShellDemo.Register();
         RewardAdDemo.Register();
         StoreDemo.Register();
+        FrameworkPopupDemo.Register();
     }
 }
