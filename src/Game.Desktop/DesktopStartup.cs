@@ -29,5 +29,7 @@ internal static class DesktopStartup
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();
+        StoreDemo.Register();
+        FrameworkPopupDemo.Register();
     }
 }
