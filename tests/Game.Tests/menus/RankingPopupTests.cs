@@ -139,12 +139,10 @@ public sealed class RankingPopupTests
     [Fact]
     public void Offline_it_shows_the_stored_weekly_score_and_asks_nothing()
     {
-        using var player = new PlayerRecordFixture("point_week", "777");
-        Engine.Device.Reachability = NetworkReachability.NotReachable;
-        player.Host.RunFrames(1);
+        using var menu = new MenuPopupFixture("point_week", "777");
+        var player = menu.Player;
         STD.I.m_myNick = MyNick;
-        var scene = PopupScene.Create();
-        var made = Templates.Instantiate(ScriptPopupMultiRanking.TemplatePath, scene.Root)!;
+        var made = Templates.Instantiate(ScriptPopupMultiRanking.TemplatePath, menu.Scene.Root)!;
         made.SetActive(true);
         made.SendMessage("Init", true);
         player.Host.RunFrames(5);

@@ -17,8 +17,6 @@ public sealed class ScriptPopupRanking_Detail : FrameworkPopup
     public const string ItemNameLabelName = "Label_아이템명";
     public const string CountLabelName = "Label_갯수";
     public const string IconName = "Sprite_아이콘";
-    /// <summary>The item table names its pictures' atlases under this folder.</summary>
-    public const string ItemAtlasFolder = "UiAtlas/";
 
     public UILabel m_titleLabel = null!;
     public UIScrollView m_info_panel = null!;
@@ -81,11 +79,7 @@ public sealed class ScriptPopupRanking_Detail : FrameworkPopup
         SetText(row, CountLabelName, "x" + count);
         var icon = row.Find(IconName)?.Entity.GetComponent<UISprite>();
         if (icon == null) return;
-        string atlasName = STM.Table_Text(RankingReplyText.ItemTable, 2, item);
-        // This build keeps every item picture in the UI kit's atlas, which the icon already uses;
-        // an atlas of the table's own folder wins where one is shipped.
-        var atlas = Resources.Exists(ItemAtlasFolder + atlasName) ? Resources.Load<Atlas>(ItemAtlasFolder + atlasName) : null;
-        if (atlas != null) icon.atlas = atlas;
+        icon.atlas = Resources.Load<Atlas>(ScriptFlyItem.ItemAtlasFolder + STM.Table_Text(RankingReplyText.ItemTable, 2, item)) ?? icon.atlas;
         icon.spriteName = STM.Table_Text(RankingReplyText.ItemTable, 3, item);
     }
 

@@ -133,17 +133,10 @@ public abstract class RankingPopupBase : FrameworkPopup, Net_Receiver
                 if (_msg != null) ParseTiers(_msg);
                 break;
             default:
-                ServerError(_msg_type);
+                STM.Default_Event(this, Transform, _msg_type, _msg);
                 m_UI_SATATE = UI_STATE.READY_TOUCH;
                 break;
         }
-    }
-
-    /// <summary>The standard popup for a server error code, over this popup; link notices show nothing.</summary>
-    private void ServerError(MSG_TYPE type)
-    {
-        if ((int)type < 1000) return;
-        STM.PopupOk(this, Transform, "오류", "서버 오류 (" + ((int)type - 1000).ToString(CultureInfo.InvariantCulture) + ")", null);
     }
 
     private void ParseTiers(MSG_paser msg)

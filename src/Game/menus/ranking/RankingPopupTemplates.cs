@@ -21,8 +21,6 @@ public static class RankingPopupTemplates
     private const int BodyLeft = 96;
     private const float RowGap = 4f;
     private const int TabGap = 30;
-    private const float FadeInSeconds = 0.2f, PopSeconds = 0.25f, CloseSeconds = 0.2f;
-    private const int CloseGroup = 1;
     private static readonly Color MyBoxColor = Color.Hex("#FFF1B8");
 
     public static void Register()
@@ -70,56 +68,15 @@ public static class RankingPopupTemplates
         popup.m_my_reward = reward;
     }
 
-    /// <summary>
-    /// A framework popup's panel, dim, window and animations on its root: the dim fades in (the popup
-    /// is touchable once it has), the window pops in, and the close animation shrinks the window and
-    /// fades the popup and its dim out, then calls <see cref="FrameworkPopup.Closed"/>.
-    /// </summary>
+    /// <summary>The framework dialog of the ranking popups; a tap on the dim asks to close, as the close button does.</summary>
     public static (UISprite Frame, UILabel Title) Dialog(Entity root, FrameworkPopup popup, int width, int height)
     {
-        root.AddComponent<UIPanel>();
-        var dim = new Entity("Shadow", root.Transform).AddComponent<UIDimSprite>();
-        dim.color = DimColor.WithAlpha(0f);
-        var fadeIn = dim.Entity.AddComponent<TweenAlpha>();
-        fadeIn.from = 0f;
-        fadeIn.to = DimColor.a;
-        fadeIn.duration = FadeInSeconds;
-        var fadeOut = UITweener.AddPaused<TweenAlpha>(dim.Entity, CloseGroup, CloseSeconds);
-        fadeOut.from = DimColor.a;
-        fadeOut.to = 0f;
-        dim.onClick.Add(new EventDelegate(popup.Close));
-
-        var window = new Entity("Window", root.Transform);
-        var pop = window.AddComponent<TweenScale>();
-        pop.from = new Vector3(0.85f, 0.85f, 1f);
-        pop.to = Vector3.One;
-        pop.duration = PopSeconds;
-        pop.ease = Ease.OutBack;
-        var shrink = UITweener.AddPaused<TweenScale>(window, CloseGroup, CloseSeconds, Ease.InBack);
-        shrink.from = Vector3.One;
-        shrink.to = new Vector3(0.8f, 0.8f, 1f);
-        var vanish = UITweener.AddPaused<TweenAlpha>(root, CloseGroup, CloseSeconds);
-        vanish.from = 1f;
-        vanish.to = 0f;
-        var (frame, title) = Frame(window.Transform, height, width);
-
-        var player = root.AddComponent<UITweenPlayer>();
-        player.tweenGroup = CloseGroup;
-        player.includeChildren = true;
-        player.onFinished.Add(new EventDelegate(popup.Closed));
-
-        popup.m_sprite_shadow = dim;
-        popup.m_shadowFadeIn = fadeIn;
-        popup.m_closeAnimation = player;
-        return (frame, title);
+        var dialog = PopupTemplates.FrameworkDialog(root, popup, height, width);
+        popup.m_sprite_shadow.onClick.Add(new EventDelegate(popup.Close));
+        return dialog;
     }
 
-    public static UIButton Closing(UIButton button, FrameworkPopup popup)
-    {
-        button.onClick.Add(new EventDelegate(static () => Game.Sound.Play("Click", false)));
-        button.onClick.Add(new EventDelegate(popup.Close));
-        return button;
-    }
+    public static UIButton Closing(UIButton button, FrameworkPopup popup) => PopupTemplates.Closing(button, popup);
 
     /// <summary>
     /// The weekly and best tabs side by side in a table: each a caption with an underline, whose
