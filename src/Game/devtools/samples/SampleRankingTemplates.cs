@@ -10,7 +10,8 @@ public static class SampleRankingTemplates
 {
     public const string DetailRowTemplate = "Prefabs/Ui_Popup/RankingDetailRow";
     private const int Width = RankingPopupTemplates.Width, Height = RankingPopupTemplates.Height;
-    private const float TabsY = 372f;
+    private const int FrameHeight = Height + 100;
+    private const float BodyY = -50f, TabsY = 430f;
     private const int DetailWidth = 580, DetailHeight = 820;
     private const int DetailListWidth = 500, DetailListHeight = 600;
     private const int DetailRowWidth = 480, DetailRowHeight = 84;
@@ -25,13 +26,13 @@ public static class SampleRankingTemplates
     private static void BuildRanking(Entity root)
     {
         var popup = root.AddComponent<ScriptPopupRanking>();
-        var (frame, title) = RankingPopupTemplates.Dialog(root, popup, Width, Height + 60);
+        var (frame, title) = RankingPopupTemplates.Dialog(root, popup, Width, FrameHeight);
         var f = frame.Transform;
         popup.m_titleLabel = title;
-        RankingPopupTemplates.Closing(UiKit.Close(f, Width, Height + 60), popup);
+        RankingPopupTemplates.Closing(UiKit.Close(f, Width, FrameHeight), popup);
 
         var body = new Entity("Body", f);
-        body.Transform.LocalPosition = new Vector3(0f, -30f, 0f);
+        body.Transform.LocalPosition = new Vector3(0f, BodyY, 0f);
         var b = body.Transform;
         popup.m_tab_table = RankingPopupTemplates.Tabs(b, TabsY, popup, "WEEKLY", "BEST", out popup.m_weekly_tab, out popup.m_best_tab);
         foreach (var tab in new[] { popup.m_weekly_tab, popup.m_best_tab })

@@ -15,8 +15,8 @@ public static class RankingPopupTemplates
     public const string RowTemplate = "Prefabs/Ui_Popup/RankingRow";
     public const int Width = 660, Height = 900;
     public const int RowWidth = 580, RowHeight = 76;
-    public const int ListWidth = 600, ListHeight = 540;
-    public const float InfoY = 330f, ListY = 0f, MyBoxY = -345f;
+    public const int ListWidth = 600, ListHeight = 500;
+    public const float InfoY = 330f, ListY = -10f, MyBoxY = -345f;
     private const int RewardBoxWidth = 85;
     private const int BodyLeft = 96;
     private const float RowGap = 4f;
@@ -43,8 +43,8 @@ public static class RankingPopupTemplates
         popup.OnlineRoot = online;
         Info(online.Transform, popup, out popup.m_finishDayLabel, out popup.m_info_full_user);
         var line = new Entity("ListLine3", online.Transform);
-        var gift = Sprite(line.Transform, "Gift", "icon_gift", 40, 40, 3);
-        gift.Transform.LocalPosition = new Vector3(RowWidth / 2f - RewardBoxWidth / 2f, ListY + ListHeight / 2f + 24f, 0f);
+        var gift = Sprite(line.Transform, "Gift", "icon_gift", 34, 34, 3);
+        gift.Transform.LocalPosition = new Vector3(RowWidth / 2f - RewardBoxWidth / 2f, ListY + ListHeight / 2f + 22f, 0f);
         popup.ListLine3 = line;
         (popup.m_item_panel, popup.m_item_table) = List(online.Transform, popup, 2);
 
@@ -184,10 +184,10 @@ public static class RankingPopupTemplates
 
         var well = Sliced(r, RankingPopupBase.RewardBoxName, "panel_inset", RewardBoxWidth, RowHeight - 8, 4);
         well.Transform.LocalPosition = new Vector3(RowWidth / 2f - RewardBoxWidth / 2f, 0f, 0f);
-        var gift = Sprite(well.Transform, "Icon", "icon_gift", 36, 36, 5);
-        gift.Transform.LocalPosition = new Vector3(-20f, 0f, 0f);
-        var count = Label(well.Transform, RankingPopupBase.CountLabelName, BoldFont, 26, Ink, 44, 34, 6);
-        count.Transform.LocalPosition = new Vector3(18f, 0f, 0f);
+        var gift = Sprite(well.Transform, "Icon", "icon_gift", 30, 30, 5);
+        gift.Transform.LocalPosition = new Vector3(-22f, 0f, 0f);
+        var count = Label(well.Transform, RankingPopupBase.CountLabelName, BoldFont, 24, Ink, 44, 32, 6);
+        count.Transform.LocalPosition = new Vector3(12f, 0f, 0f);
         reward = well.Entity;
     }
 
