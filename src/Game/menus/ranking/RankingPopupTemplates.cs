@@ -171,7 +171,8 @@ public static class RankingPopupTemplates
 
         var card = Sliced(r, RankingPopupBase.BodyBoxName, "panel_card", RowWidth - BodyLeft, RowHeight, 4);
         card.leftAnchor.Set(r, 0f, BodyLeft);
-        card.rightAnchor.Set(r, 1f, 0);
+        // Room for the reward box; a ranking without reward marks widens it.
+        card.rightAnchor.Set(r, 1f, ScriptPopupMultiRanking.RewardRoom);
         body = card;
         nick = Label(card.Transform, RankingPopupBase.NickLabelName, BoldFont, 28, Ink, 220, 40, 5);
         nick.alignment = UILabel.Alignment.Left;
