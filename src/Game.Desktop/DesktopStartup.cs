@@ -19,6 +19,7 @@ internal static class DesktopStartup
         // No menus to go back to yet: a run's end leads to the next stage or the same run again.
         CatHop.GameScene.Prompt = new DesktopRunPrompt();
         if (started) run?.Start(host);
+        if (started) TestPageOpener.CreateIfAsked(args);
         DemoScene.Register();
         SpriteAnimationDemo.Register();
         UiGallery.Register();

@@ -52,6 +52,7 @@ public static class GameStartup
         NumberEffect.Register();
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
+        DevTools.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 

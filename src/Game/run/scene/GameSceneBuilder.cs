@@ -117,6 +117,7 @@ public static class GameSceneBuilder
         gameUi.PopopPanel = new Entity("PopopPanel", layer.Transform).Transform;
         layer.SetActive(false);
         scene.UiRoot = gameUi;
+        scene.TestPagesRoot = GameTestPages.Build(scene, uiRoot.Transform);
     }
 
     /// <summary>One half of the screen: a touch that starts there moves the cat one tile to that side.</summary>
