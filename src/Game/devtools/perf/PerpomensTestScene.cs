@@ -44,7 +44,7 @@ public static class PerpomensTestScene
             var controls = new Entity("Controls", ui.Transform);
             controls.AddComponent<UIPanel>().depth = 1;
             var add = UiKit.Button(controls.Transform, "AddStone", "btn_green", "돌 10개", UiKit.GreenLine,
-                new Vector3(0f, -Screen.Height / 2f + 90f, 0f));
+                new Vector3(0f, Screen.Height / 2f - 100f, 0f));
 
             test = root.AddComponent<PerpomensTest>();
             test.m_Root = ui;
