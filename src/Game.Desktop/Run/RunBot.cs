@@ -1,12 +1,14 @@
 using System.Numerics;
 using CatHop;
 using Engine;
+using Engine.UI;
 
 namespace Game.Desktop.Run;
 
 /// <summary>
 /// Plays a run through the real touch areas: once the cat is well above the row after a landing, it
 /// taps the half of the screen towards the tile the re-roll kept safe until the cat is heading there.
+/// The runs after the first it starts with the start popup's button.
 /// </summary>
 internal sealed class RunBot : Component
 {
@@ -44,6 +46,7 @@ internal sealed class RunBot : Component
         if (!_scene.Alive()) _scene = SceneManager.FindObjectOfType<GameScene>();
         var scene = _scene;
         if (scene == null) return;
+        if (PressStart(scene)) return;
         Report();
         var hub = scene.Controller;
         var player = hub.Player;
@@ -55,6 +58,18 @@ internal sealed class RunBot : Component
         var tap = target < player.TargetIndex ? LeftTap : RightTap;
         _host.Input.InjectPointerDown(tap);
         _held = tap;
+    }
+
+    /// <summary>The next run starts from the start popup: once it has opened, the bot taps its start button.</summary>
+    private bool PressStart(GameScene scene)
+    {
+        var popup = scene.GetComponent<GameScenePopups>()?.StartPopup;
+        if (popup == null || !popup.Entity.ActiveInHierarchy) return false;
+        if (!popup.IsOpend || popup.IsOpening) return true;
+        var tap = popup.StartButton.GetComponent<UIWidget>()!.GetScreenRect().center;
+        _host.Input.InjectPointerDown(tap);
+        _held = tap;
+        return true;
     }
 
     private void Report()

@@ -148,6 +148,7 @@ public static partial class G
         RemoteConsoleObject = null;
         ApplicationObject.ResetForTests();
         BuildSettings.ResetForTests();
+        AdsManager.ResetForTests();
     }
 
     /// <summary>Whether start-up has begun, without starting it.</summary>

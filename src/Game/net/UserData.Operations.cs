@@ -104,7 +104,8 @@ public sealed partial class UserData
         return UserOperationResult.Success;
     }
 
-    private static int HighestJellyId()
+    /// <summary>The last jelly level: the highest id of the jelly table.</summary>
+    internal static int HighestJellyId()
     {
         IReadOnlyList<GameJelly> rows = GameJelly.Table.All;
         int highest = int.MinValue;

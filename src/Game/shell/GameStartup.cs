@@ -42,6 +42,8 @@ public static class GameStartup
         HudTemplates.RegisterTemplates();
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
+        MenuPopups.Register();
+        ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
         GameItemTemplates.Register();
@@ -52,6 +54,7 @@ public static class GameStartup
         NumberEffect.Register();
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
+        MenuScenes.Register();
         DevTools.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }

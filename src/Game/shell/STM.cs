@@ -5,9 +5,8 @@ using Engine.UI;
 namespace CatHop;
 
 /// <summary>
-/// The framework's popups, localisation and text tables. This first form opens the message,
-/// text-input and busy popups and the flying item icon from their templates, reads the shipped CSV
-/// tables and translates nothing; the language tables arrive with their own feature.
+/// The framework's popups: the message and text-input popups and the flying item icon from their
+/// templates; the curtain, the back key and the standard server-error popups have files of their own.
 /// </summary>
 public static partial class STM
 {
@@ -19,12 +18,9 @@ public static partial class STM
     /// <summary>How far above its parent's panel a popup draws.</summary>
     public const int PopupDepthStep = 10;
 
-    private static readonly Dictionary<string, string[][]> Dic_DataTable = new(StringComparer.Ordinal);
-    private static int m_lang_x = -1;
-
     /// <summary>
-    /// Opens the OK-only dialog under the parent (see <see cref="Place"/>); <paramref name="okAction"/>
-    /// runs when it is closed, however that happens. Null when the template is missing.
+    /// Opens the OK-only dialog under the parent (see <see cref="Place"/>); the ready-made
+    /// <paramref name="okAction"/> runs when it is closed, however that happens. Null when the template is missing.
     /// </summary>
     public static Entity? PopupOk(Component? sender, Transform parent, string title, string text, Action? okAction)
     {
@@ -64,27 +60,6 @@ public static partial class STM
         return popup;
     }
 
-    /// <summary>The busy overlay under the parent at the parent's scale; it never closes by itself: the caller destroys it.</summary>
-    public static Entity? PopupLoading(Transform parent)
-    {
-        var popup = Templates.Instantiate(PopupLoadingTemplate, parent);
-        if (popup == null) return null;
-        popup.SetActive(true);
-        popup.Transform.LocalScale = parent.LocalScale;
-        SetDepthAbove(popup, parent);
-        return popup;
-    }
-
-    /// <summary>
-    /// On a phone, shows the message as a short native toast (the title is only logged); elsewhere
-    /// it only logs.
-    /// </summary>
-    public static void ShowToast(string message, string title)
-    {
-        Log.Info($"[Toast] {title}: {message}");
-        if (Device.Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer) NativeUI.ShowToast(message);
-    }
-
     /// <summary>
     /// A popup from its template, active under the parent with the parent's own local scale, at the
     /// parent's own local position one step nearer the viewer, drawn 10 panel depths above the parent.
@@ -117,73 +92,5 @@ public static partial class STM
         if (fly == null) return null;
         fly.GetComponent<ScriptFlyItem>()?.init_fly(sender, start, end, itemId, onEnd);
         return fly;
-    }
-
-    /// <summary>The translation of a Korean source text into the current language; the text itself when there is none.</summary>
-    public static string Trans(string text) => text;
-
-    /// <summary>
-    /// The language column <see cref="Trans"/> reads: chosen on first use from the link's language code
-    /// (English when the table has no column for it), then kept until the player picks another.
-    /// </summary>
-    public static int Lang_X
-    {
-        get
-        {
-            if (m_lang_x < 0)
-            {
-                int i = Array.IndexOf(Enum.GetNames<TABLE_LANG_X>(), Net_ST.I.m_LANG.ToUpperInvariant());
-                m_lang_x = i >= 0 ? (int)Enum.GetValues<TABLE_LANG_X>()[i] : (int)TABLE_LANG_X.EN;
-            }
-            return m_lang_x;
-        }
-        set => m_lang_x = value;
-    }
-
-    /// <summary>The rows of the shipped table "table/{name}.u8csv", read once; null, with a log line, when it cannot be read.</summary>
-    public static string[][]? Table_Load(string name)
-    {
-        if (Dic_DataTable.TryGetValue(name, out var cached))
-        {
-            if (cached.Length > 0) return cached;
-            Dic_DataTable.Remove(name);
-        }
-        string path = "table/" + name + ".u8csv";
-        string? text = Resources.LoadText(path);
-        if (text == null)
-        {
-            Log.Error("TableLoad 에러 : " + path + " is missing");
-            return null;
-        }
-        using var reader = new StringReader(text);
-        var rows = new CsvParser().Parse(reader);
-        Dic_DataTable[name] = rows;
-        return rows;
-    }
-
-    /// <summary>The first row whose cell in <paramref name="column"/> equals <paramref name="value"/> (line breaks as the tables keep them); -1 when none.</summary>
-    public static int Table_FindRow(string table, int column, string value)
-    {
-        var rows = Table_Load(table);
-        if (rows == null) return -1;
-        string wanted = value.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\r\n", StringComparison.Ordinal);
-        for (int i = 0; i < rows.Length; i++)
-            if (column < rows[i].Length && string.Equals(rows[i][column], wanted, StringComparison.Ordinal)) return i;
-        return -1;
-    }
-
-    /// <summary>The cell in column x of row y; empty, with a log line, when the table or the cell is not there.</summary>
-    public static string Table_Text(string table, int x, int y)
-    {
-        var rows = Table_Load(table);
-        if (rows != null && y >= 0 && y < rows.Length && x >= 0 && x < rows[y].Length) return rows[y][x];
-        Log.Error($"STM.Table_Text: table '{table}' has no cell {x} in row {y}.");
-        return "";
-    }
-
-    internal static void ResetForTests()
-    {
-        Dic_DataTable.Clear();
-        m_lang_x = -1;
     }
 }

@@ -187,6 +187,9 @@ public sealed class ServerControl
             : throw new ArgumentException("There is no account \"" + account + "\".", nameof(account));
     }
 
+    /// <summary>An account's ad log, oldest first.</summary>
+    public IReadOnlyList<(string Kind, string Place, int Count)> AdLog(string account) => AdLogStore.ForAccount(_server.Database, account);
+
     /// <summary>Every account name, in name order.</summary>
     public IReadOnlyList<string> Accounts => _server.Database.Run(AccountStore.All);
 

@@ -145,12 +145,12 @@ public sealed class HudWidgetTests
         var start = new Vector3(0f, 0f, 0f);
         var end = new Vector3(0.4f, 0.8f, 0f);
 
-        var fly = STM.FlyItem(shop, start, end, "130001", new EventDelegate(() => ended++))!;
+        var fly = STM.FlyItem(shop, start, end, "199999", new EventDelegate(() => ended++))!;
         var item = fly.GetComponent<ScriptFlyItem>()!;
         var icon = item.m_BtnEnd!;
         Assert.Equal(14, fly.GetComponent<UIPanel>()!.depth);
         Assert.Equal("icon_star", icon.spriteName);
-        Assert.True(core.Logged(LogLevel.Warning, "item 130001 is not in the item table"));
+        Assert.True(core.Logged(LogLevel.Warning, "item 199999 is not in the item table"));
 
         // The first step comes once more than 0.02 s have gathered: in the second frame.
         core.Host.RunFrames(1);
@@ -172,9 +172,7 @@ public sealed class HudWidgetTests
         {
             Directory.CreateDirectory(Path.Combine(assets, "table"));
             File.WriteAllText(Path.Combine(assets, "table", "item.u8csv"), "id,name,atlas,sprite\n130002,자석,ui,icon_magnet\n");
-            Directory.CreateDirectory(Path.Combine(assets, "UiAtlas"));
-            File.Copy(Path.Combine(CoreHost.ShippedAssets, "atlases", "ui.json"), Path.Combine(assets, "UiAtlas", "ui.json"));
-            File.Copy(Path.Combine(CoreHost.ShippedAssets, "atlases", "ui.png"), Path.Combine(assets, "UiAtlas", "ui.png"));
+            // Only text assets are copied: the picture comes with its atlas.
             Directory.CreateDirectory(Path.Combine(assets, "atlases"));
             File.Copy(Path.Combine(CoreHost.ShippedAssets, "atlases", "ui.png"), Path.Combine(assets, "atlases", "ui.png"), overwrite: true);
         });
@@ -185,7 +183,7 @@ public sealed class HudWidgetTests
 
         Assert.Equal("icon_magnet", icon.spriteName);
         Assert.NotNull(icon.sprite);
-        Assert.Same(Resources.Load<Atlas>("UiAtlas/ui"), icon.atlas);
+        Assert.Same(Resources.Load<Atlas>("atlases/ui"), icon.atlas);
     }
 
     [Fact]

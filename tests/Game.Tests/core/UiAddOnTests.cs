@@ -42,11 +42,11 @@ public sealed class UiAddOnTests
         english.text = "별";
         var on = english.Entity.AddComponent<LocalizationLabelExtension>();
         core.Host.Step(UiBench.Frame);
-        Assert.Equal((true, 1, "별", "별"), (on.Enabled, on.m_langX, on.m_beforText, english.text));
+        Assert.Equal((true, 1, "Star", "Star"), (on.Enabled, on.m_langX, on.m_beforText, english.text));
 
         english.text = "하트";
         core.Host.Step(UiBench.Frame);
-        Assert.Equal("하트", on.m_beforText);
+        Assert.Equal(("Heart", "Heart"), (on.m_beforText, english.text));
     }
 
     [Fact]

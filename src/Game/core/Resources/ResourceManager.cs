@@ -143,6 +143,7 @@ public sealed class ResourceManager : Component
     {
         request.IsLoaded = false;
         request.Texture = null;
+        request.Data = null;
         if (string.IsNullOrEmpty(request.Url))
         {
             Log.Warning("url is null");
@@ -152,6 +153,8 @@ public sealed class ResourceManager : Component
         using var web = WebRequest.Get(request.Url);
         while (!web.IsDone) yield return null;
         if (web.Error == null) request.Texture = web.CreateTexture(request.Url);
+        else Log.Error("download failed :: " + request.Url + " :: " + web.Error);
+        if (request.Texture != null) request.Data = web.Data;
         request.IsLoaded = true;
     }
 

@@ -9,6 +9,8 @@ public sealed class TextureRequest : IDisposable
 
     public string Url { get; }
     public Texture? Texture { get; set; }
+    /// <summary>The image as it was received, for callers that keep a copy; null until a download succeeds.</summary>
+    public byte[]? Data { get; set; }
     public bool IsLoaded { get; set; }
 
     /// <summary>Destroys a downloaded texture; one set by other means (no URL) is left to its owner.</summary>

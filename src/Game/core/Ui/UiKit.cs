@@ -36,13 +36,29 @@ public static class UiKit
     {
         root.AddComponent<UIPanel>();
         var shadow = Shade(root.Transform);
-        var frame = Sliced(root.Transform, "Frame", "panel_popup_header", width, height, 1);
+        var (frame, title) = Frame(root.Transform, height, width);
+        return (shadow, frame, title);
+    }
+
+    /// <summary>The header frame with its title, without a dim: for popups whose dim is the scene's own.</summary>
+    public static (UISprite Frame, UILabel Title) Frame(Transform parent, int height, int width = FrameWidth)
+    {
+        var frame = Sliced(parent, "Frame", "panel_popup_header", width, height, 1);
         // A tap on the frame stays on the popup instead of reaching the dim behind it.
         UICollider.Ensure(frame.Entity);
         var title = Label(frame.Transform, "Title", BoldFont, 34, Color.white, width - 160, 44, 2);
         title.Transform.LocalPosition = new Vector3(0f, height / 2f - TitleBelowTop, 0f);
         Outline(title, HeaderLine);
-        return (shadow, frame, title);
+        return (frame, title);
+    }
+
+    /// <summary>The dim as a screen-wide catcher of taps with a click list of its own.</summary>
+    public static UIDimSprite Dim(Transform parent)
+    {
+        var dim = new Entity("Shadow", parent).AddComponent<UIDimSprite>();
+        dim.color = DimColor;
+        dim.depth = 0;
+        return dim;
     }
 
     /// <summary>A button row's centre, 30 px above the bottom edge of a frame of that height.</summary>

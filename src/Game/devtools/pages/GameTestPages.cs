@@ -15,8 +15,11 @@ public static class GameTestPages
     public const string QuestRowTemplate = "Prefabs/TestPage/GameQuestItem";
     public const string LayerName = "TestPages";
 
-    /// <summary>Over the HUD, the popups and the input blocker: the pages stay usable during Ready/Go and over the run's questions.</summary>
-    public const int BaseDepth = 40;
+    /// <summary>
+    /// Over the HUD and its input blocker, so the pages stay usable during Ready/Go; under the popup
+    /// layer (depth 10), so curtains and the run's questions cover them. One depth per frame.
+    /// </summary>
+    public const int BaseDepth = 5;
     public const int PageWidth = 560;
     public const int RowWidth = 520;
     public const int ListRowHeight = 44;

@@ -122,7 +122,8 @@ public sealed partial class GameScene : SceneObject
     protected override void Update()
     {
         // On the press, as the popups take it: one press either closes the top popup or pauses, never both.
-        if (Game.ActiveSceneObject == this && Input.GetKeyDown(Key.Back)) OnStop(false);
+        // While a game popup is open its dim layer owns the key.
+        if (Game.ActiveSceneObject == this && Input.GetKeyDown(Key.Back) && GetComponent<GameScenePopups>() is not { BackPanel.IsActive: true }) OnStop(false);
         // The arrow keys stand for the touch areas, and are held back where those are covered.
         if (BlockInput.Entity.ActiveSelf || UiRoot.IsBlocking) return;
         if (Input.GetKeyDown(Key.Left)) OnTouchLeft();

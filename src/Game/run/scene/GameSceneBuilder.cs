@@ -117,6 +117,7 @@ public static class GameSceneBuilder
         gameUi.PopopPanel = new Entity("PopopPanel", layer.Transform).Transform;
         layer.SetActive(false);
         scene.UiRoot = gameUi;
+        GameScenePopups.Build(scene);
         scene.TestPagesRoot = GameTestPages.Build(scene, uiRoot.Transform);
     }
 

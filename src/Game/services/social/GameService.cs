@@ -233,5 +233,6 @@ public sealed class GameService : GameSupportBase, IPlatformService, IAuthBase
     private void HideBannerAd()
     {
         BannerHideSecondsAsked += BannerAdHideTime;
+        G.Ads.BannerAd.Hide(BannerAdHideTime);
     }
 }

@@ -1,0 +1,55 @@
+using CatHop;
+using CatHop.Tests;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.menus;
+
+/// <summary>The game scene's next and restart runs asked by its own start popup.</summary>
+public sealed class GameSceneStartPopupTests
+{
+    private static GameStartPopup OpenedAfterDeath(GameSceneFixture run)
+    {
+        GameScene.Prompt = new PopupRunPrompt(run.Prompt);
+        run.UntilStarted();
+        run.Seconds(0.5f);
+        run.Player.GameOutLake();
+        var popup = run.Scene.GetComponent<GameScenePopups>()!.StartPopup!;
+        Assert.True(run.Until(() => popup.IsOpend && !popup.IsOpening, 6f), "the start popup did not open");
+        return popup;
+    }
+
+    [Fact]
+    public void A_restart_opens_the_start_popup_over_the_run_and_a_tap_on_start_plays_the_stored_record()
+    {
+        using var run = new GameSceneFixture(3, prompt: new RecordingPrompt { EndChoice = RunEndChoice.Restart });
+        var popup = OpenedAfterDeath(run);
+        Assert.Equal("004", popup.StageLabel.text);
+        Assert.False(run.Hub.IsGameStarted);
+        var before = CatHop.Game.StartData;
+
+        // A real tap: nothing of the run's popup layer covers the button.
+        run.Host.Tap(popup.StartButton.GetComponent<UIWidget>()!.GetScreenRect().center);
+        run.UntilStarted();
+
+        Assert.NotSame(before, CatHop.Game.StartData);
+        Assert.Equal((3, ""), (CatHop.Game.StartData!.StageIndex, CatHop.Game.StartData.ReturnScene));
+        Assert.DoesNotContain("Start 3", run.Prompt.Asked);
+        Assert.False(popup.Entity.ActiveInHierarchy);
+        Assert.False(run.Scene.UiRoot.IsBlocking);
+    }
+
+    [Fact]
+    public void The_back_key_dismisses_the_start_popup_and_leaves_the_scene()
+    {
+        using var run = new GameSceneFixture(0, prompt: new RecordingPrompt { EndChoice = RunEndChoice.Next });
+        var popup = OpenedAfterDeath(run);
+        Assert.Equal("002", popup.StageLabel.text);
+
+        run.Host.Input.InjectKeyTap(Key.Escape);
+        Assert.True(run.Until(() => run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"), 2f), "the scene was not left");
+        Assert.False(run.Hub.IsGameStarted);
+        // The key was the popup's: the scene did not pause as well.
+        Assert.Equal(0, run.Scene.PopupRoot!.ChildCount);
+    }
+}

@@ -1,0 +1,119 @@
+using CatHop;
+using Engine;
+
+namespace CatHop.Tests;
+
+public sealed class BannerAdTests
+{
+    private static bool Visible => G.Ads.BannerAd.View?.IsVisible == true;
+
+    private static AdsHost ShownBanner()
+    {
+        var ads = new AdsHost(2);
+        G.Ads.BannerAd.SetEnable(true);
+        ads.RunUntil(() => Visible, "the banner on screen");
+        return ads;
+    }
+
+    [Fact]
+    public void Nested_hide_requests_balance_out_and_the_banner_returns_only_at_zero()
+    {
+        using var ads = ShownBanner();
+        var banner = G.Ads.BannerAd;
+        Assert.Equal(0, banner.ShowRefCount);
+        Assert.True(banner.View!.AtBottom);
+
+        banner.SetViewStateRef(false, BannerAdPositionType.Default, -1);
+        banner.SetViewStateRef(false, BannerAdPositionType.Default, -1);
+        Assert.False(Visible);
+        banner.SetViewStateRef(true, BannerAdPositionType.Default, -1);
+        ads.RunFor(0.2);
+        Assert.Equal(-1, banner.ShowRefCount);
+        Assert.False(Visible);
+        // Below zero nothing shows it, not even the enable switch.
+        banner.SetEnable(true);
+        ads.RunFor(0.2);
+        Assert.False(Visible);
+
+        banner.SetViewStateRef(true, BannerAdPositionType.Default, -1);
+        ads.RunUntil(() => Visible, "the banner back at zero");
+        Assert.Equal(0, banner.ShowRefCount);
+    }
+
+    [Fact]
+    public void A_timed_hide_asked_again_while_it_runs_adds_its_time()
+    {
+        using var ads = ShownBanner();
+        var banner = G.Ads.BannerAd;
+
+        banner.Hide(10f);
+        ads.RunFor(5);
+        banner.Hide(10f);
+        Assert.False(Visible);
+        ads.RunFor(14);
+        Assert.False(Visible);
+        Assert.Equal(-1, banner.ShowRefCount);
+        ads.RunUntil(() => Visible, "the banner after 20 s");
+        Assert.Equal(0, banner.ShowRefCount);
+    }
+
+    [Fact]
+    public void A_shown_native_ad_switches_the_banner_off_and_a_refresh_without_one_back_on()
+    {
+        using var ads = ShownBanner();
+
+        G.EventSystem.Trigger(new OnShowAd { Type = AdsType.Native, Place = "cover", IsFilled = true });
+        Assert.False(Visible);
+        Assert.False(G.Ads.BannerAd.IsEnabled);
+
+        G.EventSystem.Trigger(new OnShowAd { Type = AdsType.Native, Place = "cover", IsFilled = false });
+        ads.RunUntil(() => Visible, "the banner after a native refresh without ad");
+    }
+
+    [Fact]
+    public void Pausing_the_app_hides_the_banner_and_resuming_restores_its_former_state()
+    {
+        using var ads = ShownBanner();
+
+        G.Ads.SendMessage("OnApplicationPause", true);
+        Assert.False(Visible);
+        G.Ads.SendMessage("OnApplicationPause", false);
+        ads.RunUntil(() => Visible, "the banner after the pause");
+
+        G.Ads.BannerAd.SetEnable(false);
+        G.Ads.SendMessage("OnApplicationPause", true);
+        G.Ads.SendMessage("OnApplicationPause", false);
+        ads.RunFor(0.2);
+        Assert.False(Visible);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Editions_without_the_banner_never_load_one(int edition)
+    {
+        using var ads = new AdsHost(edition);
+        var banner = G.Ads.BannerAd;
+        banner.Start();
+        banner.SetEnable(true);
+        banner.SetViewStateRef(false, BannerAdPositionType.Default, -1);
+        banner.SetViewStateRef(true, BannerAdPositionType.Top, -1);
+        ads.RunFor(0.2);
+
+        Assert.Null(banner.View);
+        Assert.Equal(0, banner.ShowRefCount);
+        Assert.Equal(CustomBannerAd.AdState.None, banner.State);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 480f, 360, 50)]
+    [InlineData(1080, 1920, 400f, 540, 90)]
+    [InlineData(720, 1280, 320f, 360, 50)]
+    [InlineData(480, 800, 240f, 240, 32)]
+    [InlineData(720, 1280, 0f, 720, 90)]
+    public void The_banner_is_sized_in_density_independent_units(int pixelWidth, int pixelHeight, float dpi, int width, int height)
+    {
+        Assert.Equal(width, CustomBannerAd.BannerWidth(pixelWidth, dpi));
+        Assert.Equal(height, CustomBannerAd.BannerHeight(pixelHeight, dpi));
+    }
+}

@@ -1,0 +1,109 @@
+using Engine;
+
+namespace CatHop.Tests;
+
+/// <summary>The shipped CSV tables, their cache and the translation of source texts by the player's language.</summary>
+public sealed class LocalisationTests
+{
+    // Column 0 Korean, 1 English, 9 Arabic; the second row has no Arabic cell, the third an empty English one.
+    private const string FixtureLang =
+        "한국어,English,日本語,简体中文,繁體中文,Português,Español,Deutsch,Русский,العربية\n" +
+        "\"두 줄\n텍스트\",\"two\nlines\",,,,,,,,\"سلام عليكم\"\n" +
+        "별,Star\n" +
+        "빈칸,,x\n";
+
+    private static CoreHost WithLang(string text) => new(assets =>
+    {
+        Directory.CreateDirectory(Path.Combine(assets, "table"));
+        File.WriteAllText(Path.Combine(assets, "table", "lang.u8csv"), text);
+    });
+
+    [Theory]
+    [InlineData("en", "별", "Star")]
+    [InlineData("en", "상점으로 이동하시겠습니까?", "Go to the shop?")]
+    [InlineData("ko", "별", "별")]
+    [InlineData("tr", "별", "Star")] // a code with no column of its own reads English
+    [InlineData("en", "아이템을 수령할 공간이\n 부족합니다.", "There is no room\r\n for the item.")]
+    public void Shipped_rows_translate_into_the_language_of_the_link(string language, string source, string expected)
+    {
+        using var core = new CoreHost();
+        Net_ST.I.m_LANG = language;
+        Assert.Equal(expected, STM.Trans(source));
+    }
+
+    [Fact]
+    public void A_text_without_a_row_comes_back_as_the_same_string()
+    {
+        using var core = new CoreHost();
+        string text = new string("이런 줄은 없어요".ToCharArray());
+        Assert.Same(text, STM.Trans(text));
+        Assert.False(core.Logged(LogLevel.Error, "Localization 에러:"));
+    }
+
+    [Fact]
+    public void The_shipped_tables_name_every_language_and_keep_each_source_text_once()
+    {
+        using var core = new CoreHost();
+        var lang = STM.Table_Load("lang")!;
+        Assert.Equal(Enum.GetValues<TABLE_LANG_X>().Length, lang[0].Length);
+        var sources = lang.Skip(1).Select(r => r[0]).ToList();
+        Assert.Equal(sources.Count, sources.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(lang.Skip(1), r => Assert.False(string.IsNullOrEmpty(r[(int)TABLE_LANG_X.EN]), r[0]));
+
+        int star = STM.Table_FindRow("item", 0, "gem");
+        Assert.Equal(1, star); // the currency rows come first: gold, stars, hearts
+        Assert.Equal(("ui", "icon_star"), (STM.Table_Text("item", 2, star), STM.Table_Text("item", 3, star)));
+    }
+
+    [Theory]
+    [InlineData((int)TABLE_LANG_X.AR, "별")] // the row is shorter than the Arabic column
+    [InlineData((int)TABLE_LANG_X.TH, "별")] // no row has a Thai column at all
+    public void A_language_without_a_cell_logs_and_shows_the_source_text(int column, string source)
+    {
+        using var core = WithLang(FixtureLang);
+        STM.Lang_X = column;
+        Assert.Equal(source, STM.Trans(source));
+        Assert.True(core.Logged(LogLevel.Error, "Localization 에러:"));
+    }
+
+    [Fact]
+    public void Line_feeds_find_CR_LF_cells_an_empty_cell_is_an_empty_translation_and_Arabic_words_turn_round()
+    {
+        using var core = WithLang(FixtureLang);
+        STM.Lang_X = (int)TABLE_LANG_X.EN;
+        Assert.Equal("two\r\nlines", STM.Trans("두 줄\n텍스트"));
+        Assert.Equal("two\r\nlines", STM.Trans("두 줄\r\n텍스트"));
+        Assert.Equal("", STM.Trans("빈칸"));
+        STM.Lang_X = (int)TABLE_LANG_X.AR;
+        Assert.Equal("مالس مكيلع", STM.Trans("두 줄\n텍스트"));
+    }
+
+    [Theory]
+    [InlineData("abc", "abc")]
+    [InlineData("", "")]
+    [InlineData("سلام", "مالس")]
+    [InlineData("a سلام 12 عليكم!", "a مالس 12 مكيلع!")]
+    public void Arabic_runs_are_reversed_in_place(string text, string expected) =>
+        Assert.Equal(expected, STM.Invert_ArabicText(text));
+
+    [Fact]
+    public void A_missing_table_is_logged_not_cached_and_read_once_it_is_there()
+    {
+        using var core = WithLang(FixtureLang);
+        Assert.Null(STM.Table_Load("later"));
+        Assert.True(core.Logged(LogLevel.Error, "TableLoad 에러 : "));
+        Assert.Equal(-1, STM.Table_FindRow("later", 0, "a"));
+
+        File.WriteAllText(Path.Combine(core.Host.Settings.AssetsFolder, "table", "later.u8csv"), "a,b\n");
+        Assert.Equal(0, STM.Table_FindRow("later", 0, "a"));
+        Assert.Same(STM.Table_Load("later"), STM.Table_Load("later"));
+    }
+
+    [Fact]
+    public void Without_a_lang_table_every_text_comes_back_unchanged_with_a_log_line()
+    {
+        using var core = new CoreHost(assets => { });
+        Assert.Equal("별", STM.Trans("별"));
+        Assert.True(core.Logged(LogLevel.Error, "Localization 에러:"));
+    }
+}
