@@ -55,6 +55,7 @@ public static class GameStartup
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
+        DevTools.Register();
         RankingPopupTemplates.Register();
         SampleRankingTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
