@@ -141,6 +141,8 @@ public sealed class RankingPopupTests
     {
         using var menu = new MenuPopupFixture("point_week", "777");
         var player = menu.Player;
+        // The application object notices the lost network on a later frame.
+        Assert.True(player.Net.RunUntil(() => !Net_ST.I.IsConnect()), "the link never counted as down");
         STD.I.m_myNick = MyNick;
         var made = Templates.Instantiate(ScriptPopupMultiRanking.TemplatePath, menu.Scene.Root)!;
         made.SetActive(true);
