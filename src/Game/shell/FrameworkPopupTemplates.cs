@@ -59,8 +59,11 @@ public static class FrameworkPopupTemplates
         popup.m_BtnClose = CloseButton(frame, popup, ShopWindowHeight);
     }
 
-    /// <summary>The panel, the dim with its fade-in, the header frame with its title and pop-in, and the close animation.</summary>
-    private static UISprite Window(Entity root, FrameworkPopup popup, int height, out UILabel title)
+    /// <summary>
+    /// The panel, the dim with its fade-in, the header frame with its title and pop-in, and the close
+    /// animation; a tap on the dim calls <paramref name="close"/> (the popup's close request when none).
+    /// </summary>
+    internal static UISprite Window(Entity root, FrameworkPopup popup, int height, out UILabel title, int width = FrameWidth, Action? close = null)
     {
         root.AddComponent<UIPanel>();
 
@@ -74,7 +77,7 @@ public static class FrameworkPopupTemplates
         var fadeOut = UITweener.AddPaused<TweenAlpha>(dim.Entity, CloseGroup, CloseSeconds);
         fadeOut.from = DimColor.a;
         fadeOut.to = 0f;
-        dim.onClick.Add(new EventDelegate(popup.Close));
+        dim.onClick.Add(new EventDelegate(close ?? popup.Close));
         popup.m_sprite_shadow = dim;
         popup.m_shadowFadeIn = fadeIn;
 
@@ -92,11 +95,11 @@ public static class FrameworkPopupTemplates
         vanish.from = 1f;
         vanish.to = 0f;
 
-        var frame = Sliced(window.Transform, "Frame", "panel_popup_header", FrameWidth, height, 1);
+        var frame = Sliced(window.Transform, "Frame", "panel_popup_header", width, height, 1);
         // Taps on the window never reach the dim below it.
         UICollider.Ensure(frame.Entity);
         const int titleHeight = 44;
-        title = Label(frame.Transform, "Title", BoldFont, 34, Color.white, FrameWidth - 160, titleHeight, 2);
+        title = Label(frame.Transform, "Title", BoldFont, 34, Color.white, width - 160, titleHeight, 2);
         title.topAnchor.Set(frame.Transform, 1f, -(TitleBelowTop - titleHeight / 2));
         Outline(title, HeaderLine);
 
