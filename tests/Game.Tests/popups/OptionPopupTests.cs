@@ -162,7 +162,7 @@ public sealed class OptionPopupTests
     {
         using var f = new SettingsPopupFixture(online: true);
         bool intro = false;
-        SceneManager.Register(IntroRestart.IntroScene, _ => intro = true);
+        SceneManager.Register(STM.CiSceneName, _ => intro = true);
         Net_ST.SAVETEXT("LOGIN_UID", "acc");
         STD.I.MAINMENU_POLICY = true;
         f.Player.Server!.Control.InjectError("li", 15, asMsg: true);
@@ -174,7 +174,8 @@ public sealed class OptionPopupTests
         Assert.Equal("사용중인 소셜아이디", question.m_titleLabel!.text);
         Assert.Equal("", Net_ST.LOADTEXT("SOCIAL_ID", ""));
 
-        question.Button_OK();
+        f.Settle();
+        SettingsPopupFixture.Click(question.m_BtnOk!.Entity);
         f.Host.RunFrames(2);
         Assert.True(intro);
         Assert.Equal(("facebook", "desktop-facebook-player", ""),
@@ -193,8 +194,9 @@ public sealed class OptionPopupTests
         SettingsPopupFixture.Click(popup, "BtnSocial");
         f.RunUntil(f.HasMessage, "no question");
 
-        f.Message().Button_CANCEL();
-        f.Host.RunFrames(2);
+        f.Settle();
+        SettingsPopupFixture.Click(f.Message().m_BtnClose!.Entity);
+        f.Settle();
         Assert.False(f.HasMessage());
         Assert.Equal(["PopupOption"], f.Scene.Open());
         Assert.Equal(("acc", ""), (Net_ST.LOADTEXT("LOGIN_UID", ""), Net_ST.LOADTEXT("SOCIAL_ID", "")));

@@ -42,7 +42,7 @@ public sealed class PickerPopupTests
     {
         using var f = new SettingsPopupFixture();
         int intro = 0;
-        SceneManager.Register(IntroRestart.IntroScene, _ => intro++);
+        SceneManager.Register(STM.CiSceneName, _ => intro++);
         Assert.Equal("배경음악", STM.Trans("배경음악"));
         var popup = f.Open<ScriptPopupLanguage>(ScriptPopupLanguage.TemplatePath);
 
@@ -51,6 +51,7 @@ public sealed class PickerPopupTests
         var notice = f.Message();
         Assert.Equal(("English", "게임을 재시작 합니다."), (notice.m_titleLabel!.text, notice.m_textLabel!.text));
         Assert.Equal(0, intro);
+        f.Settle();
 
         UISystem.Current.Click(notice.m_sprite_shadow!.Entity);
         f.Host.RunFrames(2);

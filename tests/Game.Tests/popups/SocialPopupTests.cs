@@ -36,7 +36,7 @@ public sealed class SocialPopupTests
             Core.Host.RunSeconds(0.5);
         }
 
-        private static Engine.UI.UISystem UISystem() => Engine.UI.UISystem.Current;
+        public static Engine.UI.UISystem UISystem() => Engine.UI.UISystem.Current;
 
         public void Dispose()
         {
@@ -78,8 +78,9 @@ public sealed class SocialPopupTests
         var message = f.Popup.Entity.GetComponentInChildren<ScriptPopupOk>()!;
         Assert.Equal(("연결 실패", "소셜 연동에 실패했습니다."), (message.m_titleLabel!.text, message.m_textLabel!.text));
 
-        message.Button_OK();
-        f.Core.Host.RunFrames(2);
+        f.Core.Host.RunFrames(30);
+        Fixture.UISystem().Click(message.m_BtnOk!.Entity);
+        f.Core.Host.RunFrames(30);
         f.Tap("BtnAchievement");
         Assert.Equal(2, f.Core.Lines.Count(l => l.Line.Contains("Google 로그인:False", StringComparison.Ordinal)));
     }

@@ -48,6 +48,20 @@ public abstract class ListPickerPopup : FrameworkPopup, Net_Receiver
         base.Update();
     }
 
+    /// <summary>
+    /// A tap on a row while touchable: the language column is worked out afresh at its next use, and the
+    /// row's code, in lower case, is stored under <paramref name="key"/> and given back.
+    /// </summary>
+    protected bool TryPick(Entity row, string key, out string code)
+    {
+        code = "";
+        if (m_UI_SATATE != UI_STATE.READY_TOUCH || !m_dic_ids.TryGetValue(row, out string? picked)) return false;
+        STM.Lang_X = -1;
+        code = picked.ToLowerInvariant();
+        Net_ST.SAVETEXT(key, code);
+        return true;
+    }
+
     /// <summary>Drops every row and both maps, and asks for a new layout.</summary>
     protected void ClearRows()
     {

@@ -37,10 +37,8 @@ public sealed class ScriptPopupFlag : ListPickerPopup
     /// <summary>Keeps the row's flag and closes; the app goes on.</summary>
     public void ClickFlag(Entity row)
     {
-        if (m_UI_SATATE != UI_STATE.READY_TOUCH || !m_dic_ids.TryGetValue(row, out string? code)) return;
-        STM.Lang_X = -1;
-        Net_ST.I.m_FLAG = code.ToLowerInvariant();
-        Net_ST.SAVETEXT("SELECT_FLAG", Net_ST.I.m_FLAG);
+        if (!TryPick(row, "SELECT_FLAG", out string code)) return;
+        Net_ST.I.m_FLAG = code;
         Close();
     }
 

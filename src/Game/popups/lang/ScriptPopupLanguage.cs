@@ -42,16 +42,14 @@ public sealed class ScriptPopupLanguage : ListPickerPopup
     /// <summary>Stores the row's language and asks for the restart; any way of closing the notice restarts.</summary>
     public void ClickLang(Entity row)
     {
-        if (m_UI_SATATE != UI_STATE.READY_TOUCH || !m_dic_ids.TryGetValue(row, out string? code)) return;
-        STM.Lang_X = -1;
-        Net_ST.I.m_LANG = code.ToLowerInvariant();
-        Net_ST.SAVETEXT("SELECT_LANG", Net_ST.I.m_LANG);
-        STM.PopupOk(this, Transform, m_dic_Items[row], "게임을 재시작 합니다.", () => CallBack(RestartTag));
+        if (!TryPick(row, "SELECT_LANG", out string code)) return;
+        Net_ST.I.m_LANG = code;
+        STM.PopupOk(this, Transform, m_dic_Items[row], "게임을 재시작 합니다.", nameof(CallBack), RestartTag);
     }
 
     public void CallBack(string result)
     {
         Log.Info("CallBack: " + result);
-        if (result == RestartTag) IntroRestart.MoveCi();
+        if (result == RestartTag) STM.MoveCi();
     }
 }

@@ -119,7 +119,7 @@ public sealed class ScriptPopupOption : FrameworkPopup, Net_Receiver
         Net_ST.I.Call_Logout(this);
         Net_ST.SAVETEXT("SOCIAL_TYPE", fields.Length > 1 ? fields[1] : "");
         Net_ST.SAVETEXT("SOCIAL_ID", fields.Length > 2 ? fields[2] : "");
-        IntroRestart.MoveCi();
+        STM.MoveCi();
     }
 
     /// <summary>Frame-stepped: signs in to Facebook when needed, reads the account's id and links it to the game account.</summary>
@@ -150,7 +150,7 @@ public sealed class ScriptPopupOption : FrameworkPopup, Net_Receiver
             {
                 Net_ST.SAVETEXT("SOCIAL_TYPE", SocialType);
                 Net_ST.SAVETEXT("SOCIAL_ID", id);
-                STM.PopupOk(this, Transform, "연결 성공", "소셜 계정이 등록되었습니다.", null);
+                STM.PopupOk(this, Transform, "연결 성공", "소셜 계정이 등록되었습니다.", null, "");
             }
             else
             {
@@ -161,12 +161,12 @@ public sealed class ScriptPopupOption : FrameworkPopup, Net_Receiver
         {
             string relogin = ReloginTag + "|" + SocialType + "|" + id;
             STM.PopupYesNo(this, Transform, "사용중인 소셜아이디", "연결된 계정을 불러올까요?\n주의:현재 진행중인 게임은 소실됩니다.",
-                () => CallBack(relogin), null);
+                nameof(CallBack), relogin, null, "");
         }
         else
         {
             Log.Error("네트워크 에러 Check_Social: " + reply.m_netType + "[" + reply.m_msg_sand + "]");
-            FeaturePopupReplies.Default(this, Transform, reply.m_netType, reply.m_msg_receive);
+            STM.Default_Event(this, Transform, reply.m_netType, reply.m_msg_receive);
         }
     }
 

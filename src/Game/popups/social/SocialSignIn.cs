@@ -32,7 +32,7 @@ internal static class SocialSignIn
         if (tag == FailTag) text = "소셜 연동에 실패했습니다.";
         else if (tag == GameCenterFailTag) text = "Game Center 로그인을 해주세요.";
         else return false;
-        STM.PopupOk(sender, sender.Transform, FailTitle, text, null);
+        STM.PopupOk(sender, sender.Transform, FailTitle, text, null, "");
         return true;
     }
 
