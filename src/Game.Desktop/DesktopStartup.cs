@@ -32,5 +32,6 @@ internal static class DesktopStartup
         RewardAdDemo.Register();
         StoreDemo.Register();
         FrameworkPopupDemo.Register();
+        OptionPopupDemo.Register();
     }
 }
