@@ -29,5 +29,6 @@ internal static class DesktopStartup
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();
+        AlbumDemo.Register();
     }
 }

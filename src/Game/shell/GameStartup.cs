@@ -54,6 +54,7 @@ public static class GameStartup
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
+        AlbumTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 
