@@ -20,6 +20,7 @@ internal static class DesktopStartup
         // started from the game scene's start popup.
         CatHop.GameScene.Prompt = new CatHop.PopupRunPrompt(new DesktopRunPrompt());
         if (started) run?.Start(host);
+        if (started) TestPageOpener.CreateIfAsked(args);
         DemoScene.Register();
         SpriteAnimationDemo.Register();
         UiGallery.Register();
@@ -30,5 +31,7 @@ internal static class DesktopStartup
         ShellDemo.Register();
         RewardAdDemo.Register();
         AlbumDemo.Register();
+        StoreDemo.Register();
+        FrameworkPopupDemo.Register();
     }
 }
