@@ -31,7 +31,9 @@ internal static class DesktopStartup
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();
+        AlbumDemo.Register();
         StoreDemo.Register();
         FrameworkPopupDemo.Register();
+        OptionPopupDemo.Register();
     }
 }

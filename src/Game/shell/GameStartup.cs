@@ -42,6 +42,7 @@ public static class GameStartup
         HudTemplates.RegisterTemplates();
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
+        SettingsPopupTemplates.Register();
         MenuPopups.Register();
         ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
@@ -55,6 +56,7 @@ public static class GameStartup
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
+        AlbumTemplates.Register();
         DevTools.Register();
         RankingPopupTemplates.Register();
         SampleRankingTemplates.Register();
