@@ -27,6 +27,7 @@ internal static class DesktopStartup
         HudDemo.Register();
         StartPopupDemo.Register();
         GroundRowDemo.Register();
+        RankingDemo.Register();
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();

@@ -58,6 +58,8 @@ public static class GameStartup
         MenuScenes.Register();
         AlbumTemplates.Register();
         DevTools.Register();
+        RankingPopupTemplates.Register();
+        SampleRankingTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 
