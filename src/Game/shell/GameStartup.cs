@@ -43,6 +43,7 @@ public static class GameStartup
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
         MenuPopups.Register();
+        RunPopups.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
         GameItemTemplates.Register();
