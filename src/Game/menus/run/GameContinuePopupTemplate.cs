@@ -14,9 +14,9 @@ public static class GameContinuePopupTemplate
 {
     public const string TemplatePath = "Prefabs/Ui_Popup/GameContinuePopup";
 
-    public const int Width = 560, Height = 800;
+    public const int Width = 560, Height = 760;
     private const int OfferButtonWidth = 300;
-    private const float StarY = -50f, AdsY = -170f;
+    private const float StarY = -60f, AdsY = -178f;
     private static readonly Color Accent = Color.Hex("#F39A12");
     private static readonly Color YellowLine = Color.Hex("#C9700A");
 
@@ -34,7 +34,7 @@ public static class GameContinuePopupTemplate
         count.Transform.LocalPosition = new Vector3(0f, top - 120f, 0f);
 
         var card = Sliced(f, "Countdown", "panel_card", 200, 200, 2);
-        card.Transform.LocalPosition = new Vector3(0f, top - 270f, 0f);
+        card.Transform.LocalPosition = new Vector3(0f, top - 265f, 0f);
         var countdownButton = card.Entity.AddComponent<UIButton>();
         var countdown = Label(card.Transform, "Label", BoldFont, 120, Accent, 180, 150, 3);
         countdown.Transform.LocalPosition = new Vector3(0f, 6f, 0f);

@@ -15,7 +15,7 @@ public static class GameEndPopupTemplate
 {
     public const string TemplatePath = "Prefabs/Ui_Popup/GameEndPopup";
 
-    public const int Width = 600, Height = 900;
+    public const int Width = 600, Height = 820;
     private const int ResultButtonWidth = 170;
     private static readonly Color Accent = Color.Hex("#F39A12");
     private static readonly Color YellowLine = Color.Hex("#C9700A");
