@@ -17,6 +17,7 @@ internal static class DesktopStartup
         // The game first, so the first scene it registers is the one that opens by default.
         bool started = CatHop.GameStartup.Start(host, LocalServer.StartUnlessChosen(host, args));
         if (started) run?.Start(host);
+        if (started) TestPageOpener.CreateIfAsked(args);
         DemoScene.Register();
         SpriteAnimationDemo.Register();
         UiGallery.Register();
@@ -26,5 +27,7 @@ internal static class DesktopStartup
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();
+        StoreDemo.Register();
+        FrameworkPopupDemo.Register();
     }
 }

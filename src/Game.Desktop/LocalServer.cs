@@ -28,6 +28,8 @@ internal static class LocalServer
                 DatabasePath = Path.Combine(host.Settings.DataFolder, "server", "server.db"),
                 // The sign-in stand-ins sign their tokens with this key; the server checks social logins with it.
                 SocialTokenKey = ServiceStandInSettings.Load().SocialTokenKey,
+                // The billing stand-in signs its receipts with this key; the server checks purchases with it.
+                PurchaseReceiptKey = ServiceStandInSettings.Load().Billing.ReceiptKey,
             };
             var server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
             host.Quitting += () => server.Dispose();

@@ -80,11 +80,15 @@ public sealed class LaunchOptions
         return o;
     }
 
+    public const int ScreenshotSeed = 1;
+
     /// <summary>The host's settings: the player's data in --data or the per-user folder.</summary>
     public HostSettings CreateHostSettings(string appName)
     {
         var s = new HostSettings();
         s.DataFolder = DataFolder != null ? Path.GetFullPath(DataFolder) : DataPaths.DefaultFor(appName);
+        // A screenshot steps a fixed 1/60 s per frame; a fixed seed makes the same frame show the same picture every time.
+        if (ScreenshotFile != null) s.RandomSeed = ScreenshotSeed;
         return s;
     }
 }

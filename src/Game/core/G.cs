@@ -78,6 +78,7 @@ public static partial class G
             _store.Init();
             if (_buildSettings.IsTapjoyEnabled) _tapjoyManager.Init();
             if (_buildSettings.IsAppsFlyerEnabled) _appsFlyer.Init();
+            AttachDebugTools();
         }
         catch (Exception ex)
         {
@@ -144,6 +145,7 @@ public static partial class G
         _buildSettings = null!;
         _adsSettings = null!;
         _gameSettings = null!;
+        RemoteConsoleObject = null;
         ApplicationObject.ResetForTests();
         BuildSettings.ResetForTests();
         AdsManager.ResetForTests();

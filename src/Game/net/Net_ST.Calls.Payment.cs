@@ -2,11 +2,11 @@ namespace CatHop;
 
 public sealed partial class Net_ST
 {
-    /// <summary>Logs a purchase; the store's signature, receipt and order id travel as one field each.</summary>
+    /// <summary>Logs a purchase; the product name, signature, receipt and order id come from the store and travel as one field each.</summary>
     public void Call_PayLog(Net_Receiver? sender, string pay_name, int money, string signatures, string item_json, string order_id, string payType) =>
         SendOutside(sender, MSG_TYPE.PAY_LOG,
-            "pay||" + pay_name + "|" + Number(money) + "|" + CPC(signatures) + "|" + CPC(item_json) + "|" + CPC(order_id) + "|" + payType,
-            signatures, item_json, order_id);
+            "pay||" + CPC(pay_name) + "|" + Number(money) + "|" + CPC(signatures) + "|" + CPC(item_json) + "|" + CPC(order_id) + "|" + payType,
+            pay_name, signatures, item_json, order_id);
 
     /// <summary>The logged purchases of products (keys joined by "|").</summary>
     public void Call_PayLog_Find(Net_Receiver? sender, string pay_names) =>

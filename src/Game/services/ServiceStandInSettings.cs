@@ -15,6 +15,9 @@ public sealed class ServiceStandInSettings
     public GameServiceStandInSettings GameService { get; init; } = new();
     public AndroidPluginStandInSettings AndroidPlugin { get; init; } = new();
     public AdStandInSettings Ads { get; init; } = new();
+    public BillingStandInSettings Billing { get; init; } = new();
+    public PaymentHandlerStandInSettings PaymentHandler { get; init; } = new();
+    public OfferwallStandInSettings Offerwall { get; init; } = new();
 
     /// <summary>
     /// The key the sign-in stand-ins sign their access tokens with; the game server checks social
@@ -40,6 +43,9 @@ public sealed class ServiceStandInSettings
                 GameService = read.GameService ?? new(),
                 AndroidPlugin = read.AndroidPlugin ?? new(),
                 Ads = read.Ads?.Completed() ?? new(),
+                Billing = read.Billing ?? new(),
+                PaymentHandler = read.PaymentHandler ?? new(),
+                Offerwall = read.Offerwall ?? new(),
                 SocialTokenKey = read.SocialTokenKey ?? "",
             };
         }

@@ -19,10 +19,6 @@ public static class FrameworkPopupTemplates
     private const int ShopWindowHeight = 460;
     private const int ExitButtonWidth = 240;
     private const int ButtonsFromBottom = 30;
-    private const float FadeInSeconds = 0.2f;
-    private const float PopSeconds = 0.25f;
-    private const float CloseSeconds = 0.2f;
-    private const int CloseGroup = 1;
 
     public static void Register()
     {
@@ -59,52 +55,14 @@ public static class FrameworkPopupTemplates
         popup.m_BtnClose = CloseButton(frame, popup, ShopWindowHeight);
     }
 
-    /// <summary>The panel, the dim with its fade-in, the header frame with its title and pop-in, and the close animation.</summary>
+    /// <summary>The framework dialog (dim, header frame, pop-in and close animation) with its title kept under the header.</summary>
     private static UISprite Window(Entity root, FrameworkPopup popup, int height, out UILabel title)
     {
-        root.AddComponent<UIPanel>();
-
-        // The engine's dim covers the whole screen whatever the window's scale animation does.
-        var dim = new Entity("Shadow", root.Transform).AddComponent<UIDimSprite>();
-        dim.color = DimColor.WithAlpha(0f);
-        var fadeIn = dim.Entity.AddComponent<TweenAlpha>();
-        fadeIn.from = 0f;
-        fadeIn.to = DimColor.a;
-        fadeIn.duration = FadeInSeconds;
-        var fadeOut = UITweener.AddPaused<TweenAlpha>(dim.Entity, CloseGroup, CloseSeconds);
-        fadeOut.from = DimColor.a;
-        fadeOut.to = 0f;
-        dim.onClick.Add(new EventDelegate(popup.Close));
-        popup.m_sprite_shadow = dim;
-        popup.m_shadowFadeIn = fadeIn;
-
-        var window = new Entity("Window", root.Transform);
-        window.AddComponent<CanvasGroup>();
-        var pop = window.AddComponent<TweenScale>();
-        pop.from = new Vector3(0.85f, 0.85f, 1f);
-        pop.to = Vector3.One;
-        pop.duration = PopSeconds;
-        pop.ease = Ease.OutBack;
-        var shrink = UITweener.AddPaused<TweenScale>(window, CloseGroup, CloseSeconds, Ease.InBack);
-        shrink.from = Vector3.One;
-        shrink.to = new Vector3(0.8f, 0.8f, 1f);
-        var vanish = UITweener.AddPaused<TweenAlpha>(window, CloseGroup, CloseSeconds);
-        vanish.from = 1f;
-        vanish.to = 0f;
-
-        var frame = Sliced(window.Transform, "Frame", "panel_popup_header", FrameWidth, height, 1);
-        // Taps on the window never reach the dim below it.
-        UICollider.Ensure(frame.Entity);
-        const int titleHeight = 44;
-        title = Label(frame.Transform, "Title", BoldFont, 34, Color.white, FrameWidth - 160, titleHeight, 2);
-        title.topAnchor.Set(frame.Transform, 1f, -(TitleBelowTop - titleHeight / 2));
-        Outline(title, HeaderLine);
-
-        var player = root.AddComponent<UITweenPlayer>();
-        player.tweenGroup = CloseGroup;
-        player.includeChildren = true;
-        player.onFinished.Add(new EventDelegate(popup.Closed));
-        popup.m_closeAnimation = player;
+        var (frame, header) = PopupTemplates.FrameworkDialog(root, popup, height);
+        // Anchored, so a layout that changes the frame's height keeps the title in the header.
+        header.topAnchor.Set(frame.Transform, 1f, -(TitleBelowTop - header.height / 2));
+        popup.m_sprite_shadow.onClick.Add(new EventDelegate(popup.Close));
+        title = header;
         return frame;
     }
 

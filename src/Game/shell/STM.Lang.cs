@@ -138,5 +138,6 @@ public static partial class STM
     {
         Dic_DataTable.Clear();
         m_lang_x = -1;
+        ClearBackKey();
     }
 }

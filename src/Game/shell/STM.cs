@@ -5,8 +5,8 @@ using Engine.UI;
 namespace CatHop;
 
 /// <summary>
-/// The framework's popups. This first form opens the message and text-input popups and the flying
-/// item icon from their templates.
+/// The framework's popups: the message and text-input popups and the flying item icon from their
+/// templates; the curtain, the back key and the standard server-error popups have files of their own.
 /// </summary>
 public static partial class STM
 {
@@ -19,8 +19,8 @@ public static partial class STM
     public const int PopupDepthStep = 10;
 
     /// <summary>
-    /// Opens the OK-only dialog under the parent (see <see cref="Place"/>); <paramref name="okAction"/>
-    /// runs when it is closed, however that happens. Null when the template is missing.
+    /// Opens the OK-only dialog under the parent (see <see cref="Place"/>); the ready-made
+    /// <paramref name="okAction"/> runs when it is closed, however that happens. Null when the template is missing.
     /// </summary>
     public static Entity? PopupOk(Component? sender, Transform parent, string title, string text, Action? okAction)
     {

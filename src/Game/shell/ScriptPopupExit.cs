@@ -93,17 +93,9 @@ public sealed class ScriptPopupExit : FrameworkPopup
 
     /// <summary>
     /// The result call: the sender's method with this popup's return field read at the moment of the
-    /// click. It runs before the button's own close request, so the result arrives while still touchable.
+    /// click, only while touchable. It runs before the button's own close request, so the result
+    /// arrives while still touchable.
     /// </summary>
-    private void Bind(List<EventDelegate> list, Component sender, string method, string returnField)
-    {
-        var call = new EventDelegate(sender, method);
-        var parameters = call.parameters;
-        if (parameters.Length > 0)
-        {
-            parameters[0].obj = this;
-            parameters[0].field = returnField;
-        }
-        list.Insert(0, call);
-    }
+    private void Bind(List<EventDelegate> list, Component sender, string method, string returnField) =>
+        BindFirst(list, ResultCall(sender, method, returnField));
 }

@@ -30,6 +30,7 @@ public sealed class ServerConfigFile
     public MoneyRules? Money { get; set; }
     public Dictionary<string, List<RankRewardTier>>? RankRewards { get; set; }
     public string? SocialTokenKey { get; set; }
+    public string? PurchaseReceiptKey { get; set; }
 
     /// <summary>The configuration the server ships with.</summary>
     public static ServerConfigFile Defaults => _defaults ??= ReadDefaults();
@@ -68,6 +69,8 @@ public sealed class ServerConfigFile
             options.Money = Money;
         if (SocialTokenKey is not null)
             options.SocialTokenKey = SocialTokenKey;
+        if (PurchaseReceiptKey is not null)
+            options.PurchaseReceiptKey = PurchaseReceiptKey;
         if (RankRewards is not null)
         {
             foreach ((string ranking, List<RankRewardTier> tiers) in RankRewards)

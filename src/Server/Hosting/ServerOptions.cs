@@ -70,6 +70,12 @@ public sealed class ServerOptions
     /// </summary>
     public string SocialTokenKey { get; set; } = "";
 
+    /// <summary>
+    /// The key the platform store's receipts are signed with; a purchase log of that store is
+    /// accepted only with a receipt made under it. Empty refuses every such purchase.
+    /// </summary>
+    public string PurchaseReceiptKey { get; set; } = "";
+
     /// <summary>PBKDF2 rounds for passwords of new accounts (each account keeps its own count).</summary>
     public int PasswordIterations { get; set; } = 100_000;
 

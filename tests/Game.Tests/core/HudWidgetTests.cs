@@ -172,9 +172,7 @@ public sealed class HudWidgetTests
         {
             Directory.CreateDirectory(Path.Combine(assets, "table"));
             File.WriteAllText(Path.Combine(assets, "table", "item.u8csv"), "id,name,atlas,sprite\n130002,자석,ui,icon_magnet\n");
-            Directory.CreateDirectory(Path.Combine(assets, "UiAtlas"));
-            File.Copy(Path.Combine(CoreHost.ShippedAssets, "atlases", "ui.json"), Path.Combine(assets, "UiAtlas", "ui.json"));
-            File.Copy(Path.Combine(CoreHost.ShippedAssets, "atlases", "ui.png"), Path.Combine(assets, "UiAtlas", "ui.png"));
+            // Only text assets are copied: the picture comes with its atlas.
             Directory.CreateDirectory(Path.Combine(assets, "atlases"));
             File.Copy(Path.Combine(CoreHost.ShippedAssets, "atlases", "ui.png"), Path.Combine(assets, "atlases", "ui.png"), overwrite: true);
         });
@@ -185,7 +183,7 @@ public sealed class HudWidgetTests
 
         Assert.Equal("icon_magnet", icon.spriteName);
         Assert.NotNull(icon.sprite);
-        Assert.Same(Resources.Load<Atlas>("UiAtlas/ui"), icon.atlas);
+        Assert.Same(Resources.Load<Atlas>("atlases/ui"), icon.atlas);
     }
 
     [Fact]

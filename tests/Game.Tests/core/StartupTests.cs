@@ -11,6 +11,9 @@ public class StartupTests
         "_AdManager", "_TapjoyManager", "_AndroidNativeObject", "_AppsFlyerObject",
     ];
 
+    /// <summary>The managers, then in a test build (these tests run as one) the debug console's object.</summary>
+    private static readonly string[] PersistentNames = [.. ManagerNames, "RemoteConsole"];
+
     [Fact]
     public void First_touch_starts_once_with_the_nine_managers_in_order()
     {
@@ -23,7 +26,7 @@ public class StartupTests
         Assert.True(G.HasStarted);
         Assert.NotNull(bus);
         Assert.Equal(60, Application.TargetFrameRate);
-        Assert.Equal(ManagerNames, core.PersistentRoots.Select(e => e.Name));
+        Assert.Equal(PersistentNames, core.PersistentRoots.Select(e => e.Name));
         Assert.Same(G.App, core.PersistentRoots[0].GetComponent<ApplicationObject>());
         Assert.Same(G.AppsFlyer, core.PersistentRoots[8].GetComponent<AppsFlyerManager>());
         Assert.Equal("player_score", G.GameSettings.LeaderboardTable["player_score"].Key);
@@ -31,7 +34,7 @@ public class StartupTests
 
         G.Init();
         _ = G.Store;
-        Assert.Equal(ManagerNames.Length, core.PersistentRoots.Count);
+        Assert.Equal(PersistentNames.Length, core.PersistentRoots.Count);
         Assert.Empty(core.NativeUI.Alerts);
     }
 
@@ -44,7 +47,8 @@ public class StartupTests
         SceneManager.LoadScene("Other");
         core.Host.RunFrames(2);
         Assert.True(G.App.Alive());
-        Assert.Equal(ManagerNames, core.PersistentRoots.Select(e => e.Name));
+        Assert.Equal(PersistentNames, core.PersistentRoots.Select(e => e.Name));
+        Assert.NotNull(G.RemoteConsoleObject!.GetComponent<RemoteConsoleHolder>());
     }
 
     public static TheoryData<string, Action<string>> BadSettings => new()

@@ -75,6 +75,7 @@ public sealed class GameStartPopupTests
         Assert.Equal(("별 부족", "별이 부족합니다."), menu.Scene.MessageTexts());
         Assert.Equal(40, user.Star);
         Assert.False(Chosen(popup, ShieldStart));
+        menu.Scene.Ready(menu.Host);
         PopupScene.Click(menu.Scene.Message().m_BtnOk);
         menu.Host.RunFrames(30);
 

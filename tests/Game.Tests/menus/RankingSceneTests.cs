@@ -17,6 +17,8 @@ public sealed class RankingSceneTests : IDisposable
         SceneManager.LoadScene(RankingScene.SceneName);
         Host.RunFrames(2);
         _scene = SceneManager.FindObjectOfType<RankingScene>() ?? throw new InvalidOperationException("the ranking scene did not load");
+        // The scene opens behind the revealing curtain, which holds the back key until it has gone.
+        Assert.True(Host.RunUntil(() => _scene.PopupRoot!.ChildCount == 0, 240), "the opening curtain stayed");
     }
 
     private HeadlessHost Host => _player.Host;
@@ -31,8 +33,7 @@ public sealed class RankingSceneTests : IDisposable
         popup.OnStartButtonClicked();
         var start = CatHop.Game.StartData!;
         Assert.Equal((GameStartData.RankingStageIndex, RankingScene.SceneName), (start.StageIndex, start.ReturnScene));
-        Host.RunFrames(2);
-        Assert.Equal(GameScene.SceneName, SceneManager.ActiveScene.Name);
+        Arrives(GameScene.SceneName);
     }
 
     [Fact]
@@ -44,8 +45,12 @@ public sealed class RankingSceneTests : IDisposable
         Assert.Equal(RankingScene.SceneName, SceneManager.ActiveScene.Name);
         EngineObject.DestroyImmediate(curtain);
         PressBack();
-        Assert.Equal(GameScene.MainSceneName, SceneManager.ActiveScene.Name);
+        Arrives(GameScene.MainSceneName);
     }
+
+    /// <summary>The scene change goes through the curtain, which takes its animation's time.</summary>
+    private void Arrives(string scene) =>
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == scene, 240), $"still in {SceneManager.ActiveScene.Name}, not {scene}");
 
     private void PressBack()
     {

@@ -120,8 +120,7 @@ public sealed class StageSelectSceneTests : IDisposable
         var start = CatHop.Game.StartData!;
         Assert.Equal((35, StageSelectScene.SceneName), (start.StageIndex, start.ReturnScene));
         Assert.Null(CatHop.Game.PreviewData);
-        Host.RunFrames(2);
-        Assert.Equal(GameScene.SceneName, SceneManager.ActiveScene.Name);
+        Arrives(GameScene.SceneName);
     }
 
     [Fact]
@@ -140,8 +139,12 @@ public sealed class StageSelectSceneTests : IDisposable
         Assert.Equal(StageSelectScene.SceneName, SceneManager.ActiveScene.Name);
 
         PressBack();
-        Assert.Equal(GameScene.MainSceneName, SceneManager.ActiveScene.Name);
+        Arrives(GameScene.MainSceneName);
     }
+
+    /// <summary>The scene change goes through the curtain, which takes its animation's time.</summary>
+    private void Arrives(string scene) =>
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == scene, 240), $"still in {SceneManager.ActiveScene.Name}, not {scene}");
 
     private void PressBack()
     {

@@ -15,9 +15,10 @@ internal sealed class NetHarness : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public NetHarness(Action<ServerOptions>? configure = null, bool startServer = true, Action<HeadlessHost>? beforeLink = null)
+    public NetHarness(Action<ServerOptions>? configure = null, bool startServer = true, Action<HeadlessHost>? beforeLink = null,
+        Action<string>? editAssets = null)
     {
-        Core = new CoreHost();
+        Core = new CoreHost(editAssets);
         Net_ST.DeviceClock = Clock;
         if (startServer)
         {

@@ -51,6 +51,25 @@ internal sealed class PopupScene : SceneObject
 
     public static void Click(Component? target) => UISystem.Current.Click(target!.Entity);
 
+    /// <summary>Runs frames until every popup open under the root has faded in and takes input.</summary>
+    public void Ready(HeadlessHost host) =>
+        Assert.True(host.RunUntil(() => Popups().TrueForAll(p => p.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH), 120), "a popup never became touchable");
+
+    /// <summary>Runs frames until no popup under the root is playing its close animation.</summary>
+    public void Settle(HeadlessHost host) =>
+        Assert.True(host.RunUntil(() => !Popups().Exists(p => p.m_UI_SATATE == FrameworkPopup.UI_STATE.CLOSE_ANI), 120), "a popup never finished closing");
+
+    private List<FrameworkPopup> Popups()
+    {
+        var found = new List<FrameworkPopup>();
+        for (int i = 0; i < Root.ChildCount; i++)
+        {
+            var child = Root.GetChild(i).Entity;
+            if (child.Alive() && !child.IsDestroying && child.GetComponent<FrameworkPopup>() is { } popup) found.Add(popup);
+        }
+        return found;
+    }
+
     private T Single<T>() where T : Component
     {
         var found = new List<T>();

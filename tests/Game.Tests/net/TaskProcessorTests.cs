@@ -24,6 +24,7 @@ public sealed class TaskProcessorTests
     private static void TypeNick(PlayerRecordFixture player, PopupScene scene, string nick)
     {
         RunUntil(player, () => scene.Open().SequenceEqual(["PopupText"]));
+        scene.Ready(player.Host);
         var prompt = scene.TextPrompt();
         Assert.Equal("", prompt.m_textInput!.value);
         prompt.m_textInput.value = nick;
@@ -60,7 +61,9 @@ public sealed class TaskProcessorTests
         Assert.Equal(("별 부족", "별이 부족합니다."), scene.MessageTexts());
         Assert.False(scene.Message().m_BtnCancel!.Entity.ActiveSelf);
         Assert.True(flow.IsRunning);
+        scene.Ready(player.Host);
         PopupScene.Click(scene.Message().m_BtnOk);
+        scene.Settle(player.Host);
         player.Host.RunFrames(2);
         Assert.False(flow.IsRunning);
     }
@@ -81,7 +84,9 @@ public sealed class TaskProcessorTests
         Assert.Equal(("별 부족", "상점으로 이동하시겠습니까?"), scene.MessageTexts());
 
         if (answer == Answer.YesAfterTheLinkWentDown) player.Net.Net.Exit();
+        scene.Ready(player.Host);
         PopupScene.Click(answer == Answer.No ? scene.Message().m_BtnCancel : scene.Message().m_BtnOk);
+        scene.Settle(player.Host);
         player.Host.RunFrames(2);
 
         switch (answer)
@@ -98,9 +103,11 @@ public sealed class TaskProcessorTests
             default:
                 Assert.Equal(("네트워크", "실패"), scene.MessageTexts());
                 Assert.True(flow.IsRunning);
+                scene.Ready(player.Host);
                 PopupScene.Click(scene.Message().m_BtnClose);
                 break;
         }
+        scene.Settle(player.Host);
         player.Host.RunFrames(2);
         Assert.False(flow.IsRunning);
     }
@@ -132,11 +139,13 @@ public sealed class TaskProcessorTests
             Assert.Equal([true], results);
             Assert.Equal(nick, STD.I.m_myNick);
             Assert.Equal(nick, player.Server!.Database.Run(c => AccountValueStore.Get(c, "acc", "nick")));
+            scene.Settle(player.Host);
             Assert.Empty(scene.Open());
             return;
         }
         RunUntil(player, () => scene.Open().SequenceEqual(["PopupOk"]));
         Assert.Equal((STM.Trans("닉네임 설정"), STM.Trans(refusal)), scene.MessageTexts());
+        scene.Ready(player.Host);
         PopupScene.Click(scene.Message().m_BtnOk);
         TypeNick(player, scene, "냥냥");
         RunUntil(player, () => results.Count > 0);
@@ -160,6 +169,7 @@ public sealed class TaskProcessorTests
         Assert.Equal("", STD.I.m_myNick);
 
         // Closed by the back key, the notice still leads back to the prompt.
+        scene.Ready(player.Host);
         player.Host.Input.InjectKeyTap(Key.Escape);
         TypeNick(player, scene, "Momo");
         RunUntil(player, () => results.Count > 0);
@@ -211,9 +221,10 @@ public sealed class TaskProcessorTests
 
         STD.I.m_myNick = "";
         Tasks.CheckNickAndSet(results.Add);
-        player.Host.RunFrames(1);
+        menu.Ready(player.Host);
         player.Host.Input.InjectKeyTap(Key.Escape);
         player.Host.RunFrames(3);
+        menu.Settle(player.Host);
         Assert.Empty(menu.Open());
         Assert.Equal([false, true], results);
         Assert.Empty(NickRequests(player));

@@ -158,7 +158,8 @@ public class GamePauseTests
             AssertSavedOnce(120, Game.PlayData.Phase);
         }
         Assert.Equal(UserOperationResult.AlreadyApply, Game.User.SaveGameEnd(GameEndData.FromCurrentRun(false)));
-        run.Frames(2);
+        // The covering curtain plays before the scene changes.
+        run.Until(() => SceneManager.ActiveScene.Name != "GameScene", 3f);
         Assert.Equal(expected, SceneManager.ActiveScene.Name);
     }
 

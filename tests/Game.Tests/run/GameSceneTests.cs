@@ -13,6 +13,10 @@ public class GameSceneTests
     {
         using var run = new GameSceneFixture(2);
         var scene = run.Scene;
+        // The scene opens behind the revealing curtain; Ready follows once it has gone.
+        Assert.True(run.Until(() => SceneManager.FindObjectOfType<ScriptPopupEyeCatch>() != null, 0.2f), "no curtain");
+        Assert.False(scene.ReadyImage.Entity.ActiveSelf);
+        Assert.True(run.Until(() => SceneManager.FindObjectOfType<ScriptPopupEyeCatch>() == null, 2f), "the curtain stayed");
         float begin = Time.FixedTime;
         Assert.True(run.Until(() => scene.ReadyImage.Entity.ActiveSelf, 0.2f), "Ready did not show");
         Assert.False(scene.GoImage.Entity.ActiveSelf);

@@ -12,7 +12,7 @@ namespace CatHop;
 public sealed class ScriptFlyItem : Component
 {
     /// <summary>Where the item pictures live: an atlas resource per column 2 of the "item" table.</summary>
-    public const string ItemAtlasFolder = "UiAtlas/";
+    public const string ItemAtlasFolder = "atlases/";
 
     private const float MaxFrameTime = 0.1f;
     private const float StepTime = 0.02f;

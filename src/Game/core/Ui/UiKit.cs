@@ -52,6 +52,15 @@ public static class UiKit
         return (frame, title);
     }
 
+    /// <summary>The dim as a screen-wide catcher of taps with a click list of its own.</summary>
+    public static UIDimSprite Dim(Transform parent)
+    {
+        var dim = new Entity("Shadow", parent).AddComponent<UIDimSprite>();
+        dim.color = DimColor;
+        dim.depth = 0;
+        return dim;
+    }
+
     /// <summary>A button row's centre, 30 px above the bottom edge of a frame of that height.</summary>
     public static float ButtonY(int frameHeight) => -frameHeight / 2f + 30f + ButtonHeight / 2f;
 

@@ -73,6 +73,8 @@ public sealed partial class GameScene : SceneObject
     /// <summary>The root under which the run's six components live.</summary>
     public Transform GameRoot = null!;
     public GameUiRoot UiRoot = null!;
+    /// <summary>The test pages' layer in a test build; kept out of the main menu's preview.</summary>
+    public Transform? TestPagesRoot;
 
     public GameController Controller { get; private set; } = null!;
     private GameControlHandler _handler = null!;
@@ -102,7 +104,7 @@ public sealed partial class GameScene : SceneObject
         // In the preview the main menu stays the active scene.
         if (Game.PreviewData == null) base.OnEnable();
         var bus = Game.EventSystem;
-        bus.RegisterListener<OnTestJumpPowerChanged>(OnTestJumpPowerChanged);
+        RegisterTestListeners(bus);
         bus.RegisterListener<OnStartRankingGame>(OnStartRankingGame);
         bus.RegisterListener<OnStarChanged>(OnStarChanged);
         bus.RegisterListener<OnUserDataLoaded>(OnUserDataLoaded);
@@ -145,7 +147,16 @@ public sealed partial class GameScene : SceneObject
 
     public void OnBuySlowItem() => Controller.OnBuySlowItem();
 
-    private bool IsTouchPassed() => !_handler.IsGameEndPopupShown;
+    /// <summary>During a run a touch while a test page is open closes the pages instead of moving the cat.</summary>
+    private bool IsTouchPassed()
+    {
+        if (Controller.IsGameStarted && GameTestPage.IsOpend)
+        {
+            GameTestPage.CloseAll();
+            return false;
+        }
+        return !_handler.IsGameEndPopupShown;
+    }
 
     // ---- starting ----------------------------------------------------------------------------------
 
@@ -231,7 +242,9 @@ public sealed partial class GameScene : SceneObject
         Controller.OnResetGame();
         Controller.Player?.CheckShieldStart();
         yield return ProcessStartAnimation();
-        Controller.OnStartGame();
+        GameTestPage.CloseAll();
+        // A test page may have started the run during Ready/Go; it is not started twice.
+        if (!Controller.IsGameStarted) Controller.OnStartGame();
         BlockInput.Entity.SetActive(false);
     }
 
@@ -273,6 +286,7 @@ public sealed partial class GameScene : SceneObject
         GameTouchGuide.Entity.SetActive(false);
         BottomRoot.Entity.SetActive(false);
         UiRoot.Entity.SetActive(false);
+        TestPagesRoot?.Entity.SetActive(false);
         Controller.OnPreviewGame();
         Controller.Player?.CheckShieldStart();
     }
@@ -285,6 +299,7 @@ public sealed partial class GameScene : SceneObject
         BlockInput.Entity.SetActive(false);
         Controller.SetInputEnable(true);
         GameTouchGuide.Entity.SetActive(true);
+        TestPagesRoot?.Entity.SetActive(true);
         StartTouchGuide();
         yield return Wait.Seconds(delayTime);
         SlideHudIn();
@@ -335,11 +350,4 @@ public sealed partial class GameScene : SceneObject
     private void OnStarChanged(OnStarChanged e) => Controller.OnStarChanged(0);
 
     private void OnUserDataLoaded(OnUserDataLoaded e) => Controller.OnStarChanged(0);
-
-    /// <summary>The row raises this at each jump-power step too: the cat and the items follow.</summary>
-    private void OnTestJumpPowerChanged(OnTestJumpPowerChanged e)
-    {
-        Controller.Player?.SetJumpPower(e.JumpPower);
-        Controller.Items?.ResetItemPosition();
-    }
 }

@@ -118,6 +118,7 @@ public static class GameSceneBuilder
         layer.SetActive(false);
         scene.UiRoot = gameUi;
         GameScenePopups.Build(scene);
+        scene.TestPagesRoot = GameTestPages.Build(scene, uiRoot.Transform);
     }
 
     /// <summary>One half of the screen: a touch that starts there moves the cat one tile to that side.</summary>

@@ -1,0 +1,9 @@
+namespace CatHop;
+
+/// <summary>Whether the platform checked a transaction's signature on the device.</summary>
+public enum ReceiptVerificationState
+{
+    NotPerformed,
+    Succeeded,
+    Failed,
+}
