@@ -94,8 +94,7 @@ public sealed class GameContinuePopupTests
         Assert.Equal(left, offer.RemainingTime);
         Assert.Equal(before, CatHop.Game.User.Star);
 
-        shortage.m_BtnOk!.Click();
-        run.Frames(3);
+        run.Dismiss(shortage);
         Assert.True(offer.IsActive);
         Assert.True(offer.RemainingTime < left);
         Assert.True(offer.IsOpend);
@@ -112,8 +111,7 @@ public sealed class GameContinuePopupTests
         float left = offer.RemainingTime;
         run.Seconds(1f);
         Assert.Equal(left, offer.RemainingTime);
-        notice.m_BtnOk!.Click();
-        run.Frames(3);
+        run.Dismiss(notice);
         Assert.True(offer.IsActive && offer.RemainingTime < left);
     }
 
@@ -152,8 +150,7 @@ public sealed class GameContinuePopupTests
         Assert.False(CatHop.Game.PlayData.IsSkipApplicationPause);
         Assert.Equal(0, run.Scene.PopupRoot!.ChildCount);
         float left = offer.RemainingTime;
-        notice.m_BtnOk!.Click();
-        run.Frames(3);
+        run.Dismiss(notice);
         Assert.True(offer.IsActive && offer.RemainingTime < left);
         Assert.Equal(0, CatHop.Game.StartData!.GameContinueCount);
         Assert.False(run.Hub.IsPlaying);

@@ -139,8 +139,7 @@ public sealed class GameEndPopupTests
         Assert.False(end.RankingStarMultiplyButton.Entity.ActiveSelf);
 
         // Once only: a further tap plays no video and credits nothing.
-        notice.m_BtnOk!.Click();
-        run.Frames(2);
+        run.Dismiss(notice);
         end.OnStarMultiplyButtonClicked();
         run.Seconds(1f);
         Assert.Null(Notice(run));

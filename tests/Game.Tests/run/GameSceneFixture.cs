@@ -71,6 +71,16 @@ internal sealed class GameSceneFixture : IDisposable
     public void Tap(Engine.UI.UIButton button) =>
         Host.Tap(button.GetComponent<Engine.UI.UIWidget>()!.GetScreenRect().center);
 
+    /// <summary>Presses the notice's OK once it takes touches, and steps until it is gone.</summary>
+    public void Dismiss(ScriptPopupOk notice)
+    {
+        Assert.True(Until(() => notice.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH, 3f), "the notice never took touches");
+        notice.m_BtnOk!.Click();
+        Assert.True(Until(() => !notice.Alive(), 3f), "the notice did not close");
+        // Whoever waited on it hears of it in the next frame, after that frame's updates.
+        Frames(2);
+    }
+
     /// <summary>Steps until the run has started (Ready/Go is over).</summary>
     public void UntilStarted() => Assert.True(Until(() => Hub.IsGameStarted, 5f), "the run did not start");
 
