@@ -85,9 +85,9 @@ public sealed class GameEndPopup : BasePopup
 
     public override BasePopup Open(object? parameter)
     {
-        base.Open(parameter);
         if (parameter is not Parameter p)
             throw new ArgumentException("The end popup opens with a GameEndPopup.Parameter.", nameof(parameter));
+        base.Open(parameter);
         var user = Game.User;
         var play = Game.PlayData;
         ref var data = ref Game.Data;

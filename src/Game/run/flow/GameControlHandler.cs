@@ -49,7 +49,7 @@ public partial class GameControlHandler : GameControlListener
     /// <summary>The end of a run is showing its result: touches do not move the cat.</summary>
     public bool IsGameEndPopupShown { get; private set; }
 
-    /// <summary>The continue question is showing, from its opening until it has gone from the screen.</summary>
+    /// <summary>The continue popup is showing, from its opening until it has gone from the screen.</summary>
     public bool IsGameContinuePopupShown { get; private set; }
 
     private GameController Hub => _scene.Controller;
@@ -160,7 +160,7 @@ public partial class GameControlHandler : GameControlListener
         _scene.BlockInput.Entity.SetActive(false);
     }
 
-    // ---- the end's questions ---------------------------------------------------------------------
+    // ---- the continue and end popups -----------------------------------------------------------
 
     private void OpenGameEndPopup(bool isClear)
     {
