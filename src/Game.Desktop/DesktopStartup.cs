@@ -27,7 +27,9 @@ internal static class DesktopStartup
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();
+        AlbumDemo.Register();
         StoreDemo.Register();
         FrameworkPopupDemo.Register();
+        OptionPopupDemo.Register();
     }
 }

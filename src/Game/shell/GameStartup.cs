@@ -42,6 +42,7 @@ public static class GameStartup
         HudTemplates.RegisterTemplates();
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
+        SettingsPopupTemplates.Register();
         MenuPopups.Register();
         RunPopups.Register();
         ServiceScreens.Register();
@@ -56,6 +57,7 @@ public static class GameStartup
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
+        AlbumTemplates.Register();
         DevTools.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }

@@ -28,6 +28,9 @@ public sealed class BuildSettings
     public string AppleId = "";
     public string FacebookAppId = "";
     public string ShareLink = "";
+    /// <summary>Where the options popup's support mail goes; the Umbrick editions use the publisher's.</summary>
+    public string SupportMail = "";
+    public string PublisherSupportMail = "";
     public int ApkVersion_GOOGLE;
     public int ApkVersion_APPLE;
     public string ServerUrl_TEST = "";
