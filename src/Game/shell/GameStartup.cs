@@ -44,6 +44,7 @@ public static class GameStartup
         FrameworkPopupTemplates.Register();
         SettingsPopupTemplates.Register();
         MenuPopups.Register();
+        RunPopups.Register();
         ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
