@@ -26,6 +26,7 @@ internal static class DesktopStartup
         HudDemo.Register();
         StartPopupDemo.Register();
         GroundRowDemo.Register();
+        MailboxDemo.Register();
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();

@@ -42,6 +42,7 @@ public static class GameStartup
         HudTemplates.RegisterTemplates();
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
+        FeaturePopupTemplates.Register();
         MenuPopups.Register();
         ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
