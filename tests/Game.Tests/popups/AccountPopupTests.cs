@@ -1,4 +1,5 @@
 using CatHop;
+using CatHop.Server.Control;
 using Engine;
 
 namespace Game.Tests.popups;
@@ -47,13 +48,18 @@ public sealed class AccountPopupTests
         Net_ST.SAVETEXT(Net_ST.PrivateValuePrefix + "gem", "999");
         bool introLoaded = false;
         SceneManager.Register(ScriptPopupLeaveAccount.IntroScene, _ => introLoaded = true);
+        // The answer comes late, so the link's sending and waiting notices reach the popup first.
+        h.Server.Control.Script(new ScriptedReply { ForKeyword = "KILL_ME", Delay = TimeSpan.FromMilliseconds(400) });
         var popup = h.Open<ScriptPopupLeaveAccount>(ScriptPopupLeaveAccount.TemplatePath);
 
         popup.m_textbox_testament!.value = "고마웠어요|안녕";
         popup.Click_LeaveAccount();
-        Assert.Equal(ScriptPopupLeaveAccount.UI_STATE.CALL_KILLME, popup.m_UI_SATATE);
+        Assert.True(h.Net.RunUntil(() => h.Requests().Any(r => r.StartsWith("KILL_ME||", StringComparison.Ordinal))));
+        h.Host.RunFrames(2);
         popup.Close();
         h.Host.Input.InjectKeyTap(Key.Escape);
+        h.Host.RunFrames(3);
+        Assert.Equal(ScriptPopupLeaveAccount.UI_STATE.CALL_KILLME, popup.m_UI_SATATE);
         Assert.Equal(("탈퇴 완료", "게임 초기화면으로 이동합니다."), h.WaitMessage(popup));
         Assert.False(popup.IsDestroying);
 

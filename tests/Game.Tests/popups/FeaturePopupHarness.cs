@@ -23,13 +23,14 @@ internal sealed class FeaturePopupHarness : IDisposable
     public HeadlessHost Host => Record.Host;
     public ReferenceServer Server => Record.Server!;
 
-    /// <summary>Opens a popup from its template under the popup root and runs until it is touchable.</summary>
+    /// <summary>Opens a popup from its template under the popup root and runs until it is touchable, which is not before its dim has faded in.</summary>
     public T Open<T>(string template) where T : FrameworkPopup
     {
         var entity = Templates.Instantiate(template, Scene.Root)!;
         entity.SetActive(true);
         var popup = entity.GetComponent<T>()!;
         Assert.True(Net.RunUntil(() => popup.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH), "The popup never became touchable.");
+        Assert.False(popup.m_shadowFadeIn.IsActiveAndEnabled, "The popup took input while its dim was still fading in.");
         return popup;
     }
 

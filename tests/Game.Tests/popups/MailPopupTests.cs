@@ -13,7 +13,8 @@ public sealed class MailPopupTests
     private static ScriptPopupMail OpenListed(FeaturePopupHarness h, int rows)
     {
         var mail = h.Open<ScriptPopupMail>(ScriptPopupMail.TemplatePath);
-        Assert.True(h.Net.RunUntil(() => h.Requests().Any(r => r.StartsWith("m_l||0|20", StringComparison.Ordinal))), string.Join("\n", h.Requests()));
+        // Asked for as the popup is made and again once it has opened.
+        Assert.True(h.Net.RunUntil(() => h.Requests().Count(r => r.StartsWith("m_l||0|20", StringComparison.Ordinal)) == 2), string.Join("\n", h.Requests()));
         h.Net.RunFor(0.5);
         Assert.Equal(rows, mail.m_dicRow.Count);
         return mail;

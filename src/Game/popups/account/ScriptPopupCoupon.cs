@@ -29,7 +29,6 @@ public sealed class ScriptPopupCoupon : FrameworkPopup, Net_Receiver
         if (type != MSG_TYPE.COUPON || reader == null)
         {
             STM.Default_Event(this, Transform, type, reader);
-            if (m_UI_SATATE == UI_STATE.CREATED) m_UI_SATATE = UI_STATE.READY_TOUCH;
             return;
         }
         Log.Info("[쿠폰]:" + reader.GetText());

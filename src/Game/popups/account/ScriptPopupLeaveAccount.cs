@@ -73,7 +73,8 @@ public sealed class ScriptPopupLeaveAccount : FrameworkPopup, Net_Receiver
             return;
         }
         STM.Default_Event(this, Transform, type, reader);
-        _callingKillMe = false;
-        if (base.m_UI_SATATE == FrameworkPopup.UI_STATE.CREATED) base.m_UI_SATATE = FrameworkPopup.UI_STATE.READY_TOUCH;
+        // The link reports connecting, sending and waiting while the deletion is still on its way: only
+        // a refusal ends the wait, or the back key could close the popup and the notice with it.
+        if (type is < MSG_TYPE.SOCKET_DISCONNECT or > MSG_TYPE.SOCKET_MSGWAITING) _callingKillMe = false;
     }
 }

@@ -155,7 +155,6 @@ public sealed class ScriptPopupMail : FrameworkPopup, Net_Receiver
                 string word = reader?.NextToken() ?? "";
                 if (word == "ok") Notice("모두 받기", "메일의 데이터를 모두 받았습니다.", "ok_수령");
                 else if (word == "fail") Notice("받기 실패", "인벤내 공간이 부족합니다.", "ok_수령실패");
-                else return;
                 break;
             case MSG_TYPE.MAIL_DEL:
                 Notice("메일 삭제", "메일이 삭제 되었습니다.", "ok_삭제");
@@ -165,7 +164,6 @@ public sealed class ScriptPopupMail : FrameworkPopup, Net_Receiver
                 STM.Default_Event(this, Transform, type, reader);
                 break;
         }
-        if (m_UI_SATATE == UI_STATE.CREATED || m_UI_SATATE == UI_STATE.READY_TOUCH) m_UI_SATATE = UI_STATE.READY_TOUCH;
     }
 
     private void Notice(string title, string text, string tag) => STM.PopupOk(this, Transform, title, text, () => CallBack(tag));

@@ -141,7 +141,6 @@ public sealed class ScriptPopupMailDetail : FrameworkPopup, Net_Receiver
             return;
         }
         STM.Default_Event(this, Transform, type, reader);
-        if (m_UI_SATATE == UI_STATE.CREATED) m_UI_SATATE = UI_STATE.READY_TOUCH;
     }
 
     /// <summary>Shows the mail: its texts, then its attachments, link and banner, then gives the text the room of what it lacks.</summary>
