@@ -25,6 +25,7 @@ internal static class DesktopStartup
         StartPopupDemo.Register();
         GroundRowDemo.Register();
         RankingDemo.Register();
+        MailboxDemo.Register();
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();

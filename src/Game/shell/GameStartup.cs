@@ -43,6 +43,7 @@ public static class GameStartup
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
         SettingsPopupTemplates.Register();
+        FeaturePopupTemplates.Register();
         MenuPopups.Register();
         RunPopups.Register();
         ServiceScreens.Register();
