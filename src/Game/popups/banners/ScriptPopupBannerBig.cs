@@ -81,9 +81,8 @@ public sealed class ScriptPopupBannerBig : FrameworkPopup, Net_Receiver
         if (type == MSG_TYPE.LOG_ADD) return;
         if (type != MSG_TYPE.PUBLIC_VALUE || msg == null)
         {
+            // The popup stays to be closed: it becomes touchable once its dim is in, as always.
             STM.Default_Event(this, Transform, type, msg);
-            // So the player can close it; a popup already closing stays closing.
-            if (base.m_UI_SATATE == UI_STATE.CREATED) base.m_UI_SATATE = UI_STATE.READY_TOUCH;
             return;
         }
         Log.Info("[URLs]:" + msg.GetText());
