@@ -33,5 +33,6 @@ internal static class DesktopStartup
         StoreDemo.Register();
         FrameworkPopupDemo.Register();
         OptionPopupDemo.Register();
+        PromotionDemos.Register();
     }
 }

@@ -13,7 +13,7 @@ namespace CatHop;
 internal static class BannerTemplates
 {
     public const int Width = 660, Height = 1120;
-    public const int PosterWidth = 600, PosterHeight = 800;
+    public const int PosterWidth = 600, PosterHeight = 840;
     public const int SmallWidth = 600, SmallHeight = 360, SmallRowHeight = 160;
 
     public static void Register()
@@ -29,7 +29,7 @@ internal static class BannerTemplates
         var frame = FeaturePopupFrame.Build(root, popup, popup.Close, "이벤트", Width, Height);
         popup.m_label_title = frame.Transform.Find("Title")!.Entity.GetComponent<UILabel>();
 
-        var posterY = Height / 2f - 110f - PosterHeight / 2f;
+        var posterY = Height / 2f - 100f - PosterHeight / 2f;
         var card = Sliced(frame.Transform, "Placeholder", "panel_card", PosterWidth, PosterHeight, 2);
         card.Transform.LocalPosition = new Vector3(0f, posterY, 0f);
         var gift = Sprite(card.Transform, "Icon", "icon_gift", 220, 220, 3);

@@ -27,7 +27,9 @@ internal static class GachaTemplates
 
     private static VS_SPRITE_ANI Box(Transform parent, float y)
     {
-        var box = new Entity("GachaAni", parent);
+        // Its own panel, lifted over the popup's when the popup starts, so the box draws over the frame.
+        var layer = new Entity("BoxPanel", parent).AddComponent<UIPanel>();
+        var box = new Entity("GachaAni", layer.Transform);
         box.Transform.LocalPosition = new Vector3(0f, y, 0f);
         var ani = box.AddComponent<VS_SPRITE_ANI>();
         ani.m_isUI = true;

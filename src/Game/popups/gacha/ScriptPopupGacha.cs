@@ -48,6 +48,7 @@ public sealed class ScriptPopupGacha : FrameworkPopup, Net_Receiver
         base.Start();
         m_row_item?.SetActive(false);
         m_percent_panel?.SetActive(false);
+        FeaturePopupFrame.LiftInnerPanels(this);
     }
 
     /// <summary>Shows the title and asks the server for the kind's odds.</summary>
@@ -89,6 +90,8 @@ public sealed class ScriptPopupGacha : FrameworkPopup, Net_Receiver
         m_percent_button?.SetActive(false);
         m_percent_panel.SetActive(true);
         Transform.LocalPosition += new Vector3(0f, TableLift, 0f);
+        // Laid out while hidden, the list is laid out again now that it shows.
+        m_tableRepaint = true;
     }
 
     public void CallBack(string tag) => Log.Info("CallBack: " + tag);

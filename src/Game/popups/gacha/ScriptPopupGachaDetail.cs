@@ -46,6 +46,7 @@ public sealed class ScriptPopupGachaDetail : FrameworkPopup
         m_UI_SATATE = UI_STATE.CREATED;
         m_sprite?.Entity.SetActive(true);
         m_resultPopup?.SetActive(false);
+        FeaturePopupFrame.LiftInnerPanels(this);
     }
 
     protected override void Update()
