@@ -17,9 +17,9 @@ internal sealed class SceneMainFixture : IDisposable
     /// <summary>The paths the stand-ins stand under: the scene's popups not built by the framework's basics.</summary>
     public static readonly string[] StandInPaths =
     [
-        "Prefabs/Ui_Popup/PopupAttendance", "Prefabs/Ui_Popup/PopupInven", ScriptPopupShopLite.TemplatePath,
-        "Prefabs/Ui_Popup/PopupCoupon", "Prefabs/Ui_Popup/PopupGacha", ScriptPopupRanking.TemplatePath,
-        "Prefabs/Ui_Popup/PopupLeaveAccount", "Prefabs/Ui_Popup/PopupMail", "Prefabs/Ui_Popup/PopupBannerBig",
+        ScriptPopupAttendance.TemplatePath, "Prefabs/Ui_Popup/PopupInven", ScriptPopupShopLite.TemplatePath,
+        ScriptPopupCoupon.TemplatePath, "Prefabs/Ui_Popup/PopupGacha", ScriptPopupRanking.TemplatePath,
+        ScriptPopupLeaveAccount.TemplatePath, ScriptPopupMail.TemplatePath, "Prefabs/Ui_Popup/PopupBannerBig",
         ScriptPopupOption.TemplatePath, "Prefabs/Ui_Popup/PopupPolicy", ScriptPopupOption.TutorialTemplate,
         "Prefabs/Ui_Popup/PopupFiveStar", ScriptPopupSocial.TemplatePath, ScriptPopupLanguage.TemplatePath,
     ];

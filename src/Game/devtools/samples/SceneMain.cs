@@ -47,14 +47,14 @@ public sealed partial class SceneMain : SceneObject, Net_Receiver
     public Transform m_PopupParent = null!;
 
     // The popup templates, by path; a path not registered yet opens nothing (logged).
-    public string m_PopupAttendance = "Prefabs/Ui_Popup/PopupAttendance";
+    public string m_PopupAttendance = ScriptPopupAttendance.TemplatePath;
     public string m_PopupInven = "Prefabs/Ui_Popup/PopupInven";
     public string m_PopupShop = ScriptPopupShopLite.TemplatePath;
-    public string m_PopupCoupon = "Prefabs/Ui_Popup/PopupCoupon";
+    public string m_PopupCoupon = ScriptPopupCoupon.TemplatePath;
     public string m_PopupGacha = "Prefabs/Ui_Popup/PopupGacha";
     public string m_PopupRanking = ScriptPopupRanking.TemplatePath;
-    public string m_PopupLeaveAccount = "Prefabs/Ui_Popup/PopupLeaveAccount";
-    public string m_PopupMail = "Prefabs/Ui_Popup/PopupMail";
+    public string m_PopupLeaveAccount = ScriptPopupLeaveAccount.TemplatePath;
+    public string m_PopupMail = ScriptPopupMail.TemplatePath;
     public string m_PopupBigBanner = "Prefabs/Ui_Popup/PopupBannerBig";
     public string m_PopupOption = ScriptPopupOption.TemplatePath;
     public string m_PopupPolicy = "Prefabs/Ui_Popup/PopupPolicy";
