@@ -43,6 +43,7 @@ public static class GameStartup
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
         SettingsPopupTemplates.Register();
+        ShopTemplates.Register();
         MenuPopups.Register();
         ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
