@@ -66,7 +66,9 @@ internal sealed class CoreHost : IDisposable
 
     private static void CopyTextAssets(string from, string to)
     {
-        foreach (var file in Directory.EnumerateFiles(from, "*.json", SearchOption.AllDirectories))
+        // The settings and the text tables: what the popups read besides the pictures.
+        foreach (var file in Directory.EnumerateFiles(from, "*.json", SearchOption.AllDirectories)
+                     .Concat(Directory.EnumerateFiles(from, "*.u8csv", SearchOption.AllDirectories)))
         {
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
