@@ -43,8 +43,10 @@ public static class GameStartup
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
         SettingsPopupTemplates.Register();
+        FeaturePopupTemplates.Register();
         ShopTemplates.Register();
         MenuPopups.Register();
+        RunPopups.Register();
         ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
@@ -57,7 +59,10 @@ public static class GameStartup
         RunHudBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
+        AlbumTemplates.Register();
         DevTools.Register();
+        RankingPopupTemplates.Register();
+        SampleRankingTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 
