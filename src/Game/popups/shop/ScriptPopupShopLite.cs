@@ -45,7 +45,7 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
     public bool m_tableRepaint;
     public OrderedDictionary<string, JsonObject>? DIC_JSON_PAKAGE_DB;
 
-    /// <summary>The PIN top-up's button, shown in the MOLPay edition only.</summary>
+    /// <summary>The PIN top-up's button; the template shows it in the MOLPay edition only.</summary>
     public UIButton? m_BtnMolPay;
 
     private bool _linked;
@@ -72,7 +72,6 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
         FeaturePopupFrame.LiftInnerPanels(this);
         DIC_JSON_PAKAGE_DB = new OrderedDictionary<string, JsonObject>(StringComparer.Ordinal);
         if (!_linked && m_Label_Gem != null) m_Fly_item_target = m_Label_Gem.Transform.Position;
-        m_BtnMolPay?.Entity.SetActive(G.BuildSettings.PublisherType == PublisherType.UmbrickMolpay);
         SetLayout_inAppProducts();
     }
 

@@ -65,9 +65,13 @@ public static class ShopTemplates
         GridButton(f, "BtnVideo", "btn_yellow", "무료 별 +15", YellowLine, 0, top, popup.Show_VideoAd);
         GridButton(f, "BtnOfferwall", "btn_blue", "오퍼월", HeaderLine, 1, top, popup.Show_Tapjoy);
         GridButton(f, "BtnItems", "btn_green", "아이템", GreenLine, 2, top, popup.LoadInven);
-        GridButton(f, "BtnRemoveAd", "btn_red", "광고 제거", RedLine, 0, bottom, popup.ShopDetail_Cash_Remove_AD);
-        GridButton(f, "BtnRestore", "btn_blue", "구매 복구", HeaderLine, 1, bottom, popup.Show_Restore);
+        // The PIN top-up only where MOLPay sells; without it the last row's two buttons sit centred.
+        bool molPay = G.BuildSettings.PublisherType == PublisherType.UmbrickMolpay;
+        float shift = molPay ? 0f : 0.5f;
+        GridButton(f, "BtnRemoveAd", "btn_red", "광고 제거", RedLine, 0 + shift, bottom, popup.ShopDetail_Cash_Remove_AD);
+        GridButton(f, "BtnRestore", "btn_blue", "구매 복구", HeaderLine, 1 + shift, bottom, popup.Show_Restore);
         popup.m_BtnMolPay = GridButton(f, "BtnMolPay", "btn_yellow", "PIN 충전", YellowLine, 2, bottom, popup.Shop_Mol_PinPay);
+        popup.m_BtnMolPay.Entity.SetActive(molPay);
     }
 
     /// <summary>The star counter under the header: a sunken pill with the star and the count.</summary>
@@ -81,7 +85,7 @@ public static class ShopTemplates
         return count;
     }
 
-    private static UIButton GridButton(Transform frame, string name, string sprite, string caption, Color line, int column, float y, Action onClick) =>
+    private static UIButton GridButton(Transform frame, string name, string sprite, string caption, Color line, float column, float y, Action onClick) =>
         FeaturePopupFrame.Button(frame, name, sprite, caption, line, new Vector2((column - 1) * GridButtonStep, y), onClick, GridButtonWidth);
 
     private static void BuildShop(Entity root)
