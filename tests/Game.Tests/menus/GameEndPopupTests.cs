@@ -63,7 +63,7 @@ public sealed class GameEndPopupTests
         Assert.Equal(0, run.Scene.PopupRoot!.ChildCount);
 
         run.Tap(end.EndButton);
-        Assert.True(run.Until(() => run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"), 2f), "the scene was not left");
+        Assert.True(run.Until(() => SceneManager.ActiveScene.Name == GameScene.MainSceneName, 5f), "the scene was not left for the main menu");
         Assert.Equal((1, stars), (CatHop.Game.User.LocalGamePlayCount, CatHop.Game.User.Star));
     }
 

@@ -49,7 +49,7 @@ public sealed class GameSceneStartPopupTests
         Assert.Equal("002", popup.StageLabel.text);
 
         run.Host.Input.InjectKeyTap(Key.Escape);
-        Assert.True(run.Until(() => run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"), 2f), "the scene was not left");
+        Assert.True(run.Until(() => SceneManager.ActiveScene.Name == GameScene.MainSceneName, 5f), "the scene was not left for the main menu");
         Assert.False(run.Hub.IsGameStarted);
         // The key was the popup's: the scene did not pause as well.
         Assert.Equal(0, run.Scene.PopupRoot!.ChildCount);

@@ -47,7 +47,7 @@ public class RunFlowTests
         Assert.Equal(1000 - 2 * Game.Data.StageContinuePriceStar + Game.PlayData.TotalStar, Game.User.Star);
         Assert.Equal(1, Game.User.LocalGamePlayCount);
         run.Tap(run.EndPopup.EndButton);
-        Assert.True(run.Until(() => run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"), 2f), "the scene was not left");
+        Assert.True(run.Until(() => SceneManager.ActiveScene.Name == GameScene.MainSceneName, 5f), "the scene was not left for the main menu");
         Assert.Equal(1, Game.User.LocalGamePlayCount);
     }
 
