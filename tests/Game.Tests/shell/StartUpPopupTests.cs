@@ -142,7 +142,7 @@ public sealed class StartUpPopupTests
         if (backKey)
         {
             core.Host.Input.InjectKeyTap(Key.Escape);
-            core.Host.RunFrames(1);
+            core.Host.RunFrames(2);
         }
         else
         {
