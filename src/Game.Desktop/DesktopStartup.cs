@@ -32,6 +32,7 @@ internal static class DesktopStartup
         RewardAdDemo.Register();
         StoreDemo.Register();
         FrameworkPopupDemo.Register();
+        ExitPopupDemo.Register();
         OptionPopupDemo.Register();
     }
 }

@@ -71,13 +71,13 @@ public static class ExitPopupTemplate
         area.height = IconListHeight;
         area.bottomAnchor.Set(frame.Transform, 0f, 10);
         area.topAnchor.Set(frame.Transform, 0f, 10 + IconListHeight);
-        var well = Sliced(area.Transform, "Well", "panel_inset", ListWidth + 16, IconListHeight, 2);
-        well.depth = 2;
         var (scroll, table) = ScrollList(area.Transform, "IconPanel", ListWidth, IconSize + 10);
+        // Inside the panel, so it goes with the list in the quit layout.
+        Sliced(scroll.Transform, "Well", "panel_inset", ListWidth + 16, IconListHeight, 2);
         popup.m_3_item_panel = scroll;
         popup.m_3_item_table = table;
         popup.m_3_item_rowObj = Row(table, "IconRow", BuildIconRow);
-        var bar = Sliced(area.Transform, "ScrollBar", "separator", ListWidth - 40, 8, 3);
+        var bar = Sliced(scroll.Transform, "ScrollBar", "separator", ListWidth - 40, 8, 3);
         bar.Transform.LocalPosition = new Vector3(0f, -IconListHeight / 2f + 8f, 0f);
         popup.m_3_item_scroll = bar.Entity;
         // The panel's height is what the quit layout takes off the window.
