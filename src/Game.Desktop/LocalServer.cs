@@ -10,6 +10,9 @@ namespace Game.Desktop;
 /// </summary>
 internal static class LocalServer
 {
+    /// <summary>The server started here; none when the game talks to another one or to none.</summary>
+    public static ReferenceServer? Current { get; private set; }
+
     /// <summary>
     /// Starts the server unless the arguments name one (--server) or ask for none (--offline); returns
     /// the arguments the game should start with (pointing it at the local server).
@@ -33,6 +36,7 @@ internal static class LocalServer
             };
             var server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
             host.Quitting += () => server.Dispose();
+            Current = server;
             Log.Info($"The local game server listens on port {server.Port}.");
             return [.. args, "--server", "127.0.0.1:" + server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         }

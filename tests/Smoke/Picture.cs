@@ -38,6 +38,16 @@ public sealed class Picture
         return n;
     }
 
+    /// <summary>Pixels inside <paramref name="r"/> that pass <paramref name="test"/>.</summary>
+    public int Count(Rect r, Func<Color32, bool> test)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, (int)r.yMin); y < Math.Min(Height, (int)r.yMax); y++)
+            for (int x = (int)r.xMin; x < (int)r.xMax; x++)
+                if (test(At(x, y))) n++;
+        return n;
+    }
+
     public bool AllOpaque()
     {
         for (int i = 3; i < _image.Data.Length; i += 4)

@@ -44,7 +44,9 @@ public static class GameStartup
         FrameworkPopupTemplates.Register();
         StartUpPopupTemplates.Register();
         SettingsPopupTemplates.Register();
+        FeaturePopupTemplates.Register();
         MenuPopups.Register();
+        RunPopups.Register();
         ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");
@@ -59,7 +61,10 @@ public static class GameStartup
         CiSceneBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
+        AlbumTemplates.Register();
         DevTools.Register();
+        RankingPopupTemplates.Register();
+        SampleRankingTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
     }
 

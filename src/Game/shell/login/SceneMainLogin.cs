@@ -296,7 +296,7 @@ public sealed class SceneMainLogin
     {
         var badge = _host.m_MailCount;
         if (badge == null) return;
-        badge.SetActive(count != "0");
+        badge.SetActive(count.Length > 0 && count != "0");
         var label = badge.Transform.Find("Label")?.Entity.GetComponent<UILabel>();
         if (label != null) label.text = count;
     }
