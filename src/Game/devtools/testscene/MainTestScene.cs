@@ -23,7 +23,8 @@ public sealed class MainTestScene : Component
     public const float DownloadSeconds = 60f;
     public const string AppDialogTitle = "Tumbrelle";
 
-    public static readonly string LocalTestFile = Path.Combine("Data", TestFileName);
+    /// <summary>The file store keeps flat names under its own folder, so the test file has no "Data/" folder of its own.</summary>
+    public const string LocalTestFile = TestFileName;
     private static readonly string[] AchievementKeys =
         ["achievementtest_hide_step10000", "achievementtest_show_step10000", "achievementtest_hide", "achievementtest_show"];
 
