@@ -143,3 +143,28 @@ public sealed class MainTestSceneTests
         Assert.Equal(hidden + 1, G.Ads.BannerAd.ShowRefCount);
     }
 }
+
+/// <summary>The services test scene's purchase buttons through the edition's store, logged to the server.</summary>
+public sealed class MainTestScenePurchaseTests
+{
+    private const string AutoBilling = $$"""{ "Billing": { "Purchase": "Success", "AutoAnswerSeconds": 0.1, "AnswerSeconds": 0.05, "ReceiptKey": "{{StoreHarness.ReceiptKey}}" } }""";
+    private const string AutoMolPay = """{ "PaymentHandler": { "Pay": "Success", "AutoAnswerSeconds": 0.1 } }""";
+
+    [Theory]
+    [InlineData(2, AutoBilling, "Success")]
+    [InlineData(6, AutoMolPay, "Payment successful")]
+    public void A_test_purchase_goes_through_the_editions_store_and_shows_its_outcome(int edition, string standIns, string message)
+    {
+        using var store = new StoreHarness(standIns, edition);
+        SceneManager.LoadScene(MainTestSceneBuilder.SceneName);
+        MainTestScene? scene = null;
+        store.Run(() => (scene = SceneManager.FindObjectOfType<MainTestScene>()) != null);
+        store.Run(() => G.Store.IsPurchaseEnabled());
+
+        scene!.OnConsumablePurchaseButtonClicked();
+        store.Run(() => scene.ResultLabel!.text.StartsWith(MainTestScene.ConsumableKey + " 결제 / ", StringComparison.Ordinal));
+        Assert.Equal(MainTestScene.ConsumableKey + " 결제 / 성공 (" + message + ")", scene.ResultLabel!.text);
+        Assert.Single(store.PayLogs());
+        Assert.True(store.Net.Core.Logged(LogLevel.Info, "재화 증가"));
+    }
+}
