@@ -16,9 +16,6 @@ internal static class DesktopStartup
         var run = RunOption.Parse(args);
         // The game first, so the first scene it registers is the one that opens by default.
         bool started = CatHop.GameStartup.Start(host, LocalServer.StartUnlessChosen(host, args));
-        // No menus to go back to yet: a run's end leads to the next stage or the same run again, each
-        // started from the game scene's start popup.
-        CatHop.GameScene.Prompt = new CatHop.PopupRunPrompt(new DesktopRunPrompt());
         if (started) run?.Start(host);
         if (started) TestPageOpener.CreateIfAsked(args);
         DemoScene.Register();
@@ -28,6 +25,7 @@ internal static class DesktopStartup
         StartPopupDemo.Register();
         GroundRowDemo.Register();
         RankingDemo.Register();
+        MailboxDemo.Register();
         GameServiceDemo.Register();
         ShellDemo.Register();
         RewardAdDemo.Register();

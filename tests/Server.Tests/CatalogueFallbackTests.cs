@@ -50,7 +50,7 @@ public sealed class CatalogueFallbackTests : ServerTestBase
     [InlineData("pakage||db", "pakage||db|[]")]
     [InlineData("pakage||buy|p1", "pakage||buy|fail")]
     [InlineData("m_l||0|10", "m_l||0")]
-    [InlineData("coupon||ABC", "coupon||")]
+    [InlineData("coupon||ABC", "coupon||fake")]
     public async Task Fallback_replies_carry_the_sub_command_and_empty_lists(string request, string expected)
     {
         await using WireClient client = await LoggedInAsync();

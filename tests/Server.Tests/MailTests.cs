@@ -186,4 +186,19 @@ public sealed class MailTests : ServerTestBase
             flags.Add(list[i]);
         return flags;
     }
+
+    [Fact]
+    public async Task A_mails_link_and_banner_follow_its_attachments_and_stay_once_they_are_claimed()
+    {
+        Server.Control.CreateAccount("acc", Password);
+        string id = Server.Control.PutMail("acc", "m:news", "gem:5", url: "example.com/news", img: "example.com/b.png");
+        Assert.Throws<ArgumentException>(() => Server.Control.PutMail("acc", "m:bad", url: "http://example.com"));
+        await using WireClient client = await LoggedInAsync();
+
+        Assert.Equal("gem:5,url:example.com/news,img:example.com/b.png", (await CallAsync(client, "m_l||0|1"))[7]);
+        Assert.Equal(["ok"], await CallAsync(client, "m_r||" + id));
+        Assert.Equal("url:example.com/news,img:example.com/b.png", (await CallAsync(client, "m_g||" + id))[5]);
+        Assert.Equal(["ok"], await CallAsync(client, "m_d||" + id));
+        Assert.Equal(["0"], await CallAsync(client, "m_l||0|1"));
+    }
 }

@@ -8,7 +8,8 @@ namespace Game.Desktop.Run;
 /// <summary>
 /// Plays a run through the real touch areas: once the cat is well above the row after a landing, it
 /// taps the half of the screen towards the tile the re-roll kept safe until the cat is heading there.
-/// The runs after the first it starts with the start popup's button.
+/// After a death it continues for stars while it has enough (otherwise it taps the countdown away);
+/// at the end it goes on to the next stage or plays again, and starts that run with the start popup's button.
 /// </summary>
 internal sealed class RunBot : Component
 {
@@ -46,7 +47,7 @@ internal sealed class RunBot : Component
         if (!_scene.Alive()) _scene = SceneManager.FindObjectOfType<GameScene>();
         var scene = _scene;
         if (scene == null) return;
-        if (PressStart(scene)) return;
+        if (PressPopups(scene)) return;
         Report();
         var hub = scene.Controller;
         var player = hub.Player;
@@ -60,13 +61,27 @@ internal sealed class RunBot : Component
         _held = tap;
     }
 
-    /// <summary>The next run starts from the start popup: once it has opened, the bot taps its start button.</summary>
-    private bool PressStart(GameScene scene)
+    /// <summary>While one of the run's popups is up the bot answers it, once it has opened, and steers nothing.</summary>
+    private bool PressPopups(GameScene scene)
     {
-        var popup = scene.GetComponent<GameScenePopups>()?.StartPopup;
-        if (popup == null || !popup.Entity.ActiveInHierarchy) return false;
-        if (!popup.IsOpend || popup.IsOpening) return true;
-        var tap = popup.StartButton.GetComponent<UIWidget>()!.GetScreenRect().center;
+        var popups = scene.Popups;
+        if (popups == null) return false;
+        if (Shown(popups.StartPopup) is { } start) return Press(start, start.StartButton);
+        if (Shown(popups.GameEndPopup) is { } end) return Press(end, end.NextButton.Entity.ActiveSelf ? end.NextButton : end.RestartButton);
+        if (Shown(popups.GameContinuePopup) is { } offer)
+        {
+            bool canPay = offer.ContinueWithStarButton.isEnabled && CatHop.Game.User.Star >= CatHop.Game.PlayData.GetContinuePrice();
+            return Press(offer, canPay ? offer.ContinueWithStarButton : offer.CountdownButton);
+        }
+        return false;
+    }
+
+    private static T? Shown<T>(T? popup) where T : BasePopup => popup != null && popup.Entity.ActiveInHierarchy && popup.IsOpend ? popup : null;
+
+    private bool Press(BasePopup popup, UIButton button)
+    {
+        if (popup.IsOpening) return true;
+        var tap = button.GetComponent<UIWidget>()!.GetScreenRect().center;
         _host.Input.InjectPointerDown(tap);
         _held = tap;
         return true;

@@ -9,5 +9,6 @@ public static class MenuScenes
         StageSelectTemplates.Register();
         StageSelectSceneBuilder.Register();
         RankingSceneBuilder.Register();
+        MainSceneBuilder.Register();
     }
 }

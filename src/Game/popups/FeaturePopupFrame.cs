@@ -15,8 +15,7 @@ internal static class FeaturePopupFrame
     /// <summary>The popup's frame of that size with its title; <paramref name="close"/> is what the dim and the close button call.</summary>
     public static UISprite Build(Entity root, FrameworkPopup popup, Action close, string titleText, int width, int height)
     {
-        var (frame, title) = PopupTemplates.FrameworkDialog(root, popup, height, width);
-        popup.m_sprite_shadow.onClick.Add(new EventDelegate(close));
+        var frame = FrameworkPopupTemplates.Window(root, popup, height, out var title, width, close);
         title.text = titleText;
         Tappable(UiKit.Close(frame.Transform, width, height), close);
         return frame;

@@ -55,13 +55,16 @@ public static class FrameworkPopupTemplates
         popup.m_BtnClose = CloseButton(frame, popup, ShopWindowHeight);
     }
 
-    /// <summary>The framework dialog (dim, header frame, pop-in and close animation) with its title kept under the header.</summary>
-    private static UISprite Window(Entity root, FrameworkPopup popup, int height, out UILabel title)
+    /// <summary>
+    /// The framework dialog (dim, header frame, pop-in and close animation) with its title kept under the header;
+    /// a tap on the dim calls <paramref name="close"/> (the popup's close request when none).
+    /// </summary>
+    internal static UISprite Window(Entity root, FrameworkPopup popup, int height, out UILabel title, int width = FrameWidth, Action? close = null)
     {
-        var (frame, header) = PopupTemplates.FrameworkDialog(root, popup, height);
+        var (frame, header) = PopupTemplates.FrameworkDialog(root, popup, height, width);
         // Anchored, so a layout that changes the frame's height keeps the title in the header.
         header.topAnchor.Set(frame.Transform, 1f, -(TitleBelowTop - header.height / 2));
-        popup.m_sprite_shadow.onClick.Add(new EventDelegate(popup.Close));
+        popup.m_sprite_shadow.onClick.Add(new EventDelegate(close ?? popup.Close));
         title = header;
         return frame;
     }

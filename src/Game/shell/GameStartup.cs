@@ -43,7 +43,9 @@ public static class GameStartup
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
         SettingsPopupTemplates.Register();
+        FeaturePopupTemplates.Register();
         MenuPopups.Register();
+        RunPopups.Register();
         ServiceScreens.Register();
         // The run's drawing order, back to front, named once so no later definition can reorder it.
         SortingLayers.Define("Background", GroundTemplates.SortingLayer, "Item", PlayerTemplates.SortingLayer, "Effect");

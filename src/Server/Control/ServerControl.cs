@@ -171,20 +171,48 @@ public sealed class ServerControl
 
     /// <summary>
     /// Puts a mail in an account's mailbox, sent now, and gives its id. <paramref name="items"/>
-    /// are its attachments, "key:count" joined by "," (keys "gem", "gold", "heart" or an item id).
+    /// are its attachments, "key:count" joined by "," (keys "gem", "gold", "heart" or an item id);
+    /// <paramref name="url"/> and <paramref name="img"/> its link and banner picture, addresses
+    /// without their scheme ("example.com/news"), none when empty.
     /// </summary>
-    /// <exception cref="ArgumentException">The account does not exist, or an attachment is not one.</exception>
-    public string PutMail(string account, string title, string items = "", string text = "", string senderId = "", string senderName = "")
+    /// <exception cref="ArgumentException">The account does not exist, an attachment is not one, or an address holds "," or ":".</exception>
+    public string PutMail(string account, string title, string items = "", string text = "", string senderId = "", string senderName = "",
+        string url = "", string img = "")
     {
         List<MailItem> attachments = MailItem.ParseList(items);
+        // The client reads an address up to the next ":" and an entry up to the next ",".
+        if (url.IndexOfAny([',', ':']) >= 0 || img.IndexOfAny([',', ':']) >= 0)
+            throw new ArgumentException("A mail's addresses go without their scheme and hold no ',' or ':'.");
         long now = _server.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
         int? id = InventoryStore.Transact(_server.Database, connection =>
-            AccountStore.Exists(connection, account)
-                ? MailStore.Put(connection, account, now, senderId, senderName, title, text, attachments)
-                : (int?)null);
+        {
+            if (!AccountStore.Exists(connection, account))
+                return (int?)null;
+            int made = MailStore.Put(connection, account, now, senderId, senderName, title, text, attachments);
+            if (url.Length > 0)
+                MailStore.PutLink(connection, made, "url", url);
+            if (img.Length > 0)
+                MailStore.PutLink(connection, made, "img", img);
+            return made;
+        });
         return id is int made
             ? CatHop.Protocol.WireNumber.Format(made)
             : throw new ArgumentException("There is no account \"" + account + "\".", nameof(account));
+    }
+
+    /// <summary>
+    /// Issues a coupon (again afresh when the code exists): its name, the items its mail brings
+    /// ("key:count" joined by ","), its kind ("pre", a group word or empty), the end of its
+    /// validity (none for ever) and whether a single account may use it.
+    /// </summary>
+    /// <exception cref="ArgumentException">An item is not one, or the code is empty or too long.</exception>
+    public void PutCoupon(string code, string name, string items = "", string kind = "", DateTimeOffset? expires = null, bool singleUse = false)
+    {
+        MailItem.ParseList(items);
+        if (code.Length == 0 || code.Length > Calls.Coupons.CouponModule.MaxCodeLength || code.Trim() != code)
+            throw new ArgumentException("A coupon code is 1 to 64 characters without surrounding white space.", nameof(code));
+        var coupon = new CouponStore.Coupon(code, name, kind, items, expires?.ToUnixTimeSeconds() ?? 0, singleUse, 0);
+        _server.Database.Run(connection => CouponStore.Put(connection, coupon));
     }
 
     /// <summary>An account's ad log, oldest first.</summary>

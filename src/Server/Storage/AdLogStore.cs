@@ -27,4 +27,7 @@ public static class AdLogStore
                 rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt32(2)));
             return rows;
         });
+
+    public static void DeleteAccount(SqliteConnection connection, string account) =>
+        ServerDatabase.Execute(connection, "DELETE FROM ad_log WHERE account = $account;", ("$account", account));
 }

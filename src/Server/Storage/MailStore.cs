@@ -5,7 +5,7 @@ namespace CatHop.Server.Storage;
 
 /// <summary>
 /// Each account's mailbox: mails with their sender, title and text, and their attachments, each
-/// claimed at most once. A mailbox lists newest first.
+/// claimed at most once, and its link and banner picture addresses. A mailbox lists newest first.
 /// </summary>
 public static class MailStore
 {
@@ -18,6 +18,26 @@ public static class MailStore
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS mail_items (mail INTEGER NOT NULL, slot INTEGER NOT NULL, item TEXT NOT NULL, claimed INTEGER NOT NULL, "
             + "PRIMARY KEY (mail, slot));");
+        ServerDatabase.Execute(connection,
+            "CREATE TABLE IF NOT EXISTS mail_links (mail INTEGER NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (mail, key));");
+    }
+
+    /// <summary>Gives a mail its link ("url") or banner picture ("img") address.</summary>
+    public static void PutLink(SqliteConnection connection, int mail, string key, string address) =>
+        ServerDatabase.Execute(connection,
+            "INSERT INTO mail_links (mail, key, value) VALUES ($mail, $key, $value) ON CONFLICT(mail, key) DO UPDATE SET value = $value;",
+            ("$mail", mail), ("$key", key), ("$value", address));
+
+    /// <summary>The mail's link and banner addresses as "key:address" texts, link first.</summary>
+    public static List<string> Links(SqliteConnection connection, int mail)
+    {
+        var links = new List<string>();
+        using SqliteCommand command = ServerDatabase.Command(connection,
+            "SELECT key, value FROM mail_links WHERE mail = $mail ORDER BY key DESC;", ("$mail", mail));
+        using SqliteDataReader row = command.ExecuteReader();
+        while (row.Read())
+            links.Add(row.GetString(0) + ":" + row.GetString(1));
+        return links;
     }
 
     /// <summary>Puts a new mail with its attachments in the account's mailbox; gives its id.</summary>
@@ -92,6 +112,7 @@ public static class MailStore
         if (ServerDatabase.Execute(connection, "DELETE FROM mails WHERE account = $account AND id = $id;", ("$account", account), ("$id", id)) == 0)
             return false;
         ServerDatabase.Execute(connection, "DELETE FROM mail_items WHERE mail = $mail;", ("$mail", id));
+        ServerDatabase.Execute(connection, "DELETE FROM mail_links WHERE mail = $mail;", ("$mail", id));
         return true;
     }
 
@@ -100,6 +121,8 @@ public static class MailStore
     {
         ServerDatabase.Execute(connection,
             "DELETE FROM mail_items WHERE mail IN (SELECT id FROM mails WHERE account = $account);", ("$account", account));
+        ServerDatabase.Execute(connection,
+            "DELETE FROM mail_links WHERE mail IN (SELECT id FROM mails WHERE account = $account);", ("$account", account));
         ServerDatabase.Execute(connection, "DELETE FROM mails WHERE account = $account;", ("$account", account));
     }
 

@@ -84,38 +84,48 @@ public class GamePauseTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Over_the_continue_or_end_question_the_dialog_offers_only_going_on_which_leaves_the_dead_run_stopped(bool atTheEnd)
+    public void Over_the_continue_or_end_popup_the_dialog_offers_only_going_on_which_leaves_the_dead_run_stopped(bool atTheEnd)
     {
         using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
         var scene = run.Scene;
-        var questions = new HeldPrompt();
-        GameScene.Prompt = questions;
         run.UntilStarted();
         // Without continues left the death goes straight to the end.
         if (atTheEnd) Game.StartData!.GameContinueCount = GameControlHandler.ContinueLimit;
         run.Player.GameOutLake();
-        Assert.True(run.Until(() => questions.Open != null, 2f), "no question after the death");
-        Assert.Equal(atTheEnd ? "End" : "Continue", questions.Open);
+        BasePopup shown = atTheEnd ? run.EndPopup : run.ContinuePopup;
+        run.UntilOpen(shown);
         Assert.False(run.Hub.IsPlaying);
 
-        // Going to the background over the end question opens nothing; over the continue question it pauses.
+        // Going to the background over the end popup opens nothing; over the continue popup it pauses.
         run.Host.SetPaused(true);
         run.Frames(1);
         Assert.Equal(!atTheEnd, scene.PopupExit != null);
         run.Host.SetPaused(false);
-        if (atTheEnd) PressBack(run);
+        if (atTheEnd)
+        {
+            // The back key belongs to the popup's dim layer, and the end popup ignores it.
+            PressBack(run);
+            Assert.Null(scene.PopupExit);
+            Assert.True(run.EndPopup.IsOpend);
+            scene.OnStopButtonClicked();
+            run.Frames(1);
+        }
 
         var popup = scene.PopupExit!;
         Assert.False(popup.m_BtnOk.Entity.ActiveSelf);
         Assert.Equal("계속하기", popup.CancelButtonLabel.text);
         Assert.Equal(ScriptPopupExit.InGameFrameHeight, popup.m_frame.height);
+        // The continue offer's countdown stands still while the run is paused.
+        float left = run.ContinuePopup.RemainingTime;
         run.Seconds(0.4f);
+        Assert.Equal(left, run.ContinuePopup.RemainingTime);
         popup.m_BtnCancel.Click();
         Assert.True(run.Until(() => !scene.IsStopGame, 1f), "the pause did not end");
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(run.Hub.IsPlaying);
-        // The question's own layer is still up under it.
+        // The popup's own layer is still up under it.
         Assert.True(scene.UiRoot.IsBlocking);
+        Assert.True(shown.IsOpend);
     }
 
     [Theory]
@@ -189,18 +199,5 @@ public class GamePauseTests
     {
         run.Host.Input.InjectKeyTap(Key.Escape);
         run.Frames(2);
-    }
-
-    /// <summary>Questions left open: the player has not answered yet.</summary>
-    private sealed class HeldPrompt : IRunPrompt
-    {
-        public string? Open;
-
-        public void OpenStart(GameScene scene, int stageIndex, Action<bool> onClose, Action onCloseComplete) => Open = "Start";
-
-        public void OpenContinue(GameScene scene, int continueCount, Action<ContinueStateType> onClose, Action<ContinueStateType> onCloseComplete) =>
-            Open = "Continue";
-
-        public void OpenEnd(GameScene scene, bool isClear, Action<RunEndChoice> onClose, Action onCloseComplete) => Open = "End";
     }
 }

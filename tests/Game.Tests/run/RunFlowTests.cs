@@ -6,7 +6,7 @@ namespace CatHop.Tests;
 public class RunFlowTests
 {
     [Fact]
-    public void Three_deaths_give_two_continues_then_the_end_and_each_continue_starts_three_safe_landings()
+    public void Three_deaths_give_two_continues_for_stars_then_the_end_and_each_continue_starts_three_safe_landings()
     {
         using var run = new GameSceneFixture(0);
         Game.User.AddStar(1000);
@@ -14,6 +14,7 @@ public class RunFlowTests
         run.Hub.AddListener(landings);
         run.UntilStarted();
         Assert.True(run.Until(() => Game.PlayData.Phase > 0, 2f));
+        var offer = run.ContinuePopup;
 
         for (int death = 1; death <= 3; death++)
         {
@@ -21,9 +22,16 @@ public class RunFlowTests
             Assert.False(run.Hub.IsPlaying);
             if (death == 3) break;
 
+            run.UntilOpen(offer);
+            Assert.Equal(death == 1 ? "(2/2)" : "(1/2)", offer.ContinueCountLabel.text);
+            int stars = Game.User.Star;
+            run.Tap(offer.ContinueWithStarButton);
+            Assert.Equal(stars - Game.Data.StageContinuePriceStar, Game.User.Star);
             Assert.True(run.Until(() => run.Hub.IsPlaying, 5f), $"no continue after death {death}");
             Assert.Equal(death, Game.StartData!.GameContinueCount);
             Assert.False(run.Scene.BlockInput.Entity.ActiveSelf);
+            Assert.False(offer.Entity.ActiveSelf);
+            Assert.False(run.Scene.UiRoot.IsBlocking);
             // The respawn's throw counted as a landing; it and the next two find every tile safe.
             int first = landings.Safe.Count - 1;
             Assert.True(run.Until(() => landings.Safe.Count >= first + 3, 6f), "the continued cat did not land twice");
@@ -31,27 +39,16 @@ public class RunFlowTests
             Assert.False(run.Grounds.IsSafe);
         }
 
-        Assert.True(run.Until(() => run.Prompt.Asked.Contains("End"), 5f), "no end after the third death");
-        Assert.Equal([0, 1], run.Prompt.ContinueCounts);
-        Assert.Equal(["Continue", "Continue", "End"], run.Prompt.Asked);
-        Assert.Equal([false], run.Prompt.EndClears);
+        // No continue is offered a third time.
+        run.UntilOpen(run.EndPopup, 2f);
+        Assert.False(offer.Entity.ActiveSelf);
+        Assert.True(run.EndPopup.StageFailedFrame.ActiveSelf);
         // Two stage continues paid with stars (the stars the run took were credited), and the run saved once.
         Assert.Equal(1000 - 2 * Game.Data.StageContinuePriceStar + Game.PlayData.TotalStar, Game.User.Star);
         Assert.Equal(1, Game.User.LocalGamePlayCount);
-        Assert.True(run.Core.Logged(LogLevel.Error, "No scene named 'MainScene'"));
-    }
-
-    [Fact]
-    public void Without_stars_for_a_continue_the_first_death_ends_the_run()
-    {
-        using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
-        run.UntilStarted();
-        run.Seconds(0.5f);
-        run.Player.GameOutLake();
-        Assert.True(run.Until(() => run.Prompt.Asked.Contains("End"), 4f));
-        Assert.Equal(["Continue", "End"], run.Prompt.Asked);
-        Assert.Equal(0, Game.StartData!.GameContinueCount);
-        Assert.True(run.Hub.IsPreviewMode);
+        run.Tap(run.EndPopup.EndButton);
+        Assert.True(run.Until(() => SceneManager.ActiveScene.Name == GameScene.MainSceneName, 5f), "the scene was not left for the main menu");
+        Assert.Equal(1, Game.User.LocalGamePlayCount);
     }
 
     [Fact]
@@ -66,11 +63,12 @@ public class RunFlowTests
         Assert.True(run.Scene.ClearImage.Entity.ActiveSelf);
         Assert.False(run.Hub.IsInputEnable);
 
-        Assert.True(run.Until(() => run.Prompt.Asked.Contains("End"), 4f), "the clear did not end the run");
+        var end = run.EndPopup;
+        Assert.True(run.Until(() => end.IsOpend, 4f), "the clear did not end the run");
         Assert.InRange(Time.FixedTime - cleared, 2.8f, 2.95f);
         // A clear ends even with continues left, and no landing of the wait met danger.
-        Assert.Equal(["End"], run.Prompt.Asked);
-        Assert.Equal([true], run.Prompt.EndClears);
+        Assert.False(run.ContinuePopup.Entity.ActiveSelf);
+        Assert.True(end.StageClearFrame.ActiveSelf);
         // Saved once, as a clear of stage 0: the progress moved on to stage 1.
         Assert.Equal(1, Game.User.LocalGamePlayCount);
         Assert.Equal(1, Game.User.CurrentStageIndex);
@@ -85,14 +83,17 @@ public class RunFlowTests
     [Fact]
     public void Restart_after_the_end_plays_a_fresh_run_of_the_same_stage_in_the_same_scene()
     {
-        var prompt = new RecordingPrompt { EndChoice = RunEndChoice.Restart };
-        using var run = new GameSceneFixture(3, prompt: prompt);
+        using var run = new GameSceneFixture(3, editStart: s => s.GameContinueCount = GameControlHandler.ContinueLimit);
         var scene = run.Scene;
         run.UntilStarted();
         run.Seconds(0.5f);
         run.Player.GameOutLake();
-        Assert.True(run.Until(() => prompt.Asked.Contains("Start 3"), 4f));
+        run.UntilOpen(run.EndPopup);
+        run.Tap(run.EndPopup.RestartButton);
+        run.UntilOpen(run.StartPopup);
+        Assert.Equal("004", run.StartPopup.StageLabel.text);
         Assert.False(run.Hub.IsGameStarted);
+        run.Tap(run.StartPopup.StartButton);
         run.UntilStarted();
         Assert.Same(scene, SceneManager.FindObjectOfType<GameScene>());
         Assert.Equal((3, 0), (Game.StartData!.StageIndex, Game.StartData.GameContinueCount));

@@ -31,8 +31,8 @@ public class RunHudTests
         // A stage run's score stays off the top bar.
         Assert.Equal("Stage 3", scene.PointLabel.text);
 
-        Assert.True(run.Until(() => run.Prompt.Asked.Contains("End"), 4f), "the clear did not end the run");
-        Assert.Equal([true], run.Prompt.EndClears);
+        Assert.True(run.Until(() => run.EndPopup.IsOpend, 4f), "the clear did not end the run");
+        Assert.True(run.EndPopup.StageClearFrame.ActiveSelf);
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public sealed class GameScenePopups : Component
 
     public PopupBackPanel BackPanel = null!;
     public GameStartPopup? StartPopup;
+    public GameContinuePopup? GameContinuePopup;
+    public GameEndPopup? GameEndPopup;
 
     /// <summary>Adds the popups to the scene being built; the scene's popup layer must be in place.</summary>
     public static GameScenePopups Build(GameScene scene)
@@ -25,6 +27,8 @@ public sealed class GameScenePopups : Component
         var root = new Entity("GamePopups", scene.UiRoot.Transform).Transform;
         popups.BackPanel = MenuPopups.CreateBackPanel(root, DefaultDepth, DepthInterval);
         popups.StartPopup = MenuPopups.CreatePopup<GameStartPopup>(GameStartPopupTemplate.TemplatePath, root, popups.BackPanel);
+        popups.GameContinuePopup = MenuPopups.CreatePopup<GameContinuePopup>(GameContinuePopupTemplate.TemplatePath, root, popups.BackPanel);
+        popups.GameEndPopup = MenuPopups.CreatePopup<GameEndPopup>(GameEndPopupTemplate.TemplatePath, root, popups.BackPanel);
         if (scene.PopupRoot != null) scene.PopupRoot.Entity.GetOrAddComponent<UIPanel>().depth = FrameworkPopupRootDepth;
         return popups;
     }

@@ -49,7 +49,7 @@ public partial class GameControlHandler : GameControlListener
     /// <summary>The end of a run is showing its result: touches do not move the cat.</summary>
     public bool IsGameEndPopupShown { get; private set; }
 
-    /// <summary>The continue question is showing, from its opening until it has gone from the screen.</summary>
+    /// <summary>The continue popup is showing, from its opening until it has gone from the screen.</summary>
     public bool IsGameContinuePopupShown { get; private set; }
 
     private GameController Hub => _scene.Controller;
@@ -160,28 +160,47 @@ public partial class GameControlHandler : GameControlListener
         _scene.BlockInput.Entity.SetActive(false);
     }
 
-    // ---- the end's questions ---------------------------------------------------------------------
+    // ---- the continue and end popups -----------------------------------------------------------
 
     private void OpenGameEndPopup(bool isClear)
     {
+        var popup = _scene.Popups?.GameEndPopup;
+        if (popup == null)
+        {
+            Log.Error("GameControlHandler: the scene has no end popup; the run's result is saved on leaving.");
+            _scene.ExitGameScene("");
+            return;
+        }
         var ui = _scene.UiRoot;
         ui.Active();
         IsGameEndPopupShown = true;
-        GameScene.Prompt.OpenEnd(_scene, isClear, OnGameEndChosen, ui.Inactive);
+        var start = Game.StartData;
+        var parameter = new GameEndPopup.Parameter
+        {
+            IsClear = isClear,
+            CurrentStageIndex = start?.StageIndex ?? GameStartData.RankingStageIndex,
+            Quest = start?.Quest,
+            CurrentQuest = Game.PlayData.GetCurrentQuest(),
+        };
+        popup.Open(parameter)
+            .SetOnCloseCallback(OnGameEndChosen)
+            .SetOnCloseCompleteCallback(_ => ui.Inactive())
+            .SetRemoveFirst(true)
+            .SetCloseIgnore(true);
     }
 
-    private void OnGameEndChosen(RunEndChoice choice)
+    private void OnGameEndChosen(object? result)
     {
         IsGameEndPopupShown = false;
         var start = Game.StartData;
         int stage = start?.StageIndex ?? GameStartData.RankingStageIndex;
-        switch (choice)
+        switch ((result as GameEndPopup.Return)?.Type)
         {
-            case RunEndChoice.Next:
+            case GameEndPopup.ReturnType.Next:
                 Hub.OnGameReady();
                 _scene.OpenGameStartPopup(stage + 1);
                 break;
-            case RunEndChoice.Restart:
+            case GameEndPopup.ReturnType.Restart:
                 Hub.OnGameReady();
                 _scene.OpenGameStartPopup(stage);
                 break;
@@ -195,20 +214,32 @@ public partial class GameControlHandler : GameControlListener
     {
         // Stars gained so far may pay for the continue.
         Game.User.SaveGainedStar();
+        var popup = _scene.Popups?.GameContinuePopup;
+        if (popup == null)
+        {
+            Log.Error("GameControlHandler: the scene has no continue popup; the run ends.");
+            OpenGameEndPopup(false);
+            return;
+        }
         _scene.UiRoot.Active();
         IsGameContinuePopupShown = true;
-        GameScene.Prompt.OpenContinue(_scene, Game.StartData?.GameContinueCount ?? 0, OnContinueChosen, OnContinueClosed);
+        popup.Open(new GameContinuePopup.Parameter { ContinueCount = Game.StartData?.GameContinueCount ?? 0 })
+            .SetOnCloseCallback(OnContinueChosen)
+            .SetOnCloseCompleteCallback(OnContinueClosed)
+            .SetCloseIgnore(true);
     }
 
-    private void OnContinueChosen(ContinueStateType type)
+    private static ContinueStateType ContinueType(object? result) => (result as GameContinuePopup.Return)?.Type ?? ContinueStateType.None;
+
+    private void OnContinueChosen(object? result)
     {
-        if (type == ContinueStateType.None) OpenGameEndPopup(false);
+        if (ContinueType(result) == ContinueStateType.None) OpenGameEndPopup(false);
     }
 
-    private void OnContinueClosed(ContinueStateType type)
+    private void OnContinueClosed(object? result)
     {
         IsGameContinuePopupShown = false;
-        if (type != ContinueStateType.None)
+        if (ContinueType(result) != ContinueStateType.None)
         {
             var start = Game.StartData;
             if (start != null) start.GameContinueCount++;

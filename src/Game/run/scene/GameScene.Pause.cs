@@ -79,7 +79,7 @@ public sealed partial class GameScene
         var popup = STM.PopupExit(this, PopupRoot, PauseTitle, "", CallBackMethod, ExitResult, CallBackMethod, ResumeResult,
             ScriptPopupExit.POPUP_TYPE.EXIT);
         _popupExit = popup?.GetComponent<ScriptPopupExit>();
-        // Over the continue or the end question only going on is offered.
+        // Over the continue or the end popup only going on is offered.
         _popupExit?.SetInGame(!endShown);
         while (_popupExit.Alive()) yield return null;
         UiRoot.Inactive();
@@ -90,7 +90,7 @@ public sealed partial class GameScene
         if (_isResumeGame) yield break;
         _isResumeGame = true;
         yield return Wait.UnscaledSeconds(ResumeDelay);
-        // A run paused over its continue or end question is dead: going on must not set it playing.
+        // A run paused over its continue or end popup is dead: going on must not set it playing.
         if (_wasPlayingAtStop) Controller.SetPlaying(true);
         Time.TimeScale = 1f;
         _isStopGame = false;

@@ -29,9 +29,6 @@ public sealed partial class GameScene : SceneObject
     private const float TouchGuideCentre = 0.03f;
     private const int TouchGuidePhases = 2;
 
-    /// <summary>Who asks the player to start, continue and choose after a run; popups take this place later.</summary>
-    public static IRunPrompt Prompt { get; set; } = new DefaultRunPrompt();
-
     /// <summary>The jelly pictures by picture number (jelly id − 120001): the quest picture.</summary>
     public Sprite?[] JellySprites = [];
     /// <summary>The booster pictures by picture number (booster id − 130001): the booster slots.</summary>
@@ -123,7 +120,7 @@ public sealed partial class GameScene : SceneObject
     {
         // On the press, as the popups take it: one press either closes the top popup or pauses, never both.
         // While a game popup is open its dim layer owns the key.
-        if (Game.ActiveSceneObject == this && Input.GetKeyDown(Key.Back) && GetComponent<GameScenePopups>() is not { BackPanel.IsActive: true }) OnStop(false);
+        if (Game.ActiveSceneObject == this && Input.GetKeyDown(Key.Back) && Popups is not { BackPanel.IsActive: true }) OnStop(false);
         // The arrow keys stand for the touch areas, and are held back where those are covered.
         if (BlockInput.Entity.ActiveSelf || UiRoot.IsBlocking) return;
         if (Input.GetKeyDown(Key.Left)) OnTouchLeft();
@@ -169,16 +166,31 @@ public sealed partial class GameScene : SceneObject
     /// <summary>Turns the preview into a ranking run: input at once, the HUD after the delay, counting a second later.</summary>
     public void PreviewToRealGame(float delayTime) => StartTask(ProcessPreviewToRealGame(delayTime));
 
-    /// <summary>Asks to start the next run in this scene; a refusal leaves the scene.</summary>
+    /// <summary>Asks, with the start popup, to start the next run in this scene; a refusal leaves the scene.</summary>
     public void OpenGameStartPopup(int stageIndex)
     {
-        UiRoot.Active();
-        Prompt.OpenStart(this, stageIndex, started =>
+        var popup = Popups?.StartPopup;
+        if (popup == null)
         {
-            if (started) StartGame();
-            else ExitGameScene("");
-        }, UiRoot.Inactive);
+            Log.Error("GameScene: the scene has no start popup; the run ends here.");
+            ExitGameScene("");
+            return;
+        }
+        UiRoot.Active();
+        // The next and restart runs keep no return scene: leaving them goes to the main menu.
+        popup.Open(new GameStartPopup.Parameter { StageIndex = stageIndex, ReturnScene = null })
+            .SetOnCloseCallback(result =>
+            {
+                if (result is GameStartPopup.Return) StartGame();
+                else ExitGameScene("");
+            })
+            .SetOnCloseCompleteCallback(_ => UiRoot.Inactive());
     }
+
+    /// <summary>The game popups of the scene's popup layer.</summary>
+    public GameScenePopups? Popups => _popups ??= GetComponent<GameScenePopups>();
+
+    private GameScenePopups? _popups;
 
     /// <summary>Starts the tap guide's routine: it points at the safe sides while the cat hovers over the centre tile early in the run.</summary>
     public void StartTouchGuide() => StartTask(ProcessTouchGuide());

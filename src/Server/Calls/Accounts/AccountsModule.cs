@@ -15,8 +15,9 @@ namespace CatHop.Server.Calls.Accounts;
 /// is linked to the logged-in account, or with "del" unlinked from it; an id linked to another
 /// account is "MSG" 15.</item>
 /// <item>"logout": "ok", logged in or not.</item>
-/// <item>"KILL_ME|testament": "ok" once the account, its links, values, money, items and mail are
-/// gone; the connection is logged out. The testament is not kept.</item>
+/// <item>"KILL_ME|testament": "ok" once the account, its links, values, money, items, mail,
+/// attendance, coupon uses and ad log are gone, all in one transaction; the connection is logged out.
+/// The testament is not kept.</item>
 /// </list>
 /// "li" and "KILL_ME" want a login first.
 /// </summary>
@@ -95,6 +96,9 @@ public sealed class AccountsModule : ICallModule
             AccountValueStore.DeleteAccount(connection, account);
             InventoryStore.DeleteAccount(connection, account);
             MailStore.DeleteAccount(connection, account);
+            AttendanceStore.DeleteAccount(connection, account);
+            CouponStore.DeleteAccount(connection, account);
+            AdLogStore.DeleteAccount(connection, account);
             return true;
         });
         context.Logins.LogOut(context.Session);

@@ -10,7 +10,8 @@ namespace CatHop.Server.Calls.Mail;
 /// <summary>
 /// The logged-in account's mailbox. Mail ids are decimal; a send time reads "yyyy-MM-dd-HH-mm"
 /// (UTC); attachments are "key:count" texts joined by "," ("gem:30,7:2"), and a mail lists only
-/// those not yet claimed. Replies:
+/// those not yet claimed, followed by its link "url:address" and banner "img:address" when it has
+/// them. Replies:
 /// <list type="bullet">
 /// <item>"m_l|start|length": the number of mails, then per mail id, send time, new flag ("true"
 /// or "false"), sender id, sender name, title and attachments, newest first, at most 100 mails.
@@ -179,18 +180,14 @@ public sealed class MailModule : ICallModule
         return CallReply.Ok(Ok);
     }
 
-    /// <summary>The mail's attachments not yet claimed, as one field.</summary>
+    /// <summary>The mail's attachments not yet claimed, then its link and banner, as one field.</summary>
     private static string Attachments(SqliteConnection connection, int mail)
     {
-        List<(int Slot, MailItem Item)> items = MailStore.Unclaimed(connection, mail);
-        var text = new StringBuilder();
-        foreach ((_, MailItem item) in items)
-        {
-            if (text.Length > 0)
-                text.Append(',');
-            text.Append(item.Text);
-        }
-        return text.ToString();
+        var entries = new List<string>();
+        foreach ((_, MailItem item) in MailStore.Unclaimed(connection, mail))
+            entries.Add(item.Text);
+        entries.AddRange(MailStore.Links(connection, mail));
+        return Quoting.CPC(string.Join(',', entries))!;
     }
 
     /// <summary>The ids of the remaining fields; fields that are no id are passed over.</summary>

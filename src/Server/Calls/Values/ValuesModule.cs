@@ -1,4 +1,5 @@
 using CatHop.Protocol;
+using CatHop.Server.Calls.Attendance;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
 using Microsoft.Data.Sqlite;
@@ -15,7 +16,8 @@ namespace CatHop.Server.Calls.Values;
 /// below 0 for money, is refused.</item>
 /// <item>"ap|name|text": the name and the value with the text added at its end; not for money.</item>
 /// </list>
-/// Neither "ad" nor "ap" takes the nickname. Values travel quoted where they hold a separator. The money names read and write the wallet
+/// Neither "ad" nor "ap" takes the nickname. The attendance series day "login_reward" is the
+/// server's (<see cref="AttendanceModule"/>): read like a value, refused when set, added or appended. Values travel quoted where they hold a separator. The money names read and write the wallet
 /// (<see cref="MoneyValues"/>). A nickname another account holds is refused with "MSG" 15; any
 /// other refusal is "MSG" 12. A connection that has not logged in is told to log in first.
 /// </summary>
@@ -43,7 +45,7 @@ public sealed class ValuesModule : ICallModule
         while (reader.seek_old >= 0)
         {
             string name = reader.NextToken();
-            if (name.Length == 0 || reader.seek_old < 0)
+            if (name.Length == 0 || reader.seek_old < 0 || IsServerKept(name))
                 return CallReply.Msg(ErrorCodes.InvalidValue);
             pairs.Add((name, reader.NextToken()));
         }
@@ -100,6 +102,10 @@ public sealed class ValuesModule : ICallModule
                     wallet ??= InventoryStore.Load(connection, account, rules, now);
                     value = MoneyValues.Read(wallet, name, rules, now);
                 }
+                else if (name == AttendanceModule.SeriesValue)
+                {
+                    value = AttendanceModule.SeriesDay(connection, account, now);
+                }
                 else
                 {
                     value = AccountValueStore.Get(connection, account, name) ?? "";
@@ -117,7 +123,7 @@ public sealed class ValuesModule : ICallModule
             return context.Session.LoginFirst();
         string name = context.Reader.NextToken();
         // A nickname is a name, never a count; it is set only where its uniqueness is checked.
-        if (name.Length == 0 || name == Nick || !WireNumber.TryParse(context.Reader.NextToken(), out int amount))
+        if (name.Length == 0 || name == Nick || IsServerKept(name) || !WireNumber.TryParse(context.Reader.NextToken(), out int amount))
             return CallReply.Msg(ErrorCodes.InvalidValue);
 
         MoneyRules rules = context.Options.Money;
@@ -152,7 +158,7 @@ public sealed class ValuesModule : ICallModule
         string name = context.Reader.NextToken();
         string text = context.Reader.NextToken();
         // Money is counted, not written, and a nickname is set only where its uniqueness is checked.
-        if (name.Length == 0 || name == Nick || MoneyValues.IsMoney(name))
+        if (name.Length == 0 || name == Nick || IsServerKept(name) || MoneyValues.IsMoney(name))
             return CallReply.Msg(ErrorCodes.InvalidValue);
         string result = InventoryStore.Transact(context.Database, connection =>
         {
@@ -162,4 +168,7 @@ public sealed class ValuesModule : ICallModule
         });
         return CallReply.Ok(Quoting.CPC(name) + "|" + Quoting.CPC(result));
     }
+
+    /// <summary>A value the server works out itself, which no player may write.</summary>
+    private static bool IsServerKept(string name) => name == AttendanceModule.SeriesValue;
 }

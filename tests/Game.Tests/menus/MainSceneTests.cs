@@ -1,0 +1,92 @@
+using System.Numerics;
+using CatHop;
+using Engine;
+using Engine.UI;
+using Game.Tests.net;
+
+namespace Game.Tests.menus;
+
+/// <summary>The main menu offline over its preview run: the tap that starts a ranking run, its labels, and the reward mail's title.</summary>
+public sealed class MainSceneTests : IDisposable
+{
+    private static readonly Vector2 ScreenCentre = new(360f, 640f);
+    private readonly PlayerRecordFixture _player = new();
+    private readonly MainScene _menu;
+    private readonly List<float> _rankingStarts = new();
+
+    public MainSceneTests()
+    {
+        Engine.Device.Reachability = NetworkReachability.NotReachable;
+        CatHop.Game.EventSystem.RegisterListener<OnStartRankingGame>(e => _rankingStarts.Add(e.DelayTime));
+        SceneManager.LoadScene(MainScene.SceneName);
+        Host.RunFrames(2);
+        _menu = SceneManager.FindObjectOfType<MainScene>() ?? throw new InvalidOperationException("the main menu did not load");
+    }
+
+    private HeadlessHost Host => _player.Host;
+
+    private bool Until(Func<bool> condition, int frames = 600) => Host.RunUntil(condition, frames);
+
+    [Fact]
+    public void A_tap_starts_nothing_before_the_road_is_done_and_after_it_the_start_turns_the_preview_into_a_ranking_run()
+    {
+        var popup = _menu.GameStartPopup!;
+        // The opening curtain holds the road at its start.
+        Assert.NotEqual(SceneMainCopy.UI_STATE.READY_TOUCH, _menu.SceneMain.m_UI_SATATE);
+        Host.Tap(ScreenCentre);
+        Host.RunFrames(2);
+        Assert.False(popup.IsOpening || popup.IsOpend);
+
+        Assert.True(Until(() => _menu.SceneMain.m_UI_SATATE == SceneMainCopy.UI_STATE.READY_TOUCH), "the road never got ready");
+        var game = SceneManager.FindObjectOfType<GameScene>();
+        Assert.NotNull(game);
+        Assert.True(Until(() => game!.Controller.IsPlaying), "the preview does not play");
+        Assert.False(game!.Controller.IsGameStarted);
+
+        Host.Tap(ScreenCentre);
+        Assert.True(Until(() => popup.IsOpend && !popup.IsOpening, 120), "the start popup did not open");
+        Host.Tap(popup.StartButton.GetComponent<UIWidget>()!.GetScreenRect().center);
+
+        Assert.True(Until(() => game.Controller.IsGameStarted), "the ranking run never started");
+        Assert.Equal([MainScene.StartRankingDelay], _rankingStarts);
+        Assert.Equal(GameStartData.RankingStageIndex, CatHop.Game.StartData!.StageIndex);
+        Assert.Equal(MainScene.SceneName, CatHop.Game.StartData.ReturnScene);
+        // No scene change: the menu stays loaded under the run, its groups flown out and hidden.
+        Assert.Equal(MainScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.Same(game, CatHop.Game.ActiveSceneObject);
+        Assert.False(_menu.TopObjects.Entity.ActiveSelf);
+        Assert.False(_menu.TapToStartObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_buttons_show_a_new_players_progress_and_the_dismissed_start_popup_leaves_the_preview_playing()
+    {
+        Assert.Equal($"000 / {CatHop.Game.Data.StageCount:D3}", _menu.StartButtonLabel.text);
+        Assert.Equal("-", _menu.RankButtonLabel.text);
+        Assert.True(_menu.ActiveJellyObjectRoot.ActiveSelf);
+        Assert.Equal(("1", "2"), (_menu.CurrentJellyLabel.text, _menu.NextJellyLabel.text));
+
+        Assert.True(Until(() => _menu.SceneMain.m_UI_SATATE == SceneMainCopy.UI_STATE.READY_TOUCH), "the road never got ready");
+        var popup = _menu.GameStartPopup!;
+        _menu.OnTapToStartButtonClicked();
+        Assert.True(Until(() => popup.IsOpend && !popup.IsOpening, 120), "the start popup did not open");
+        Host.Input.InjectKeyTap(Key.Escape);
+        Assert.True(Until(() => !popup.Entity.ActiveSelf, 120), "the back key did not close the start popup");
+        Host.RunFrames(30);
+        Assert.Empty(_rankingStarts);
+        Assert.False(SceneManager.FindObjectOfType<GameScene>()!.Controller.IsGameStarted);
+    }
+
+    [Theory]
+    [InlineData("@!990001@![1200,3]^7", true, "1200", "7")]
+    [InlineData("@!990001@![88]^12^extra", true, "88", "12")]
+    [InlineData("@!990001@![1200,3]", false, "1200", "")]
+    [InlineData("@!990001@!x", false, "", "")]
+    public void A_reward_title_gives_its_score_and_rank(string title, bool whole, string point, string rank)
+    {
+        Assert.Equal(whole, MainScene.ParseRankRewardTitle(title, out string p, out string r));
+        Assert.Equal((point, rank), (p, r));
+    }
+
+    public void Dispose() => _player.Dispose();
+}
