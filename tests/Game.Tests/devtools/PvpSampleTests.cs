@@ -114,7 +114,7 @@ public sealed class PvpSampleTests
         if (title != null) Assert.True(Shown(net, title, text!));
         else Assert.False(net.Core.Logged(LogLevel.Info, "[PopupOk]"));
         net.Host.RunFrames(2);
-        Assert.Equal("", pvp.m_Text_Elo_me!.GetComponent<Engine.UI.UILabel>()!.text);
+        Assert.Equal("", pvp.m_Text_Elo_me!.GetComponentInChildren<Engine.UI.UILabel>(includeInactive: true)!.text);
     }
 
     [Theory]

@@ -27,8 +27,9 @@ public static class SamplePvpSceneBuilder
             MenuSceneKit.Title(body, "PVP");
             MenuSceneKit.RoundButton(body, "BtnBack", "btn_back", -MenuSceneKit.TopButtonX, MenuSceneKit.TopBarY, SampleScenes.LoadMain);
 
-            p.m_Text_Elo_me = Score(body, "EloMe", "ME", -160f).Entity;
-            p.m_Text_Elo_enemy = Score(body, "EloEnemy", "ENEMY", 160f).Entity;
+            // The whole score box comes and goes with the duel, not only its number.
+            p.m_Text_Elo_me = Score(body, "EloMe", "ME", -160f).Transform.Parent!.Entity;
+            p.m_Text_Elo_enemy = Score(body, "EloEnemy", "ENEMY", 160f).Transform.Parent!.Entity;
             p.m_Text_Nick_enemy = SampleScenes.Readout(body, "NickEnemy", 160f, 300f, 280).Entity;
             p.m_Text_MoreInfo_enemy = SampleScenes.Readout(body, "MoreInfoEnemy", 160f, 220f, 280, 56, 24).Entity;
 

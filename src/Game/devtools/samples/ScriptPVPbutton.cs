@@ -46,7 +46,7 @@ public sealed class ScriptPVPbutton : Component, Net_Receiver
         if (ReferenceEquals(Net_ST.I.m_pvp_receiver, this)) Net_ST.I.Regist_AlertForm_PVP(null);
     }
 
-    private static UILabel? LabelOf(Entity? e) => e?.GetComponent<UILabel>() ?? e?.GetComponentInChildren<UILabel>();
+    private static UILabel? LabelOf(Entity? e) => e?.GetComponent<UILabel>() ?? e?.GetComponentInChildren<UILabel>(includeInactive: true);
 
     public void Sample_PVP_TOGGLE()
     {
