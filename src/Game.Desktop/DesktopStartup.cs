@@ -31,6 +31,7 @@ internal static class DesktopStartup
         RewardAdDemo.Register();
         AlbumDemo.Register();
         StoreDemo.Register();
+        ShopDemo.Register();
         FrameworkPopupDemo.Register();
         OptionPopupDemo.Register();
     }

@@ -21,8 +21,8 @@ public sealed class CatalogueFallbackTests : ServerTestBase
         {
             // Only these refuse such arguments: no such account, no valid token, no such social
             // type, no such inventory operation, no such ranking, no mailbox position, no such mail,
-            // no such ad-log kind, a purchase that does not check out.
-            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven", "rank_msg", "rank_my", "m_l", "m_g", "pay_ad", "pay" });
+            // no such ad-log kind, a purchase that does not check out, no such package operation.
+            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven", "pakage", "rank_msg", "rank_my", "m_l", "m_g", "pay_ad", "pay" });
             return;
         }
         Assert.Equal(keyword, first);
@@ -47,7 +47,6 @@ public sealed class CatalogueFallbackTests : ServerTestBase
     [InlineData("friend||find|cat01", "friend||find")]
     [InlineData("offerwall||list|google", "offerwall||list|0")]
     [InlineData("offerwall||ver", "offerwall||ver|0")]
-    [InlineData("pakage||db", "pakage||db|[]")]
     [InlineData("pakage||buy|p1", "pakage||buy|fail")]
     [InlineData("m_l||0|10", "m_l||0")]
     [InlineData("coupon||ABC", "coupon||fake")]

@@ -8,5 +8,6 @@ public static class DevTools
         GameTestPages.Register();
         PerpomensTestScene.Register();
         RemoteConsole.Register();
+        SceneMainBuilder.Register();
     }
 }

@@ -12,18 +12,13 @@ namespace CatHop;
 /// </summary>
 public static class FrameworkPopupTemplates
 {
-    /// <summary>Panel depth of the small shop: it is placed without the factory, which would set one.</summary>
-    public const int ShopLiteDepth = 30;
-
     private const int ExitWindowHeight = 480;
-    private const int ShopWindowHeight = 460;
     private const int ExitButtonWidth = 240;
     private const int ButtonsFromBottom = 30;
 
     public static void Register()
     {
         Templates.Register(STM.PopupExitTemplate, BuildExit);
-        Templates.Register(ScriptPopupShopLite.TemplatePath, BuildShopLite);
     }
 
     private static void BuildExit(Entity root)
@@ -39,20 +34,6 @@ public static class FrameworkPopupTemplates
         popup.m_BtnOk = FrameButton(frame, popup, "BtnOk", "btn_red", "확인", RedLine, -10 - ExitButtonWidth, -10, out popup.OkButtonLabel);
         popup.m_BtnCancel = FrameButton(frame, popup, "BtnCancel", "btn_green", "취소", GreenLine, 10, 10 + ExitButtonWidth, out popup.CancelButtonLabel);
         popup.m_BtnClose = CloseButton(frame, popup, ExitWindowHeight);
-    }
-
-    private static void BuildShopLite(Entity root)
-    {
-        var popup = root.AddComponent<ScriptPopupShopLite>();
-        var frame = Window(root, popup, ShopWindowHeight, out var title);
-        root.GetComponent<UIPanel>()!.depth = ShopLiteDepth;
-        title.text = "상점";
-        var icon = Sprite(frame.Transform, "Icon", "icon_shop", 128, 128, 2);
-        icon.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
-        var text = Label(frame.Transform, "Text", RegularFont, 30, Ink, FrameWidth - 80, 48, 2);
-        text.text = "준비 중입니다";
-        text.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
-        popup.m_BtnClose = CloseButton(frame, popup, ShopWindowHeight);
     }
 
     /// <summary>

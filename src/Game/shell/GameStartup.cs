@@ -44,6 +44,7 @@ public static class GameStartup
         FrameworkPopupTemplates.Register();
         SettingsPopupTemplates.Register();
         FeaturePopupTemplates.Register();
+        ShopTemplates.Register();
         MenuPopups.Register();
         RunPopups.Register();
         ServiceScreens.Register();

@@ -7,7 +7,7 @@ using CatHop.Server.Storage;
 namespace CatHop.Server.Config;
 
 /// <summary>
-/// The server's configuration file: public values, the price table, the money rules, the reward
+/// The server's configuration file: public values, the price table, the packages, the money rules, the reward
 /// tiers of the rankings and the key social sign-in tokens are checked with. The
 /// shipped defaults are built in; a file given with --config is read over them. Comments and
 /// trailing commas are allowed; an unknown member is refused, so a misspelt setting is not lost silently.
@@ -27,6 +27,7 @@ public sealed class ServerConfigFile
 
     public Dictionary<string, string>? PublicValues { get; set; }
     public JsonElement? PriceTable { get; set; }
+    public JsonElement? Packages { get; set; }
     public MoneyRules? Money { get; set; }
     public Dictionary<string, List<RankRewardTier>>? RankRewards { get; set; }
     public string? SocialTokenKey { get; set; }
@@ -49,8 +50,8 @@ public sealed class ServerConfigFile
         }
     }
 
-    /// <summary>Adds the public values and replaces the price table, money rules, the tiers of each ranking named and the token key that this file gives.</summary>
-    /// <exception cref="InvalidDataException">The price table or a reward tier is broken.</exception>
+    /// <summary>Adds the public values and replaces the price table, packages, money rules, the tiers of each ranking named and the token key that this file gives.</summary>
+    /// <exception cref="InvalidDataException">The price table, the package table or a reward tier is broken.</exception>
     public void ApplyTo(ServerOptions options)
     {
         if (RankRewards is not null)
@@ -65,6 +66,8 @@ public sealed class ServerConfigFile
         }
         if (PriceTable is { } table)
             options.PriceTable = Calls.Inventory.PriceTable.Parse(table.GetRawText());
+        if (Packages is { } packages)
+            options.Packages = Calls.Packages.PackageTable.Parse(packages.GetRawText());
         if (Money is not null)
             options.Money = Money;
         if (SocialTokenKey is not null)

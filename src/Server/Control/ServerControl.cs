@@ -161,6 +161,14 @@ public sealed class ServerControl
         });
     }
 
+    /// <summary>Sets how many of an item an account holds; 0 takes it away.</summary>
+    public void SetItemCount(string account, int itemId, int count) =>
+        InventoryStore.Transact(_server.Database, connection =>
+        {
+            InventoryStore.SetItemCount(connection, account, itemId, count);
+            return true;
+        });
+
     /// <summary>Makes an account as a join would, with <paramref name="password"/> as the text the client sends; false when the name is taken.</summary>
     public bool CreateAccount(string account, string password)
     {

@@ -58,6 +58,9 @@ public sealed class ServerOptions
     /// <summary>The items the shop offers.</summary>
     public PriceTable PriceTable { get; set; } = PriceTable.Empty;
 
+    /// <summary>The packages the shop offers.</summary>
+    public Calls.Packages.PackageTable Packages { get; set; } = Calls.Packages.PackageTable.Empty;
+
     /// <summary>Starting money, heart recharge and inventory size.</summary>
     public MoneyRules Money { get; set; } = new();
 

@@ -66,7 +66,9 @@ internal sealed class CoreHost : IDisposable
 
     private static void CopyTextAssets(string from, string to)
     {
-        foreach (var file in Directory.EnumerateFiles(from, "*.json", SearchOption.AllDirectories))
+        // The settings and the item table the shops read; the language table stays out, so texts keep their source form.
+        foreach (var file in Directory.EnumerateFiles(from, "*.json", SearchOption.AllDirectories)
+                     .Append(Path.Combine(from, "table", "item.u8csv")))
         {
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

@@ -9,14 +9,13 @@ namespace CatHop.Server.Calls.Catalogue;
 /// </summary>
 /// <remarks>
 /// <list type="bullet">
-/// <item>"friend", "pvp", "offerwall", "pakage": the sub-command first, as their replies carry it;
-/// an offerwall version or list is "0" (no games), the package table an empty JSON list and a
-/// package purchase "fail".</item>
+/// <item>"friend", "pvp", "offerwall": the sub-command first, as their replies carry it;
+/// an offerwall version or list is "0" (no games).</item>
 /// <item>"m_l": a mailbox of 0 mails.</item>
 /// <item>Every other keyword: an ordinary reply with an empty body.</item>
 /// </list>
 /// Calls about the player's own data (mail, payments, coupons, own rank, gacha draws, friends,
-/// duels, package purchases, offerwall installs…) want a login first, like the calls that are
+/// duels, offerwall installs…) want a login first, like the calls that are
 /// really answered.
 /// </remarks>
 public sealed class CatalogueFallbackModule : ICallModule
@@ -56,15 +55,13 @@ public sealed class CatalogueFallbackModule : ICallModule
             return context.Session.LoginFirst();
         switch (context.Keyword)
         {
-            case "friend" or "pvp" or "offerwall" or "pakage":
+            case "friend" or "pvp" or "offerwall":
                 string operation = context.Reader.NextToken();
-                if (!loggedIn && (context.Keyword, operation) is ("pakage", "buy") or ("offerwall", "install"))
+                if (!loggedIn && (context.Keyword, operation) is ("offerwall", "install"))
                     return context.Session.LoginFirst();
                 return CallReply.Ok(Quoting.CPC(operation) + (context.Keyword, operation) switch
                 {
                     ("offerwall", "ver" or "list") => "|0",
-                    ("pakage", "db") => "|[]",
-                    ("pakage", "buy") => "|fail",
                     _ => "",
                 });
             case "m_l":

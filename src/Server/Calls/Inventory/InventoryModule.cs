@@ -58,7 +58,7 @@ public sealed class InventoryModule : ICallModule
     }
 
     /// <summary>The money fields and, when asked, the inventory, as one reply's fields.</summary>
-    private static string Report(CallContext context, string account, bool withItems)
+    internal static string Report(CallContext context, string account, bool withItems)
     {
         MoneyRules rules = context.Options.Money;
         long now = context.Now;
@@ -131,18 +131,27 @@ public sealed class InventoryModule : ICallModule
         return true;
     }
 
-    /// <summary>The wallet after paying for the units; none when the money is short or the item has no price.</summary>
-    private static Wallet? Pay(Wallet wallet, PriceEntry entry, int units, MoneyRules rules, long now) => entry switch
-    {
-        { BuyGem: >= 1 } => Spend(wallet.Gem, (long)entry.BuyGem * units) is int gem ? wallet with { Gem = gem } : null,
-        { BuyGold: >= 1 } => Spend(wallet.Gold, (long)entry.BuyGold * units) is int gold ? wallet with { Gold = gold } : null,
-        { BuyHeart: >= 1 } => Spend(wallet.Heart.Count, (long)entry.BuyHeart * units) is int left
-            ? wallet with { Heart = wallet.Heart.Add(left - wallet.Heart.Count, rules.HeartMax, now) }
-            : null,
-        _ => null,
-    };
+    private static Wallet? Pay(Wallet wallet, PriceEntry entry, int units, MoneyRules rules, long now) =>
+        Pay(wallet, entry.BuyGem, entry.BuyGold, entry.BuyHeart, units, rules, now);
 
-    private static int Held(List<(int Id, int Count)> items, int uid)
+    /// <summary>
+    /// The wallet after paying the first price of at least 1 among stars, gold and hearts for the
+    /// units; none when the money is short or there is no such price.
+    /// </summary>
+    internal static Wallet? Pay(Wallet wallet, int buyGem, int buyGold, int buyHeart, int units, MoneyRules rules, long now)
+    {
+        if (buyGem >= 1)
+            return Spend(wallet.Gem, (long)buyGem * units) is int gem ? wallet with { Gem = gem } : null;
+        if (buyGold >= 1)
+            return Spend(wallet.Gold, (long)buyGold * units) is int gold ? wallet with { Gold = gold } : null;
+        if (buyHeart >= 1)
+            return Spend(wallet.Heart.Count, (long)buyHeart * units) is int left
+                ? wallet with { Heart = wallet.Heart.Add(left - wallet.Heart.Count, rules.HeartMax, now) }
+                : null;
+        return null;
+    }
+
+    internal static int Held(List<(int Id, int Count)> items, int uid)
     {
         foreach ((int id, int count) in items)
         {

@@ -1,0 +1,78 @@
+using CatHop.Protocol;
+using CatHop.Server.Calls.Inventory;
+using CatHop.Server.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace CatHop.Server.Calls.Packages;
+
+/// <summary>
+/// "pakage": the package table and package purchases. Replies repeat the operation first.
+/// </summary>
+/// <remarks>
+/// <list type="bullet">
+/// <item>"db" → "db|" and the package table as one JSON text.</item>
+/// <item>"buy|pid" (logged in) → "buy|ok|" and the money fields with the inventory, or "buy|fail": an
+/// unknown or ended package, one without a price, money that does not cover it, or an inventory
+/// without room for its new items. Payment and contents go in one transaction, so a refused
+/// purchase changes nothing.</item>
+/// </list>
+/// </remarks>
+public sealed class PackagesModule : ICallModule
+{
+    private const string Fail = "fail";
+
+    public void Register(CallTable table) => table.Register("pakage", Pakage);
+
+    private static CallReply Pakage(CallContext context)
+    {
+        string operation = context.Reader.NextToken();
+        switch (operation)
+        {
+            case "db":
+                return CallReply.Ok("db|" + Quoting.CPC(context.Options.Packages.Json));
+            case "buy":
+                string? account = context.Session.AccountId;
+                if (account is null)
+                    return context.Session.LoginFirst();
+                string pid = context.Reader.NextToken();
+                bool done = context.Options.Packages.TryGet(pid, out PackageEntry package)
+                    && InventoryStore.Transact(context.Database, connection => Buy(connection, context, account, package));
+                if (done)
+                    context.Log("package " + pid + " bought by " + account);
+                return CallReply.Ok("buy|" + (done ? "ok|" + InventoryModule.Report(context, account, withItems: true) : Fail));
+            default:
+                return CallReply.Msg(ErrorCodes.InvalidValue);
+        }
+    }
+
+    private static bool Buy(SqliteConnection connection, CallContext context, string account, PackageEntry package)
+    {
+        long now = context.Now;
+        if (now >= package.SaleEnd.ToUnixTimeSeconds())
+            return false;
+        MoneyRules rules = context.Options.Money;
+        Wallet wallet = InventoryStore.Load(connection, account, rules, now);
+        Wallet? after = InventoryModule.Pay(wallet, package.BuyGem, package.BuyGold, package.BuyHeart, 1, rules, now);
+        if (after is null)
+            return false;
+
+        List<(int Id, int Count)> items = InventoryStore.Items(connection, account);
+        var counts = new Dictionary<int, long>();
+        foreach ((int id, int count) in items)
+            counts[id] = count;
+        foreach ((int id, int count) in package.Contents)
+            counts[id] = counts.GetValueOrDefault(id) + count;
+        if (counts.Count > Math.Max(items.Count, rules.InventoryMax))
+            return false;
+        foreach ((int id, long count) in counts)
+        {
+            if (count > int.MaxValue)
+                return false;
+        }
+
+        InventoryStore.Save(connection, account, after);
+        foreach ((int id, _) in package.Contents)
+            InventoryStore.SetItemCount(connection, account, id, (int)counts[id]);
+        return true;
+    }
+}
