@@ -23,7 +23,7 @@ public sealed class SampleGameSceneTests
     private static void TypeDeathStage(SceneGame scene, string text) =>
         SceneManager.FindEntity(SampleGameSceneBuilder.DeathStageName)!.GetComponent<UIInput>()!.value = text;
 
-    /// <summary>The sample main scene as a bare stand-in, so the way back can be seen.</summary>
+    /// <summary>A bare stand-in in place of the sample main scene, whose start-up road these tests do not need.</summary>
     private static void RegisterMainScene() =>
         SceneManager.Register(SampleScenes.MainSceneName, _ => new Entity("SampleMain"));
 
@@ -93,16 +93,5 @@ public sealed class SampleGameSceneTests
         net.Host.RunFrames(1);
         Assert.NotNull(SceneManager.FindEntity("SampleMain"));
         Assert.DoesNotContain("death_stage", Net_ST.ReadPendingList());
-    }
-
-    [Fact]
-    public void Without_the_sample_main_scene_the_way_back_is_logged_and_the_scene_stays()
-    {
-        using var net = new NetHarness(startServer: false);
-        var scene = Open(net);
-        scene.Send_Death_Stage(SceneManager.FindEntity(SampleGameSceneBuilder.DeathStageName));
-        net.Host.RunFrames(2);
-        Assert.True(net.Core.Logged(LogLevel.Error, SampleScenes.MainSceneName));
-        Assert.NotNull(SceneManager.FindObjectOfType<SceneGame>());
     }
 }

@@ -11,8 +11,8 @@ namespace CatHop;
 /// </summary>
 public static class SampleScenes
 {
-    public const string MainSceneName = "MainScene_guide";
-    public const string GameSceneName = "GameScene_guide";
+    public const string MainSceneName = SceneMain.SceneName;
+    public const string GameSceneName = SceneMain.GameSceneName;
     public const string PvpSceneName = "PvpScene_guide";
 
     public static void Register()

@@ -11,7 +11,7 @@ namespace CatHop;
 /// </summary>
 public static class MainTestSceneBuilder
 {
-    public const string SceneName = "MainTestScene";
+    public const string SceneName = SceneMain.TestSceneName;
     public const string ResultLabelName = "ResultLine";
     public const int Columns = 3;
     public const int CellWidth = 224, CellHeight = 62;
