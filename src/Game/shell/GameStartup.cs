@@ -64,6 +64,7 @@ public static class GameStartup
         MenuScenes.Register();
         AlbumTemplates.Register();
         DevTools.Register();
+        SampleScenes.Register();
         RankingPopupTemplates.Register();
         SampleRankingTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");
