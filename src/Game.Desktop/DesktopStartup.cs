@@ -33,6 +33,7 @@ internal static class DesktopStartup
         StoreDemo.Register();
         ShopDemo.Register();
         FrameworkPopupDemo.Register();
+        ExitPopupDemo.Register();
         OptionPopupDemo.Register();
         PromotionDemos.Register();
     }

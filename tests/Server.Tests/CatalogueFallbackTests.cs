@@ -46,7 +46,8 @@ public sealed class CatalogueFallbackTests : ServerTestBase
 
     [Theory]
     [InlineData("friend||find|cat01", "friend||find")]
-    [InlineData("pvp||rooms", "pvp||rooms")]
+    [InlineData("offerwall||list|google", "offerwall||list|0")]
+    [InlineData("offerwall||ver", "offerwall||ver|0")]
     [InlineData("pakage||buy|p1", "pakage||buy|fail")]
     [InlineData("m_l||0|10", "m_l||0")]
     [InlineData("coupon||ABC", "coupon||fake")]

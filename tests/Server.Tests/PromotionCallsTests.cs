@@ -4,7 +4,7 @@ using CatHop.Server.Storage;
 
 namespace CatHop.Server.Tests;
 
-/// <summary>The event banners, the lottery, the promoted games and the count logs.</summary>
+/// <summary>The event banners, the lottery and the count logs.</summary>
 public sealed class PromotionCallsTests : ServerTestBase
 {
     protected override void Configure(ServerOptions options) => WithAccounts(options);
@@ -52,20 +52,6 @@ public sealed class PromotionCallsTests : ServerTestBase
         Assert.Equal(["MSG|" + ErrorCodes.InvalidValue], await CallAsync(client, "gacha||nothing"));
         Assert.Equal("40", (await CallAsync(client, "inven||money"))[1]);
         Assert.Empty(Server.Control.GachaDraws("acc"));
-    }
-
-    [Fact]
-    public async Task The_games_version_changes_with_the_lists_and_each_store_gets_its_own()
-    {
-        await using WireClient client = await GreetedAsync();
-        List<string> version = await CallAsync(client, "offerwall||ver");
-        Assert.Equal("ver", version[0]);
-        Assert.Equal(version, await CallAsync(client, "offerwall||ver"));
-
-        Server.Control.SetPromotedGames("google", new PromotedGame("t", "com.a.b", "g", "https://p/a.png", ""));
-        Assert.Equal(["list", "1", "t", "com.a.b", "g", "https://p/a.png", ""], await CallAsync(client, "offerwall||list|google"));
-        Assert.NotEqual(version, await CallAsync(client, "offerwall||ver"));
-        Assert.Equal("2", (await CallAsync(client, "offerwall||list|apple"))[1]);
     }
 
     [Theory]

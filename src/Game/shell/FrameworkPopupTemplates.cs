@@ -12,28 +12,11 @@ namespace CatHop;
 /// </summary>
 public static class FrameworkPopupTemplates
 {
-    private const int ExitWindowHeight = 480;
-    private const int ExitButtonWidth = 240;
     private const int ButtonsFromBottom = 30;
 
     public static void Register()
     {
-        Templates.Register(STM.PopupExitTemplate, BuildExit);
-    }
-
-    private static void BuildExit(Entity root)
-    {
-        var popup = root.AddComponent<ScriptPopupExit>();
-        var frame = Window(root, popup, ExitWindowHeight, out var title);
-        popup.m_frame = frame;
-        popup.m_titleLabel = title;
-        var text = Label(frame.Transform, "Text", RegularFont, 30, Ink, FrameWidth - 80, 120, 2);
-        text.topAnchor.Set(frame.Transform, 1f, -110);
-        popup.m_textLabel = text;
-        // Leaving red, staying green: the pause dialog's OK leaves the run.
-        popup.m_BtnOk = FrameButton(frame, popup, "BtnOk", "btn_red", "확인", RedLine, -10 - ExitButtonWidth, -10, out popup.OkButtonLabel);
-        popup.m_BtnCancel = FrameButton(frame, popup, "BtnCancel", "btn_green", "취소", GreenLine, 10, 10 + ExitButtonWidth, out popup.CancelButtonLabel);
-        popup.m_BtnClose = CloseButton(frame, popup, ExitWindowHeight);
+        ExitPopupTemplate.Register();
     }
 
     /// <summary>
@@ -51,7 +34,7 @@ public static class FrameworkPopupTemplates
     }
 
     /// <summary>A pill button along the frame's bottom, between two offsets from its centre; a tap clicks and asks to close.</summary>
-    private static UIButton FrameButton(UISprite frame, FrameworkPopup popup, string name, string sprite, string caption, Color line,
+    internal static UIButton FrameButton(UISprite frame, FrameworkPopup popup, string name, string sprite, string caption, Color line,
         int left, int right, out UILabel label)
     {
         var button = Button(frame.Transform, name, sprite, caption, line, Vector3.Zero, right - left);
@@ -63,7 +46,7 @@ public static class FrameworkPopupTemplates
         return Tappable(button, popup);
     }
 
-    private static UIButton CloseButton(UISprite frame, FrameworkPopup popup, int height)
+    internal static UIButton CloseButton(UISprite frame, FrameworkPopup popup, int height)
     {
         var close = Close(frame.Transform, FrameWidth, height);
         var face = close.Entity.GetComponent<UIWidget>()!;
@@ -73,7 +56,7 @@ public static class FrameworkPopupTemplates
         return Tappable(close, popup);
     }
 
-    private static UIButton Tappable(UIButton button, FrameworkPopup popup)
+    internal static UIButton Tappable(UIButton button, FrameworkPopup popup)
     {
         button.hover = Color.white;
         button.pressed = new Color(0.85f, 0.85f, 0.85f, 1f);

@@ -42,6 +42,7 @@ public static class GameStartup
         HudTemplates.RegisterTemplates();
         PopupTemplates.Register();
         FrameworkPopupTemplates.Register();
+        StartUpPopupTemplates.Register();
         SettingsPopupTemplates.Register();
         FeaturePopupTemplates.Register();
         ShopTemplates.Register();
@@ -57,10 +58,13 @@ public static class GameStartup
         EffectTemplates.Register();
         NumberEffect.Register();
         RunHudBuilder.Register();
+        // The intro first: the first scene registered is the one the app opens in.
+        CiSceneBuilder.Register();
         GameSceneBuilder.Register();
         MenuScenes.Register();
         AlbumTemplates.Register();
         DevTools.Register();
+        SampleScenes.Register();
         RankingPopupTemplates.Register();
         SampleRankingTemplates.Register();
         NickNameChecker.WordListSource ??= static () => Resources.LoadText("data/badwords.txt");

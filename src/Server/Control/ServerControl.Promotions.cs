@@ -3,7 +3,7 @@ using CatHop.Server.Storage;
 
 namespace CatHop.Server.Control;
 
-// The test side of the event banners, the lotteries, the promoted games and the count logs.
+// The test side of the event banners, the lotteries and the count logs.
 public sealed partial class ServerControl
 {
     /// <summary>Replaces a banner list ("big_google", "big_apple", "small").</summary>
@@ -14,9 +14,6 @@ public sealed partial class ServerControl
 
     /// <summary>What an account has drawn, oldest first.</summary>
     public IReadOnlyList<(string Kind, string Contents)> GachaDraws(string account) => GachaStore.Draws(_server.Database, account);
-
-    /// <summary>Replaces a store's promoted games ("google", "apple" or "").</summary>
-    public void SetPromotedGames(string store, params PromotedGame[] games) => PromotedGameStore.Set(_server.Database, store, games);
 
     /// <summary>The total of a count log ("log_add") by name.</summary>
     public long CountLog(string name) => _server.Database.ReadCounter(CountLogModule.CounterName(name));

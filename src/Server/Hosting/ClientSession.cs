@@ -136,8 +136,12 @@ internal sealed class ClientSession
         if (script is null)
         {
             string? plain = Dispatch(keyword, reader).ToText(keyword, _check);
+            var replies = new List<string>(1);
             if (plain is not null)
-                await SendMessagesAsync([plain], 0).ConfigureAwait(false);
+                replies.Add(plain);
+            AddPushesAfterReply(replies);
+            if (replies.Count > 0)
+                await SendMessagesAsync(replies, 0).ConfigureAwait(false);
             return true;
         }
         return await AnswerScriptedAsync(keyword, reader, script).ConfigureAwait(false);
@@ -183,9 +187,17 @@ internal sealed class ClientSession
         messages.AddRange(script.Before);
         if (reply is not null)
             messages.Add(reply);
+        AddPushesAfterReply(messages);
         messages.AddRange(script.After);
         await SendMessagesAsync(messages, script.SplitEvery).ConfigureAwait(false);
         return !script.CloseAfterAnswer;
+    }
+
+    private void AddPushesAfterReply(List<string> messages)
+    {
+        List<string>? pushes = _session.TakeAfterReply();
+        if (pushes is not null)
+            messages.AddRange(pushes);
     }
 
     /// <summary>The reply with its check field changed to a value that cannot match.</summary>
@@ -270,6 +282,7 @@ internal sealed class ClientSession
         {
             _socket.Dispose();
             _server.Logins.LogOut(_session);
+            _session.OnClosed(_server.Log);
             _server.OnSessionClosed(this);
         }
     }

@@ -1,5 +1,4 @@
 using CatHop;
-using CatHop.Server.Storage;
 using Engine;
 using Engine.UI;
 using Game.Tests.core;
@@ -16,12 +15,12 @@ public sealed class MoreGameStripTests : IDisposable
     {
         foreach (string name in new[] { "one", "two", "three", "four" })
             _web.Route("/" + name + "_a.png", 200, DownloadTests.Png(400, 100));
-        _h.Server.Control.SetPromotedGames("google",
+        Publish("1",
             Game("one", "com.cathop.one"),
             Game("bad", "com.x&referrer=evil"),
             Game("two", "ComingSoon"),
             Game("three", "com.cathop.three"),
-            new PromotedGame("no picture", "com.cathop.nopic", "", "https://cathop.example/folder.v2/picture", ""),
+            "nopic|com.cathop.nopic|nopic|https://cathop.example/folder.v2/picture|",
             Game("four", "com.cathop.four"));
     }
 
@@ -31,7 +30,14 @@ public sealed class MoreGameStripTests : IDisposable
         _h.Dispose();
     }
 
-    private PromotedGame Game(string name, string storeId) => new(name, storeId, "", _web.Url("/" + name + ".png"), "");
+    /// <summary>One game's five fields: id, store id, name, picture address, text.</summary>
+    private string Game(string name, string storeId) => name + "|" + storeId + "|" + name + "|" + _web.Url("/" + name + ".png") + "|";
+
+    private void Publish(string version, params string[] games)
+    {
+        _h.Server.Control.SetPublicValue("offerwall_ver", version);
+        _h.Server.Control.SetPublicValue("offerwall_list|google", games.Length + "|" + string.Join("|", games));
+    }
 
     private WidgetMoreGameAd Strip(int seed)
     {
@@ -55,7 +61,7 @@ public sealed class MoreGameStripTests : IDisposable
         Assert.True(_h.Record.Core.Logged(LogLevel.Warning, "com.x&referrer=evil"));
         Assert.True(_h.Record.Core.Logged(LogLevel.Warning, "https://cathop.example/folder.v2/picture"));
         string stored = Net_ST.LOADTEXT(WidgetMoreGameAd.ListKey, "");
-        Assert.StartsWith("6|one|com.cathop.one|", stored);
+        Assert.StartsWith("6|one|com.cathop.one|one|", stored);
         Assert.NotEqual("", Net_ST.LOADTEXT(WidgetMoreGameAd.VersionKey, ""));
 
         // Animated icons show their first square frame: a 400 by 100 strip holds four.
@@ -73,7 +79,7 @@ public sealed class MoreGameStripTests : IDisposable
         Assert.NotEqual(Order(first), Order(other));
 
         // A changed list is fetched again.
-        _h.Server.Control.SetPromotedGames("google", Game("one", "com.cathop.one"));
+        Publish("2", Game("one", "com.cathop.one"));
         var changed = Strip(seed: 1);
         Assert.Equal(["com.cathop.one"], Order(changed));
     }

@@ -24,7 +24,8 @@ public sealed class SceneMainCopyTests
         var others = f.WaitForPopup<ScriptPopupExit>(road);
         Assert.Equal(ScriptPopupExit.POPUP_TYPE.OTHERS, others.m_popup_type);
         f.Host.RunFrames(60);
-        UISystem.Current.Click(others.m_BtnCancel.Entity);
+        // The recommended-games window is left by its close button (cancel and OK are not shown there).
+        UISystem.Current.Click(others.m_BtnClose.Entity);
         f.WaitForPopup<MainRoadFixture.StepPopup>(road).Answer(2);
         f.RunToReady(road);
 

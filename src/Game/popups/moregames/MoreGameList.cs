@@ -1,50 +1,35 @@
 using System.Globalization;
-using CatHop.Protocol;
 using Engine;
 
 namespace CatHop;
 
 /// <summary>
-/// Reads the stored promoted-games list ("OFFERWALL_LIST": the count, then five fields per game, the
-/// store id second and the picture address fourth). A game whose store id could change the store
-/// address it goes into, or whose picture is no web address with a place for its kind suffix, is
-/// logged and left out; a list that does not start with a number is empty.
+/// The stored promoted-games list as the strip shows it: each game a store id and a picture address
+/// without its kind suffix. A game whose store id could change the store address it goes into, or
+/// whose picture is no web address with a place for its kind suffix, is logged and left out.
 /// </summary>
 public static class MoreGameList
 {
     public const string ComingSoon = "comingsoon";
-    public const int FieldsPerGame = 5;
 
-    public static List<MoreGameEntry> Read(string stored)
+    public static List<PromotedGame> Read(string stored)
     {
-        var games = new List<MoreGameEntry>();
-        var reader = new MSG_paser(stored, 0);
-        string countText = reader.NextToken();
-        if (!int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out int count))
+        var games = PromotedGameList.Parse(stored);
+        for (int i = games.Count - 1; i >= 0; i--)
         {
-            if (stored.Length > 0) Log.Warning("MoreGameList: the stored list does not start with a number ('" + countText + "'); it is empty.");
-            return games;
-        }
-        for (int i = 0; i < count && reader.seek_old >= 0; i++)
-        {
-            reader.NextToken();
-            string storeId = reader.NextToken();
-            reader.NextToken();
-            string picture = reader.NextToken();
-            reader.NextToken();
-            if (!IsStoreId(storeId))
+            var game = games[i];
+            if (!IsStoreId(game.Product))
             {
-                Log.Warning("MoreGameList: game " + i.ToString(CultureInfo.InvariantCulture) + " has the store id '" + storeId
+                Log.Warning("MoreGameList: game " + i.ToString(CultureInfo.InvariantCulture) + " has the store id '" + game.Product
                     + "', which is no package or app id; it is left out.");
-                continue;
+                games.RemoveAt(i);
             }
-            if (!ServerUrl.TryWeb(picture, "MoreGameList picture", out _) || SuffixAt(picture) < 0)
+            else if (!ServerUrl.TryWeb(game.Image, "MoreGameList picture", out _) || SuffixAt(game.Image) < 0)
             {
-                Log.Warning("MoreGameList: game " + i.ToString(CultureInfo.InvariantCulture) + " has the picture address '" + picture
+                Log.Warning("MoreGameList: game " + i.ToString(CultureInfo.InvariantCulture) + " has the picture address '" + game.Image
                     + "', which is no web address of a picture file; it is left out.");
-                continue;
+                games.RemoveAt(i);
             }
-            games.Add(new MoreGameEntry(storeId, picture));
         }
         return games;
     }
@@ -52,7 +37,7 @@ public static class MoreGameList
     /// <summary>True for a store id marking a game that is not out yet.</summary>
     public static bool IsComingSoon(string storeId) => storeId.Contains(ComingSoon, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>A package id ("com.maker.game"), a numeric app id, or a not-yet-out marker: nothing that could add to a store address.</summary>
+    /// <summary>A package id ("com.maker.game"), a numeric app id, or a not-yet-out marker.</summary>
     public static bool IsStoreId(string id)
     {
         if (id.Length == 0 || id.Length > 150) return false;

@@ -151,7 +151,7 @@ public sealed class WidgetMoreGameAd : Component, Net_Receiver
         // Each game, in stored order, takes a place at random among those left.
         var places = new List<int>(n);
         for (int i = 0; i < n; i++) places.Add(i);
-        var placed = new MoreGameEntry[n];
+        var placed = new PromotedGame[n];
         foreach (var game in games)
         {
             int pick = Rnd.Range(0, places.Count);
@@ -175,13 +175,13 @@ public sealed class WidgetMoreGameAd : Component, Net_Receiver
                 row.Transform.LocalScale = m_item_table!.Transform.LocalScale;
                 m_dicRow[name] = row;
             }
-            m_dicProduct.TryAdd(name, placed[i].StoreId);
+            m_dicProduct.TryAdd(name, placed[i].Product);
             row.SetActive(false);
             yield return m_AD_TYPE switch
             {
-                AD_TYPE.ICON_ANI => ImageLoad_ani_icon(row, MoreGameList.WithSuffix(placed[i].Picture, "_a")),
-                AD_TYPE.ICON => ImageLoad_ani_icon(row, MoreGameList.WithSuffix(placed[i].Picture, "_i")),
-                _ => ImageLoad(row, MoreGameList.WithSuffix(placed[i].Picture, "_l")),
+                AD_TYPE.ICON_ANI => ImageLoad_ani_icon(row, MoreGameList.WithSuffix(placed[i].Image, "_a")),
+                AD_TYPE.ICON => ImageLoad_ani_icon(row, MoreGameList.WithSuffix(placed[i].Image, "_i")),
+                _ => ImageLoad(row, MoreGameList.WithSuffix(placed[i].Image, "_l")),
             };
         }
         if (Gone) yield break;
@@ -341,10 +341,10 @@ public sealed class WidgetMoreGameAd : Component, Net_Receiver
     public void Click_URL(Entity row)
     {
         if (!m_dicProduct.TryGetValue(row.Name, out string? storeId) || storeId.Length == 0 || MoreGameList.IsComingSoon(storeId)) return;
-        // Only ids checked when the list was read reach here; the address is a store link and nothing else.
-        string address = Device.Platform == RuntimePlatform.IPhonePlayer
-            ? "https://apps.apple.com/app/id" + storeId
-            : "market://details?id=" + storeId + "&referrer=ow_" + G.BuildSettings.UrlEncodedProductName;
+        // A store page and nothing else: the id was checked when the list was read, and the page forms are the settings'.
+        string? address = PromotedGameLink.Address(storeId, FrameworkWebPages.Load(), Device.Platform == RuntimePlatform.IPhonePlayer,
+            G.BuildSettings.UrlEncodedProductName);
+        if (address == null) return;
         Net_ST.I.Call_LogAdd(this, "크로스마케팅-배너(" + m_AD_TYPE + ")", 1);
         Application.OpenUrl(address);
         if (BuildSettings.Build == BuildType.Test) Log.Info("클릭 URL : " + address);

@@ -142,7 +142,7 @@ public sealed partial class SceneMainCopy : Component, Net_Receiver
         switch (_satate)
         {
             case UI_STATE.CHECK_LOGIN_SOCIAL: StartTask(Check_Login_Social()); break;
-            case UI_STATE.CHECK_JOIN: StartTask(Net_ST.I.QUICK_JOIN(OnQuickJoined)); break;
+            case UI_STATE.CHECK_JOIN: StartTask(Login.Check_Join()); break;
             case UI_STATE.CHECK_LOGIN: Check_Login(); break;
             case UI_STATE.CHECK_SOCIAL: StartTask(Check_Social()); break;
             case UI_STATE.READY_TOUCH: Show_FiveStar(); break;
@@ -261,16 +261,6 @@ public sealed partial class SceneMainCopy : Component, Net_Receiver
         }
         var label = m_top_message.Transform.Find("Label")?.Entity.GetComponent<UILabel>();
         if (label != null) label.text = text;
-    }
-
-    /// <summary>Shows the new-mail badge when the count is not "0", its child "Label" showing the count.</summary>
-    private void ShowMailCount(string count)
-    {
-        if (m_MailCount == null) return;
-        bool any = count.Length > 0 && count != "0";
-        m_MailCount.SetActive(any);
-        var label = m_MailCount.Transform.Find("Label")?.Entity.GetComponent<UILabel>();
-        if (label != null) label.text = count;
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

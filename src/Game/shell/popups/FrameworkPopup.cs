@@ -53,9 +53,13 @@ public abstract class FrameworkPopup : Component
         if (m_UI_SATATE != UI_STATE.READY_TOUCH) return;
         m_UI_SATATE = UI_STATE.CLOSE_ANI;
         Log.Info(CloseRequestLog);
+        OnCloseStarted();
         if (m_closeAnimation != null) m_closeAnimation.PlayForward();
         else Closed();
     }
+
+    /// <summary>Runs as the close animation is about to play (popups that answer at its end bind their result here).</summary>
+    protected virtual void OnCloseStarted() { }
 
     /// <summary>The end of the close animation: the popup goes once its dim has faded out.</summary>
     public void Closed()
