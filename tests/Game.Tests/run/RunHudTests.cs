@@ -195,6 +195,66 @@ public class RunHudTests
         Assert.Empty(ShownTexts(run.Scene));
     }
 
+    private static readonly string[] PraiseWords =
+        ["C O O L", "G R E A T", "P E R F E C T", "G O O D", "N I C E", "T E R R I F I C", "W O N D E R F U L", "E X C E L L E N T", "A W E S O M E"];
+
+    public enum PraiseGuard { None, Preview, QuestComplete }
+
+    /// <summary>
+    /// A stage run whose cat is steered into the first point line after every landing wave, so the
+    /// waves raise a real point combo (and break it where the steering comes too late). Each landing
+    /// with a combo level praises once, with the run's combo; once the guard is on, none does.
+    /// </summary>
+    [Theory]
+    [InlineData(PraiseGuard.None)]
+    [InlineData(PraiseGuard.Preview)]
+    [InlineData(PraiseGuard.QuestComplete)]
+    public void Each_landing_of_a_point_combo_praises_with_the_combo_except_in_the_preview_or_after_the_clear(PraiseGuard guard)
+    {
+        using var run = new GameSceneFixture(0, tune: (ref GameData d) => d.PlayerInvincible = true,
+            editStart: s => s.Quest = new PointGameQuest { Index = 1, TargetPoint = 1_000_000 });
+        var landings = new LandingLog(run.Scene);
+        run.Hub.AddListener(landings);
+        run.UntilStarted();
+        var items = run.Hub.Items!;
+
+        void Steer(Func<bool> done)
+        {
+            for (int frame = 0; !done(); frame++)
+            {
+                Assert.True(frame < 3000, "the combo never came");
+                if (run.Hub.IsInputEnable && items.PointLines.Count > 0 && items.PointLines[0] != run.Player.TargetIndex)
+                    run.Player.Move(Math.Sign(items.PointLines[0] - run.Player.TargetIndex));
+                run.Frames(1);
+            }
+        }
+
+        // Up to the second combo level (a combo of 6), through the breaks where the steering came too late.
+        Steer(() => landings.All.Exists(l => l.Level >= 2));
+        if (guard == PraiseGuard.Preview) run.Hub.SetPreviewMode(true);
+        else if (guard == PraiseGuard.QuestComplete) run.Hub.AddPoint(1_000_000 - Game.PlayData.Point);
+        int guarded = guard == PraiseGuard.None ? int.MaxValue : landings.All.Count;
+        int end = landings.All.Count + 2;
+        Steer(() => landings.All.Count >= end);
+
+        for (int i = 0; i < landings.All.Count; i++)
+        {
+            var (level, combo, shown) = landings.All[i];
+            if (i >= guarded || level == 0)
+            {
+                Assert.True(shown.Count == 0, $"landing {i}: praised {string.Join(", ", shown)}");
+                continue;
+            }
+            var text = Assert.Single(shown);
+            Assert.Contains(text[..text.IndexOf('\n')], PraiseWords);
+            Assert.EndsWith("\n Combo " + combo, text);
+        }
+        // Both kinds of landing were seen, and a guarded one had a combo level to praise.
+        Assert.Contains(landings.All, l => l.Level == 0);
+        Assert.True(landings.All.Count(l => l.Shown.Count == 1) >= 3);
+        if (guard != PraiseGuard.None) Assert.Contains(landings.All.Skip(guarded), l => l.Level > 0);
+    }
+
     [Theory]
     [InlineData(2, 2)]
     [InlineData(0, 4)]
@@ -265,6 +325,19 @@ public class RunHudTests
         for (int i = 0; i < root.ChildCount; i++)
             if (root.GetChild(i).Entity.ActiveSelf) list.Add(root.GetChild(i).Entity.GetComponent<JumpTextTemplate>()!);
         return list;
+    }
+
+    /// <summary>At each landing, after the HUD's praise: the combo level, the run's combo and the texts just spawned.</summary>
+    private sealed class LandingLog(GameScene scene) : GameControlListener
+    {
+        public readonly List<(int Level, int Combo, List<string> Shown)> All = new();
+
+        public override void OnPlayerJumped()
+        {
+            // A text spawned in this step has not started to grow.
+            var spawned = ShownTexts(scene).Where(t => t.Transform.LocalScale.X == 0f).Select(t => t.TextLabel.text).ToList();
+            All.Add((scene.Controller.Items!.PointComboCount, (int)Game.PlayData.PointCombo, spawned));
+        }
     }
 
     private sealed class RecordCounter : GameControlListener
