@@ -35,5 +35,6 @@ internal static class DesktopStartup
         FrameworkPopupDemo.Register();
         ExitPopupDemo.Register();
         OptionPopupDemo.Register();
+        PromotionDemos.Register();
     }
 }

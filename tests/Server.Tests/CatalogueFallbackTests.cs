@@ -21,8 +21,9 @@ public sealed class CatalogueFallbackTests : ServerTestBase
         {
             // Only these refuse such arguments: no such account, no valid token, no such social
             // type, no such inventory operation, no such ranking, no mailbox position, no such mail,
-            // no such ad-log kind, a purchase that does not check out, no such package operation.
-            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven", "pakage", "rank_msg", "rank_my", "m_l", "m_g", "pay_ad", "pay" });
+            // no such ad-log kind, a purchase that does not check out, no such package operation, no such
+            // lottery, no count.
+            Assert.Contains(keyword, new[] { "login", "li", "login_s", "login_p", "inven", "pakage", "rank_msg", "rank_my", "m_l", "m_g", "pay_ad", "pay", "gacha", "log_add" });
             return;
         }
         Assert.Equal(keyword, first);

@@ -17,7 +17,7 @@ public sealed class PublicValuesTests : ServerTestBase
     [InlineData("ge_pu||ver_and", "ver_and|100")]
     [InlineData("ge_pu||interstitial_ad", "interstitial_ad|120:3")]
     [InlineData("ge_pu||event_urls|big_google", "event_urls|1|title|http://pic|http://link")]
-    [InlineData("ge_pu||event_urls|big_apple", "event_urls|0")]
+    [InlineData("ge_pu||event_urls|no_such_list", "event_urls|0")]
     [InlineData("ge_pu||nothing_here", "nothing_here|")]
     public async Task A_public_value_reply_starts_with_the_name(string request, string body)
     {

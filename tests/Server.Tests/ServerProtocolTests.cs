@@ -54,7 +54,7 @@ public sealed class ServerProtocolTests : ServerTestBase
     }
 
     [Theory]
-    [InlineData("gacha_msg||0|0|50", "gacha_msg|0|")]
+    [InlineData("log_mid||0|0|50", "log_mid|0|")]
     [InlineData("log_add||games|1", "log_add|0|")]
     [InlineData("exist||nick|가나다", "exist|0|")]
     public async Task An_unknown_keyword_gets_an_ordinary_reply_repeating_it(string request, string expected)
@@ -86,10 +86,10 @@ public sealed class ServerProtocolTests : ServerTestBase
     }
 
     [Theory]
-    [InlineData("gacha_msg|17390|0|0|50")] // off by one
-    [InlineData("gacha_msg|x|0|0|50")]
-    [InlineData("gacha_msg||0|0|50")] // never sealed
-    [InlineData("gacha_msg|65536|0|0|50")]
+    [InlineData("log_mid|17390|0|0|50")] // off by one
+    [InlineData("log_mid|x|0|0|50")]
+    [InlineData("log_mid||0|0|50")] // never sealed
+    [InlineData("log_mid|65536|0|0|50")]
     public async Task A_wrong_check_value_gets_an_error_reply_is_counted_and_the_link_stays(string request)
     {
         await using WireClient client = await GreetedAsync();
@@ -99,8 +99,8 @@ public sealed class ServerProtocolTests : ServerTestBase
         Assert.Equal("MSG|12", await client.ReadAsync());
         Assert.Equal(before + 1, Server.Control.BadCheckCount);
 
-        await client.SendSealedAsync("gacha_msg||0|0|50");
-        Assert.Equal("gacha_msg|0|", await client.ReadAsync());
+        await client.SendSealedAsync("log_mid||0|0|50");
+        Assert.Equal("log_mid|0|", await client.ReadAsync());
     }
 
     [Theory]
@@ -120,8 +120,8 @@ public sealed class ServerProtocolTests : ServerTestBase
     {
         // The shared vector: key 12345 and build key 20240611 seal this request to 17389.
         await using WireClient client = await GreetedAsync();
-        await client.SendTextAsync("gacha_msg|17389|0|0|50");
-        Assert.Equal("gacha_msg|0|", await client.ReadAsync());
+        await client.SendTextAsync("log_mid|17389|0|0|50");
+        Assert.Equal("log_mid|0|", await client.ReadAsync());
         Assert.Equal(0, Server.Control.BadCheckCount);
     }
 }

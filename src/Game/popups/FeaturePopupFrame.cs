@@ -66,4 +66,31 @@ internal static class FeaturePopupFrame
         foreach (var panel in panels)
             if (panel != own) panel.depth = own.depth + 1;
     }
+
+    /// <summary>A row template's root drawn as the kit's sliced card of that size.</summary>
+    public static UISprite RowCard(Entity root, int width, int height, int depth, UIPivot pivot)
+    {
+        var card = root.AddComponent<UISprite>();
+        card.atlas = Resources.Load<Atlas>(UiKit.Atlas);
+        card.spriteName = "panel_card";
+        card.type = UISprite.Type.Sliced;
+        card.width = width;
+        card.height = height;
+        card.depth = depth;
+        card.pivot = pivot;
+        return card;
+    }
+
+    /// <summary>The picture of a banner or game row, its child "poster", filling the row inside a small margin.</summary>
+    public static UITexture Poster(UIWidget row, int margin)
+    {
+        var poster = new Entity("poster", row.Transform).AddComponent<UITexture>();
+        poster.pivot = row.pivot;
+        poster.depth = row.depth + 1;
+        poster.leftAnchor.Set(row.Transform, 0f, margin);
+        poster.rightAnchor.Set(row.Transform, 1f, -margin);
+        poster.bottomAnchor.Set(row.Transform, 0f, margin);
+        poster.topAnchor.Set(row.Transform, 1f, -margin);
+        return poster;
+    }
 }

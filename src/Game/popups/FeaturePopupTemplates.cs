@@ -8,5 +8,8 @@ public static class FeaturePopupTemplates
         MailTemplates.Register();
         AttendanceTemplates.Register();
         AccountPopupTemplates.Register();
+        BannerTemplates.Register();
+        GachaTemplates.Register();
+        MoreGameTemplates.Register();
     }
 }

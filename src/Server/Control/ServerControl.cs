@@ -9,7 +9,7 @@ namespace CatHop.Server.Control;
 /// The test side of the server: scripts the next replies, greets in other ways, sends pushes
 /// and raw bytes, closes connections, and logs what it received. Safe from any thread.
 /// </summary>
-public sealed class ServerControl
+public sealed partial class ServerControl
 {
     private const int RawBytesPerConnection = 64 * 1024;
     private const int RawConnectionsKept = 256;

@@ -48,6 +48,7 @@ public static class StageSelectSceneBuilder
             var widget = new Entity("WidgetMoreGame", root.Transform).AddComponent<UIPanel>();
             widget.depth = WidgetDepth;
             s.WidgetMoreGame = widget.Transform;
+            MoreGameTemplates.Build(widget.Transform);
 
             var dots = new Entity("Dots", b);
             dots.Transform.LocalPosition = new Vector3(0f, DotsY, 0f);

@@ -11,7 +11,13 @@ namespace CatHop.Server.Calls.PublicValues;
 /// </summary>
 public sealed class PublicValuesModule : ICallModule
 {
-    public void CreateSchema(SqliteConnection connection) => PublicValueStore.CreateSchema(connection);
+    public const string BannerListName = "event_urls";
+
+    public void CreateSchema(SqliteConnection connection)
+    {
+        PublicValueStore.CreateSchema(connection);
+        BannerStore.CreateSchema(connection);
+    }
 
     public void Register(CallTable table)
     {
@@ -22,7 +28,8 @@ public sealed class PublicValuesModule : ICallModule
     /// <summary>
     /// "ge_pu|name[|part...]": the name, then the value. A value kept under the whole request
     /// ("event_urls|big_google") wins over one kept under the name alone; an unknown name has
-    /// an empty value. "my_name" is a fresh account name each time.
+    /// an empty value. "my_name" is a fresh account name each time. A banner list
+    /// ("event_urls|small") not kept as a value comes from the banner table.
     /// </summary>
     private static CallReply PublicValue(CallContext context)
     {
@@ -30,7 +37,9 @@ public sealed class PublicValuesModule : ICallModule
         string name = context.Reader.NextToken();
         if (name == AccountNames.FreshNameValue)
             return CallReply.Ok(Quoting.CPC(name) + "|" + Quoting.CPC(AccountNames.Fresh(context.Database)));
+        string list = context.Reader.NextToken();
         string value = PublicValueStore.Get(context.Database, whole)
+            ?? (name == BannerListName && list.Length > 0 ? BannerStore.Fields(BannerStore.Get(context.Database, list)) : null)
             ?? PublicValueStore.Get(context.Database, name)
             ?? "";
         return CallReply.Ok(Quoting.CPC(name) + "|" + value);
