@@ -111,10 +111,7 @@ public sealed partial class Net_ST
 
         // The dispatcher has made the session logged in already; the record's fields follow LoginDataType.
         MSG_paser reader = reply.m_msg_receive!;
-        reader.Skip(4);
-        STD.I.m_myNick = reader.NextToken();
-        reader.Skip(6);
-        STD.I.m_myNewMail = reader.NextToken();
+        ReadLoginReply(reader);
         Game.User.LoadData();
         result.IsSuccess = true;
         completeAction?.Invoke(result);

@@ -82,4 +82,34 @@ public sealed class ShopPopupTests
         h.Host.Input.InjectKeyTap(Key.Escape);
         h.RunUntil(() => shop.IsDestroyed, "the shop never closed");
     }
+
+    [Fact]
+    public void The_loading_cover_stays_for_its_moment_of_real_time_even_with_the_game_paused()
+    {
+        using var h = new ShopHarness();
+        var shop = h.Open<ScriptPopupShopLite>(ScriptPopupShopLite.TemplatePath);
+        var parent = new Entity("Cover parent", h.Scene.Root);
+        Time.TimeScale = 0f;
+        try
+        {
+            shop.StartTask(shop.ProcessShowLoading(parent.Transform));
+            Assert.Equal("PopupLoading", Assert.Single(Children(parent)).Name);
+            h.Host.RunSeconds(ScriptPopupShopLite.ShowLoadingSeconds - 0.3f);
+            Assert.Single(Children(parent));
+            h.Host.RunSeconds(0.6f);
+            Assert.Empty(Children(parent));
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
+    }
+
+    private static List<Entity> Children(Entity parent)
+    {
+        var list = new List<Entity>();
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+            if (!parent.Transform.GetChild(i).Entity.IsDestroyed) list.Add(parent.Transform.GetChild(i).Entity);
+        return list;
+    }
 }

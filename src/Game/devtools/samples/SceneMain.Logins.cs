@@ -56,10 +56,7 @@ public sealed partial class SceneMain
         {
             var msg = reply.m_msg_receive!;
             Log.Info("로그인 - " + msg.GetText());
-            msg.Skip(4);
-            STD.I.m_myNick = msg.NextToken();
-            msg.Skip(6);
-            STD.I.m_myNewMail = msg.NextToken();
+            Net_ST.ReadLoginReply(msg);
             // Logged in with the social account: join, login and link have nothing to do.
             SetState(UI_STATE.CHECK_OTHRTGAME);
         }

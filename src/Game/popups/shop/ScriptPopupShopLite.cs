@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
@@ -24,6 +25,7 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
     public const int VideoAdStars = 15;
     public const string RemoveAdsProduct = "InAppProductNonConsumableTest";
     public const float MolPayCurrencyRate = 100f;
+    public const float ShowLoadingSeconds = 2f;
 
     /// <summary>The picture of a star pack's row.</summary>
     public const string InAppAtlas = UiKit.Atlas;
@@ -204,7 +206,7 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
         var ad = G.Ads.RewardAd;
         if (ad == null)
         {
-            if (loading.Alive()) Destroy(loading!);
+            if (loading.Alive()) Destroy(loading);
             return;
         }
         G.Ads.StartTask(ad.ProcessShow(result => OnVideoAdResult(result, loading), VideoAdPlace));
@@ -223,7 +225,7 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
         }
         finally
         {
-            if (loading.Alive()) Destroy(loading!);
+            if (loading.Alive()) Destroy(loading);
         }
     }
 
@@ -235,6 +237,20 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
     }
 
     public void Show_Restore() => Cash_RESTORE();
+
+    /// <summary>The loading cover under <paramref name="parent"/> for a moment of real time; gone also when the task is stopped.</summary>
+    public IEnumerator ProcessShowLoading(Transform parent)
+    {
+        var loading = STM.PopupLoading(parent);
+        try
+        {
+            yield return Wait.UnscaledSeconds(ShowLoadingSeconds);
+        }
+        finally
+        {
+            if (loading.Alive()) Destroy(loading);
+        }
+    }
 
     /// <summary>Restores earlier purchases: one message per product the store reports and one at the end; nothing is granted.</summary>
     public void Cash_RESTORE()

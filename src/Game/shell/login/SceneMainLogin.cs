@@ -133,10 +133,7 @@ public sealed class SceneMainLogin
         if (reply.IsError == Net_ST.QueueObj.ERR_TYPE.NONE && reply.m_msg_receive != null)
         {
             MSG_paser reader = reply.m_msg_receive;
-            reader.Skip(4);
-            STD.I.m_myNick = reader.NextToken();
-            reader.Skip(6);
-            STD.I.m_myNewMail = reader.NextToken();
+            Net_ST.ReadLoginReply(reader);
             ShowMailCount(STD.I.m_myNewMail);
             Game.User.LoadData();
             ReportToGameService();
