@@ -13,6 +13,8 @@ public sealed class DesktopHost : EngineHost
     public const string RegularFontPath = "fonts/NanumSquareRoundR";
     public const string BoldFontPath = "fonts/NanumSquareRoundB";
     public const string FallbackFontPath = "fonts/NanumGothic";
+    /// <summary>Behind the Korean faces: Latin with accents, Greek, Cyrillic, Arabic and symbols for the language list.</summary>
+    public const string WideFallbackFontPath = "fonts/DejaVuSans";
 
     private readonly FontStashText _text;
     private readonly OpenAlAudio _audio;
@@ -21,7 +23,7 @@ public sealed class DesktopHost : EngineHost
     public DesktopHost(HostSettings settings, GraphicsDevice device) : base(settings)
     {
         Graphics = new MonoGameGraphics(device);
-        _text = new FontStashText(device, Resources.LoadBytes(FallbackFontPath + ".ttf"));
+        _text = new FontStashText(device, Resources.LoadBytes(FallbackFontPath + ".ttf"), Resources.LoadBytes(WideFallbackFontPath + ".ttf"));
         Text = _text;
         var regular = Resources.Load<Font>(RegularFontPath) ?? Resources.Load<Font>(FallbackFontPath);
         if (regular == null) Log.Error("No font could be read from assets/fonts: texts will not show.");

@@ -13,17 +13,17 @@ namespace Engine.MonoGame;
 /// </summary>
 public sealed class FontStashText : ITextBackend, IDisposable
 {
-    private readonly byte[]? _fallback;
+    private readonly byte[][] _fallbacks;
     private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.Ordinal);
     private readonly Dictionary<Texture2D, Texture> _pages = new();
     private readonly StringBuilder _text = new(256);
     private readonly GlyphCollector _collector;
     private FontSystem? _default;
 
-    /// <param name="fallback">A face with wide coverage added behind every other face; may be null.</param>
-    public FontStashText(GraphicsDevice device, byte[]? fallback)
+    /// <param name="fallbacks">Faces with wide coverage added, in order, behind every other face; missing ones (null) are skipped.</param>
+    public FontStashText(GraphicsDevice device, params byte[]?[] fallbacks)
     {
-        _fallback = fallback;
+        _fallbacks = fallbacks.Where(static f => f != null).ToArray()!;
         _collector = new GlyphCollector(this, device);
     }
 
@@ -48,7 +48,8 @@ public sealed class FontStashText : ITextBackend, IDisposable
         try
         {
             system.AddFont(data);
-            if (_fallback != null && !data.AsSpan().SequenceEqual(_fallback)) system.AddFont(_fallback);
+            foreach (var fallback in _fallbacks)
+                if (!data.AsSpan().SequenceEqual(fallback)) system.AddFont(fallback);
         }
         catch (Exception ex) // the font reader throws many kinds on a damaged file
         {
