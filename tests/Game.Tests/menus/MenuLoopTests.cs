@@ -107,5 +107,38 @@ public sealed class MenuLoopTests : IDisposable
         ReadyMenu();
     }
 
+    [Fact]
+    public void The_back_key_asks_to_quit_on_the_menu_over_the_preview_and_pauses_and_resumes_the_run_started_from_it()
+    {
+        SceneManager.LoadScene(MainScene.SceneName);
+        var menu = ReadyMenu();
+        var preview = Find<GameScene>();
+
+        Back();
+        var quit = menu.SceneMain.m_PopupParent.Entity.GetComponentInChildren<ScriptPopupExit>();
+        Assert.NotNull(quit);
+        Assert.Equal(ScriptPopupExit.POPUP_TYPE.EXIT, quit!.m_popup_type);
+        Assert.Null(preview.PopupExit);
+        Until(() => quit.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH, "the quit question never took touches", 120);
+        Back();
+        Until(() => !quit.Alive(), "the back key did not close the quit question", 120);
+        Assert.True(preview.Controller.IsPlaying);
+
+        StartFromMenu(menu);
+        var game = Find<GameScene>();
+        Back();
+        Until(() => game.PopupExit?.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH, "the back key did not pause the run", 120);
+        Assert.True(game.IsStopGame);
+        Assert.Null(menu.SceneMain.m_PopupParent.Entity.GetComponentInChildren<ScriptPopupExit>());
+        Back();
+        Until(() => !game.IsStopGame && game.Controller.IsPlaying, "the back key did not resume the run", 120);
+    }
+
+    private void Back()
+    {
+        Host.Input.InjectKeyTap(Key.Escape);
+        Host.RunFrames(3);
+    }
+
     public void Dispose() => _player.Dispose();
 }
