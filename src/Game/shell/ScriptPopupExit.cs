@@ -190,6 +190,8 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
     protected override void Start()
     {
         base.Start();
+        // The lists' clipped panels above the popup's own, wherever the opener put it: else the window covers them.
+        FeaturePopupFrame.LiftInnerPanels(this);
         m_item_rowObj.SetActive(false);
         m_3_item_rowObj.SetActive(false);
         m_reloadTime = ReadNextRewardTime();
