@@ -75,7 +75,8 @@ public static partial class STM
         return popup;
     }
 
-    private static void SetDepthAbove(Entity popup, Transform parent)
+    /// <summary>Draws the popup's panel one popup step above the panel its parent draws in.</summary>
+    internal static void SetDepthAbove(Entity popup, Transform parent)
     {
         var panel = popup.GetComponent<UIPanel>();
         if (panel != null) panel.depth = (UIPanel.Find(parent)?.depth ?? 0) + PopupDepthStep;
