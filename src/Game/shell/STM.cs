@@ -75,7 +75,12 @@ public static partial class STM
         return popup;
     }
 
-    private static void SetDepthAbove(Entity popup, Transform parent)
+    /// <summary>
+    /// Draws the popup's own panel 10 depths above the panel it opens under: panels draw (and take
+    /// touches) by depth, not by place in the tree, so a popup panel left at depth 0 would sit under
+    /// the very scene that opened it.
+    /// </summary>
+    internal static void SetDepthAbove(Entity popup, Transform parent)
     {
         var panel = popup.GetComponent<UIPanel>();
         if (panel != null) panel.depth = (UIPanel.Find(parent)?.depth ?? 0) + PopupDepthStep;

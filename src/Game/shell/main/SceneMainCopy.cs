@@ -169,6 +169,7 @@ public sealed partial class SceneMainCopy : Component, Net_Receiver
         if (popup == null) return null;
         popup.SetActive(true);
         popup.Transform.LocalScale = m_PopupParent.LocalScale;
+        STM.SetDepthAbove(popup, m_PopupParent);
         return popup;
     }
 
