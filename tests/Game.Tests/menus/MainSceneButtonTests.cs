@@ -127,9 +127,17 @@ public sealed class MainSceneButtonTests : IDisposable
                 break;
             case CloseWay.Dim:
                 var dimHit = UISystem.Current.Raycast(Corner);
-                Assert.True(dimHit != null && (IsUnder(dimHit.Transform, popup.Transform) || dimHit.GetComponent<BackPanelTemplate>() != null),
-                    $"the dim of {popup.Name} does not take a tap; '{dimHit?.Name}' does");
+                bool ownDim = dimHit != null && (IsUnder(dimHit.Transform, popup.Transform)
+                    || (Road.PopupBackPanel != null && IsUnder(dimHit.Transform, Road.PopupBackPanel.Transform)));
+                Assert.True(ownDim, $"the dim of {popup.Name} does not take a tap; '{dimHit?.Name}' does");
                 Host.Tap(Corner);
+                if (popup.GetComponent<ScriptPopupText>() != null)
+                {
+                    // A text prompt's dim only blocks, so a stray tap keeps what was typed; the back key closes it.
+                    Host.RunFrames(30);
+                    Assert.True(IsOpen(popup), "a tap beside the text prompt threw it away");
+                    Host.Input.InjectKeyTap(Key.Escape);
+                }
                 break;
             case CloseWay.CloseButton:
                 var close = popup.Transform.FindDeep("BtnClose");
