@@ -91,6 +91,48 @@ public sealed class MainSceneButtonTests : IDisposable
         AssertMenuStillStarts();
     }
 
+    [Fact]
+    public void A_language_picked_from_the_options_restarts_through_the_intro_and_the_menu_comes_back_in_it()
+    {
+        DriveRoadToReady();
+        int before = STM.Lang_X;
+        // The shipped table carries English beside the Korean source for every text.
+        var picked = before == (int)TABLE_LANG_X.EN ? TABLE_LANG_X.KO : TABLE_LANG_X.EN;
+        string caption = picked == TABLE_LANG_X.EN ? "Language" : "언어";
+
+        Host.Tap(Widget("BtnOption").GetScreenRect().center);
+        var options = Topmost();
+        Assert.NotNull(options.GetComponent<ScriptPopupOption>());
+        Assert.True(Until(() => Touchable(options)), "the options never took input");
+        Host.Tap(WidgetUnder(options, "BtnLanguage").GetScreenRect().center);
+        var picker = Topmost();
+        Assert.NotNull(picker.GetComponent<ScriptPopupLanguage>());
+        Assert.True(Until(() => Touchable(picker)), "the language list never took input");
+        var row = WidgetUnder(picker, "Item_" + ((int)picked).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Same(row.Entity, UISystem.Current.Raycast(row.GetScreenRect().center)?.GetComponentInParent<UIButton>()?.Entity ?? row.Entity);
+        Host.Tap(row.GetScreenRect().center);
+        var notice = Topmost();
+        var ok = Assert.IsType<ScriptPopupOk>(notice.GetComponent<ScriptPopupOk>());
+        Assert.True(Until(() => Touchable(notice)), "the restart notice never took input");
+        Host.Tap(ok.m_BtnOk!.Entity.GetComponent<UIWidget>()!.GetScreenRect().center);
+
+        Assert.True(Until(() => SceneManager.ActiveScene.Name == STM.CiSceneName), "the pick did not restart at the intro");
+        MainScene? back = null;
+        Assert.True(Until(() => SceneManager.ActiveScene.Name == MainScene.SceneName && (back = SceneManager.FindObjectOfType<MainScene>()) != null),
+            "the intro did not come back to the menu");
+        Assert.Equal((int)picked, STM.Lang_X);
+        Assert.Equal(picked.ToString().ToLowerInvariant(), Net_ST.I.m_LANG);
+
+        // The new menu's options show their texts in the picked language.
+        var road = back!.SceneMain;
+        Assert.True(Until(() => road.m_UI_SATATE == SceneMainCopy.UI_STATE.READY_TOUCH), "the new menu's road never got ready");
+        Host.RunFrames(60);
+        road.Show_Option();
+        Assert.True(Until(() => road.m_PopupParent.ChildCount > 0), "the options did not open on the new menu");
+        var label = road.m_PopupParent.GetChild(road.m_PopupParent.ChildCount - 1).FindDeep("BtnLanguage")!.Entity.GetComponentInChildren<UILabel>()!;
+        Assert.Equal(caption, label.text);
+    }
+
     /// <summary>Closes every road popup with the back key until the road is ready and nothing is up.</summary>
     private void DriveRoadToReady()
     {
@@ -208,7 +250,7 @@ public sealed class MainSceneButtonTests : IDisposable
         {
             var child = parent.GetChild(i).Entity;
             if (child.GetComponent<FrameworkPopup>() != null && IsOpen(child)) into.Add(child);
-            else if (nested) AddChildren(child.Transform, into, nested);
+            AddChildren(child.Transform, into, nested);
         }
     }
 
@@ -242,6 +284,9 @@ public sealed class MainSceneButtonTests : IDisposable
             if (p == root) return true;
         return false;
     }
+
+    private static UIWidget WidgetUnder(Entity popup, string name) =>
+        popup.Transform.FindDeep(name)?.Entity.GetComponent<UIWidget>() ?? throw new InvalidOperationException(name + " is not on " + popup.Name);
 
     private UIWidget Widget(string name) =>
         _menu.Transform.FindDeep(name)?.Entity.GetComponent<UIWidget>() ?? throw new InvalidOperationException(name + " is not on the menu");
