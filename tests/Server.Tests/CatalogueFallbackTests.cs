@@ -53,6 +53,9 @@ public sealed class CatalogueFallbackTests : ServerTestBase
     [InlineData("coupon||ABC", "coupon||fake")]
     public async Task Fallback_replies_carry_the_sub_command_and_empty_lists(string request, string expected)
     {
+        // The shipped promoted games taken away: an unset list answers "0".
+        Server.Control.SetPublicValue("offerwall_ver", null);
+        Server.Control.SetPublicValue("offerwall_list", null);
         await using WireClient client = await LoggedInAsync();
         string reply = await client.ReadAfterSendAsync(request);
         Assert.Equal(expected.StartsWith("MSG|", StringComparison.Ordinal) ? expected : client.Check.Seal(expected), reply);

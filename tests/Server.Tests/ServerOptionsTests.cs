@@ -32,6 +32,24 @@ public sealed class ServerOptionsTests
         Assert.EndsWith(Path.Combine("cathop", "server", "server.db"), ServerOptions.DefaultDatabasePath());
     }
 
+    [Fact]
+    public void The_shipped_promoted_games_are_a_versioned_list_of_store_ids_and_web_pictures()
+    {
+        var values = new ServerOptions().PublicValues;
+        Assert.NotEqual("0", values["offerwall_ver"]);
+        string[] fields = values["offerwall_list"].Split('|');
+        int count = int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(count, 2, 3);
+        Assert.Equal(1 + 5 * count, fields.Length);
+        for (int i = 0; i < count; i++)
+        {
+            string storeId = fields[2 + 5 * i], name = fields[3 + 5 * i], picture = fields[4 + 5 * i];
+            Assert.Matches("^[A-Za-z0-9_]+(\\.[A-Za-z0-9_]+)+$", storeId);
+            Assert.NotEmpty(name);
+            Assert.True(Uri.TryCreate(picture, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.AbsolutePath.EndsWith(".png"), picture);
+        }
+    }
+
     [Theory]
     [InlineData("--port", "70000", "--port")]
     [InlineData("--port", "-1", "--port")]

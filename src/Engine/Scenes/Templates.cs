@@ -12,6 +12,9 @@ public static class Templates
 
     public static bool Exists(string path) => Map.ContainsKey(Normalize(path));
 
+    /// <summary>The paths registered so far, as normalised.</summary>
+    public static IReadOnlyCollection<string> Paths => Map.Keys;
+
     /// <summary>Builds the template under the parent (local position, rotation and scale as built). Null, with a log line, when unknown.</summary>
     public static Entity? Instantiate(string path, Transform? parent = null)
     {

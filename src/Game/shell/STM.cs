@@ -75,11 +75,7 @@ public static partial class STM
         return popup;
     }
 
-    /// <summary>
-    /// Draws the popup's own panel 10 depths above the panel it opens under: panels draw (and take
-    /// touches) by depth, not by place in the tree, so a popup panel left at depth 0 would sit under
-    /// the very scene that opened it.
-    /// </summary>
+    /// <summary>Draws the popup's panel one popup step above the panel its parent draws in.</summary>
     internal static void SetDepthAbove(Entity popup, Transform parent)
     {
         var panel = popup.GetComponent<UIPanel>();

@@ -190,6 +190,8 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
     protected override void Start()
     {
         base.Start();
+        // The lists' clipped panels above the popup's own, wherever the opener put it: else the window covers them.
+        FeaturePopupFrame.LiftInnerPanels(this);
         m_item_rowObj.SetActive(false);
         m_3_item_rowObj.SetActive(false);
         m_reloadTime = ReadNextRewardTime();
@@ -263,10 +265,10 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
             var row = RowOf(m_dicRow, m_item_rowObj, m_item_table, key);
             m_dicProduct.TryAdd(key, entry.Product);
             row.SetActive(false);
-            yield return LoadRowImage(row, entry.Image);
+            yield return LoadRowImage(row, entry.Image, entry.Name);
             var icon = RowOf(m_3_dicRow, m_3_item_rowObj, m_3_item_table, key);
             icon.SetActive(false);
-            yield return LoadRowImage(icon, entry.Image.Length > 0 ? PromotedGameLink.IconAddress(entry.Image) : "");
+            yield return LoadRowImage(icon, entry.Image.Length > 0 ? PromotedGameLink.IconAddress(entry.Image) : "", entry.Name);
         }
         // The row templates stand for no game: hidden once the list is built.
         m_item_rowObj.SetActive(false);
@@ -299,24 +301,27 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         builder?.Build?.Invoke(root);
     }
 
-    private IEnumerator LoadRowImage(Entity row, string address)
+    /// <summary>The row's poster from its address; a row whose picture cannot be had shows the drawn placeholder with the game's name.</summary>
+    private IEnumerator LoadRowImage(Entity row, string address, string gameName)
     {
-        if (address.Length == 0) yield break;
-        yield return STM.Load_Texture(address, result =>
+        if (address.Length == 0)
         {
-            var poster = row.Transform.Find("poster")?.Entity.GetComponent<UITexture>();
-            if (result.m_texture != null && poster != null)
-            {
-                poster.mainTexture = result.m_texture;
-                row.SetActive(true);
-            }
-            else
-            {
-                row.SetActive(false);
-            }
-            m_tableRepaint = true;
-        });
+            ShowRow(row, null, gameName);
+            yield break;
+        }
+        yield return STM.Load_Texture(address, result => ShowRow(row, result.m_texture, gameName));
         yield return null;
+    }
+
+    private void ShowRow(Entity row, Texture? picture, string gameName)
+    {
+        if (!row.Alive()) return;
+        var poster = row.Transform.Find("poster")?.Entity.GetComponent<UITexture>();
+        bool drawn = picture != null && poster != null;
+        if (drawn) poster!.mainTexture = picture;
+        PromotedGamePlaceholder.Show(row, gameName, !drawn);
+        row.SetActive(true);
+        m_tableRepaint = true;
     }
 
     /// <summary>Brings each row to the centre in turn, 3 s apart, for as long as the popup lives; nothing with one row or none.</summary>

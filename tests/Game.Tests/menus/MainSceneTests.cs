@@ -28,6 +28,19 @@ public sealed class MainSceneTests : IDisposable
     private bool Until(Func<bool> condition, int frames = 600) => Host.RunUntil(condition, frames);
 
     [Fact]
+    public void A_popup_the_road_opens_draws_above_the_menus_own_panels()
+    {
+        var road = _menu.SceneMain;
+        var popup = road.Make_Popup(ScriptPopupMail.TemplatePath, true)!;
+        int popupDepth = popup.GetComponent<UIPanel>()!.depth;
+        var menuPanels = new List<UIPanel>();
+        _menu.Entity.GetComponentsInChildren(menuPanels);
+        // The two popup layers aside, the menu's groups, buttons and labels.
+        int highestMenu = menuPanels.Where(p => !p.Transform.IsChildOf(road.m_PopupParent) && !p.Transform.IsChildOf(_menu.PopupRoot!)).Max(p => p.depth);
+        Assert.True(popupDepth > highestMenu, $"the popup draws at {popupDepth}, under the menu's {highestMenu}");
+    }
+
+    [Fact]
     public void A_tap_starts_nothing_before_the_road_is_done_and_after_it_the_start_turns_the_preview_into_a_ranking_run()
     {
         var popup = _menu.GameStartPopup!;

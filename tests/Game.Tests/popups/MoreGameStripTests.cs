@@ -114,4 +114,19 @@ public sealed class MoreGameStripTests : IDisposable
         Assert.False(strip.m_doScroll);
         Assert.True(_h.Net.RunUntil(() => strip.m_doScroll), "the strip never moved on after the pause");
     }
+
+    [Fact]
+    public void A_game_whose_picture_cannot_be_had_shows_the_drawn_card_with_its_name()
+    {
+        Publish("9", Game("one", "com.cathop.one"), Game("gone", "com.cathop.gone"));
+        var strip = Strip(seed: 1);
+        foreach (var (key, id) in strip.m_dicProduct)
+        {
+            var row = strip.m_dicRow[key];
+            var card = row.Transform.Find(PromotedGamePlaceholder.ChildName)!;
+            Assert.True(row.ActiveSelf, id);
+            Assert.Equal(id == "com.cathop.gone", card.Entity.ActiveSelf);
+            if (card.Entity.ActiveSelf) Assert.Equal("gone", card.Find("Name")!.Entity.GetComponent<UILabel>()!.text);
+        }
+    }
 }

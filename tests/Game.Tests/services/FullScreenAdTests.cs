@@ -193,4 +193,39 @@ public sealed class FullScreenAdTests
         ads.RunUntil(() => !show.IsRunning, "the show's end");
         Assert.Single(results);
     }
+
+    /// <summary>A screen behind the ad that reacts to the back key, as the main menu's quit question does.</summary>
+    private sealed class BackKeyScreen : Component
+    {
+        public int Heard;
+
+        protected override void Update()
+        {
+            if (STM.Is_PRESS_BACK(this)) Heard++;
+        }
+    }
+
+    [Fact]
+    public void The_back_key_during_a_video_closes_it_unwatched_and_nothing_behind_it_hears_the_key()
+    {
+        using var ads = new AdsHost(2, AdsHost.Instant(AdViewerAction.Player));
+        ads.RunFor(0.05);
+        var behind = new Entity("Menu").AddComponent<BackKeyScreen>();
+        var results = new List<RewardAdResult>();
+        var show = TaskOwner.Create().StartTask(G.Ads.RewardAd!.ProcessShow(results.Add, "box"));
+        ads.RunUntil(() => OpenCard() != null, "the video on screen");
+
+        ads.Host.Input.InjectKeyTap(Key.Escape);
+        ads.RunUntil(() => !show.IsRunning, "the video's end");
+        ads.Host.RunFrames(3);
+
+        Assert.False(Assert.Single(results).IsSuccess);
+        Assert.Null(OpenCard());
+        Assert.Equal(0, behind.Heard);
+
+        // With the ad gone the key is the screen's again.
+        ads.Host.Input.InjectKeyTap(Key.Escape);
+        ads.Host.RunFrames(3);
+        Assert.Equal(1, behind.Heard);
+    }
 }

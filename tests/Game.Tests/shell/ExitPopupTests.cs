@@ -53,7 +53,7 @@ public sealed class ExitPopupTests
     }
 
     [Fact]
-    public void Offline_the_stored_list_is_shown_and_a_row_without_an_image_stays_hidden()
+    public void Offline_the_stored_list_is_shown_and_a_row_without_an_image_shows_the_drawn_card_with_its_name()
     {
         using var net = new NetHarness(startServer: false);
         Net_ST.SAVETEXT(ScriptPopupExit.OfferwallListKey, "1|a|https://games.example/one|One||x");
@@ -61,7 +61,13 @@ public sealed class ExitPopupTests
         var popup = Open(scene, ResultReceiver.Create(), ScriptPopupExit.POPUP_TYPE.OTHERS);
         Assert.True(net.RunUntil(() => popup.m_co_Wheel != null));
         Assert.Equal(["ItemRow", "Item_0"], popup.m_dicRow.Keys.Order(StringComparer.Ordinal));
-        Assert.False(popup.m_dicRow["Item_0"].ActiveSelf);
+        foreach (var row in new[] { popup.m_dicRow["Item_0"], popup.m_3_dicRow["Item_0"] })
+        {
+            Assert.True(row.ActiveSelf);
+            var card = row.Transform.Find(PromotedGamePlaceholder.ChildName)!;
+            Assert.True(card.Entity.ActiveSelf);
+            Assert.Equal("One", card.Find("Name")!.Entity.GetComponent<Engine.UI.UILabel>()!.text);
+        }
         Assert.Equal("https://games.example/one", popup.m_dicProduct["Item_0"]);
         Assert.Empty(net.Server?.Control.Received ?? []);
     }

@@ -55,8 +55,8 @@ internal static class AttendanceTemplates
 
         for (int i = 0; i < popup.CatSprites.Length; i++)
         {
-            var cat = HudTemplates.Sprite(frame.Transform, "Cat" + i.ToString(CultureInfo.InvariantCulture), "cat_01", CatSize, CatSize, 4);
-            cat.atlas = Resources.Load<Atlas>(RunArt.CatsAtlasPath);
+            // The cats' atlas before the name, or the name is looked up in the UI atlas first.
+            var cat = AlbumTemplates.CatsSprite(frame.Transform, "Cat" + i.ToString(CultureInfo.InvariantCulture), "cat_01", CatSize, CatSize, 4);
             cat.Transform.LocalPosition = new Vector3((i - 1) * 180f, -Height / 2f + 200f, 0f);
             cat.Entity.SetActive(false);
             popup.CatSprites[i] = cat;

@@ -7,7 +7,7 @@ namespace CatHop;
 
 /// <summary>
 /// The more-games strip a menu scene places: a framed, clipped row of game pictures that scrolls
-/// sideways and snaps to a game while touched, and its row template (a card with the "poster").
+/// sideways and snaps to a game while touched, and its row template (a card with the "poster", or the drawn placeholder when it cannot be had).
 /// </summary>
 public static class MoreGameTemplates
 {
@@ -58,6 +58,7 @@ public static class MoreGameTemplates
         var card = FeaturePopupFrame.RowCard(root, WidgetMoreGameAd.IconWidth, RowHeight, 2, UIPivot.Center);
         UICollider.Ensure(root);
         FeaturePopupFrame.Poster(card, 6);
+        PromotedGamePlaceholder.Add(card);
         var button = root.AddComponent<UIButton>();
         button.onPress.Add(new EventDelegate(() => root.GetComponentInParent<WidgetMoreGameAd>()?.Press_URL()));
         button.onClick.Add(new EventDelegate(() => root.GetComponentInParent<WidgetMoreGameAd>()?.Click_URL(root)));

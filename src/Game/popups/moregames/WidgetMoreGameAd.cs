@@ -179,9 +179,9 @@ public sealed class WidgetMoreGameAd : Component, Net_Receiver
             row.SetActive(false);
             yield return m_AD_TYPE switch
             {
-                AD_TYPE.ICON_ANI => ImageLoad_ani_icon(row, MoreGameList.WithSuffix(placed[i].Image, "_a")),
-                AD_TYPE.ICON => ImageLoad_ani_icon(row, MoreGameList.WithSuffix(placed[i].Image, "_i")),
-                _ => ImageLoad(row, MoreGameList.WithSuffix(placed[i].Image, "_l")),
+                AD_TYPE.ICON_ANI => ImageLoad_ani_icon(row, MoreGameList.WithSuffix(placed[i].Image, "_a"), placed[i].Name),
+                AD_TYPE.ICON => ImageLoad_ani_icon(row, MoreGameList.WithSuffix(placed[i].Image, "_i"), placed[i].Name),
+                _ => ImageLoad(row, MoreGameList.WithSuffix(placed[i].Image, "_l"), placed[i].Name),
             };
         }
         if (Gone) yield break;
@@ -194,11 +194,12 @@ public sealed class WidgetMoreGameAd : Component, Net_Receiver
         IsListDone = true;
     }
 
-    public IEnumerator ImageLoad_ani_icon(Entity row, string address) => LoadPicture(row, address, icon: true);
+    public IEnumerator ImageLoad_ani_icon(Entity row, string address, string gameName) => LoadPicture(row, address, gameName, icon: true);
 
-    public IEnumerator ImageLoad(Entity row, string address) => LoadPicture(row, address, icon: false);
+    public IEnumerator ImageLoad(Entity row, string address, string gameName) => LoadPicture(row, address, gameName, icon: false);
 
-    private IEnumerator LoadPicture(Entity row, string address, bool icon)
+    /// <summary>The row's picture; one that cannot be had leaves the row showing the drawn placeholder with the game's name.</summary>
+    private IEnumerator LoadPicture(Entity row, string address, string gameName, bool icon)
     {
         if (address.Length == 0) yield break;
         row.SetActive(true);
@@ -207,15 +208,13 @@ public sealed class WidgetMoreGameAd : Component, Net_Receiver
         {
             if (!row.Alive()) return;
             var poster = Poster(row);
-            if (result.m_texture is { } picture && poster != null)
+            bool drawn = result.m_texture != null && poster != null;
+            if (drawn)
             {
-                poster.mainTexture = picture;
-                if (icon) poster.uvRect = new Rect(0f, 0f, FirstFrameWidth(picture), 1f);
+                poster!.mainTexture = result.m_texture;
+                if (icon) poster.uvRect = new Rect(0f, 0f, FirstFrameWidth(result.m_texture!), 1f);
             }
-            else
-            {
-                row.SetActive(false);
-            }
+            PromotedGamePlaceholder.Show(row, gameName, !drawn);
             m_tableRepaint = true;
         });
         yield return null;

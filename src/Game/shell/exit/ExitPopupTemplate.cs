@@ -113,7 +113,7 @@ public static class ExitPopupTemplate
 
     private static void BuildIconRow(Entity root) => RowFace(root, IconSize, IconSize, false);
 
-    /// <summary>A card with the "poster" texture on it; a tap on a poster opens its game.</summary>
+    /// <summary>A card with the "poster" texture on it (or the drawn placeholder); a tap on a poster opens its game.</summary>
     private static void RowFace(Entity root, int width, int height, bool opens)
     {
         var card = root.AddComponent<UISprite>();
@@ -127,6 +127,7 @@ public static class ExitPopupTemplate
         poster.width = width - 16;
         poster.height = height - 16;
         poster.depth = 4;
+        PromotedGamePlaceholder.Add(card);
         if (!opens) return;
         var button = root.AddComponent<UIButton>();
         button.onClick.Add(new EventDelegate(() => root.GetComponentInParent<ScriptPopupExit>()?.Click_URL(root)));

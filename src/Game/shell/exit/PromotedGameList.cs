@@ -6,8 +6,8 @@ namespace CatHop;
 
 /// <summary>
 /// The promoted-games list as the server publishes it (and the device keeps it under "OFFERWALL_LIST"):
-/// the entry count, then five fields per entry, of which the second is the product and the fourth
-/// the poster's address.
+/// the entry count, then five fields per entry, of which the second is the product, the third the
+/// game's name and the fourth the poster's address.
 /// </summary>
 public static class PromotedGameList
 {
@@ -36,10 +36,10 @@ public static class PromotedGameList
             }
             reader.NextToken();
             string product = reader.NextToken();
-            reader.NextToken();
+            string name = reader.NextToken();
             string image = reader.NextToken();
             reader.NextToken();
-            list.Add(new PromotedGame(product, image));
+            list.Add(new PromotedGame(product, image, name));
         }
         return list;
     }

@@ -169,6 +169,7 @@ public sealed partial class SceneMainCopy : Component, Net_Receiver
         if (popup == null) return null;
         popup.SetActive(true);
         popup.Transform.LocalScale = m_PopupParent.LocalScale;
+        // Above the menu's own panels, which draw between the game scene and the popup parent.
         STM.SetDepthAbove(popup, m_PopupParent);
         return popup;
     }

@@ -77,6 +77,13 @@ public sealed class FullScreenAdCard : Component
         if (IsCompleted && _viewer is AdViewerAction.WatchToEnd or AdViewerAction.ClickThenWatch) Close();
     }
 
+    // After every Update, so the card over everything is the last to poll the back key and so its one
+    // taker: nothing behind the ad hears it, as on a phone, and it works the close button.
+    protected override void LateUpdate()
+    {
+        if (IsOpen && STM.Is_PRESS_BACK(this)) Close();
+    }
+
     private void ShowCountdown()
     {
         float t = _length <= 0f ? 1f : Math.Clamp(_elapsed / _length, 0f, 1f);
