@@ -249,6 +249,7 @@ public sealed partial class SceneMain : SceneObject, Net_Receiver
         if (popup == null) return null;
         popup.SetActive(true);
         popup.Transform.LocalScale = m_PopupParent.LocalScale;
+        STM.SetDepthAbove(popup, m_PopupParent);
         return popup;
     }
 

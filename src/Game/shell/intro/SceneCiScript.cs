@@ -223,6 +223,7 @@ public abstract class SceneCiScript : Component, Net_Receiver
         if (popup == null) return null;
         popup.SetActive(true);
         popup.Transform.LocalScale = m_PopupParent.LocalScale;
+        STM.SetDepthAbove(popup, m_PopupParent);
         return popup;
     }
 
