@@ -64,13 +64,27 @@ public static partial class STM
     /// A popup from its template, active under the parent with the parent's own local scale, at the
     /// parent's own local position one step nearer the viewer, drawn 10 panel depths above the parent.
     /// </summary>
-    private static Entity? Place(string template, Transform parent)
+    internal static Entity? Place(string template, Transform parent)
     {
         var popup = Templates.Instantiate(template, parent);
         if (popup == null) return null;
         popup.SetActive(true);
         popup.Transform.LocalScale = parent.LocalScale;
         popup.Transform.LocalPosition = parent.LocalPosition + new Vector3(0f, 0f, -1f);
+        SetDepthAbove(popup, parent);
+        return popup;
+    }
+
+    /// <summary>
+    /// A scene's popup from its template under the scene's popup parent: active, at the parent's scale,
+    /// drawn one popup step above the parent's panel so it takes the taps over the scene's own panels.
+    /// </summary>
+    public static Entity? MakeScenePopup(string template, Transform parent)
+    {
+        var popup = Templates.Instantiate(template, parent);
+        if (popup == null) return null;
+        popup.SetActive(true);
+        popup.Transform.LocalScale = parent.LocalScale;
         SetDepthAbove(popup, parent);
         return popup;
     }

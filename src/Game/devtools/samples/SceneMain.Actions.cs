@@ -43,7 +43,7 @@ public sealed partial class SceneMain
     {
         if (!IsReady) return;
         var popup = Make_Popup(m_PopupAttendance);
-        if (popup != null) SamplePopupCall.Invoke(popup, "Init_Callback", this, "CallBack", "ok_출석보상팝업종료");
+        if (popup != null) FrameworkPopupInit.Call(popup, "Init_Callback", this, "CallBack", "ok_출석보상팝업종료");
     }
 
     /// <summary>The notice banner again, outside the road's step.</summary>
@@ -51,14 +51,14 @@ public sealed partial class SceneMain
     {
         if (!IsReady) return;
         var popup = Make_Popup(m_PopupBigBanner);
-        if (popup != null) SamplePopupCall.Invoke(popup, "Init_Callback", this, "CallBack", "ok_전면팝업종료");
+        if (popup != null) FrameworkPopupInit.Call(popup, "Init_Callback", this, "CallBack", "ok_전면팝업종료");
     }
 
     public void Show_Shop()
     {
         if (!IsReady || !Net_ST.I.IsConnect()) return;
         var popup = Make_Popup(m_PopupShop);
-        if (popup != null && m_Gem != null) SamplePopupCall.Invoke(popup, "Link_Label", m_Gem);
+        if (popup != null && m_Gem != null) FrameworkPopupInit.Call(popup, "Link_Label", m_Gem);
     }
 
     /// <summary>The older ranking popup; without a nickname, the nickname input first.</summary>
@@ -71,7 +71,7 @@ public sealed partial class SceneMain
             return;
         }
         var popup = Make_Popup(m_PopupRanking);
-        if (popup != null) SamplePopupCall.Invoke(popup, "Init", "주간 랭킹", "score_week", true);
+        if (popup != null) FrameworkPopupInit.Call(popup, "Init", "주간 랭킹", "score_week", true);
     }
 
     /// <summary>The reward-video box: a video, then one box charge spent for 50 stars.</summary>
@@ -108,7 +108,7 @@ public sealed partial class SceneMain
     {
         if (!IsReady || !IsBoxReady(m_RewardBox_Per)) return;
         var popup = Make_Popup(m_PopupGacha);
-        if (popup != null) SamplePopupCall.Invoke(popup, "Init", "동영상 뽑기 (바꿔줄것)", "normal");
+        if (popup != null) FrameworkPopupInit.Call(popup, "Init", "동영상 뽑기 (바꿔줄것)", "normal");
     }
 
     /// <summary>Spends one box charge ("heart2") on the server, then adds the stars and refreshes the money.</summary>
@@ -162,7 +162,7 @@ public sealed partial class SceneMain
         }
         var popup = Make_Popup(m_PopupTutorial);
         if (popup == null) return;
-        SamplePopupCall.Invoke(popup, "Init_Callback", this, "CallBack", "ok_튜토리얼종료", 0);
+        FrameworkPopupInit.Call(popup, "Init_Callback", this, "CallBack", "ok_튜토리얼종료", 0);
         Net_ST.SAVETEXT(TutorialViewKey, "true");
     }
 

@@ -112,7 +112,7 @@ public sealed partial class SceneMain
                 var popup = Make_Popup(m_PopupFiveStar);
                 if (popup != null)
                 {
-                    SamplePopupCall.Invoke(popup, "Init_Callback", this, "CallBack", "ok_별점평가종료");
+                    FrameworkPopupInit.Call(popup, "Init_Callback", this, "CallBack", "ok_별점평가종료");
                     return;
                 }
             }
@@ -140,7 +140,7 @@ public sealed partial class SceneMain
     {
         var popup = Make_Popup(template);
         if (popup == null) return false;
-        SamplePopupCall.Invoke(popup, method, args);
+        FrameworkPopupInit.Call(popup, method, args);
         return true;
     }
 }

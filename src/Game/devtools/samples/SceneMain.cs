@@ -245,12 +245,7 @@ public sealed partial class SceneMain : SceneObject, Net_Receiver
             Log.Warning($"SceneMain: the popup '{template}' is not in the game yet; nothing opens.");
             return null;
         }
-        var popup = Templates.Instantiate(template, m_PopupParent);
-        if (popup == null) return null;
-        popup.SetActive(true);
-        popup.Transform.LocalScale = m_PopupParent.LocalScale;
-        STM.SetDepthAbove(popup, m_PopupParent);
-        return popup;
+        return STM.MakeScenePopup(template, m_PopupParent);
     }
 
     /// <summary>Switches the media link shown, opening the page of the one shown before; the first call picks one at random.</summary>

@@ -97,17 +97,7 @@ public sealed class ScriptPopupOption : FrameworkPopup, Net_Receiver
     /// A popup from its template over this one: a child of it at its scale, one step nearer the viewer,
     /// ten panel depths above. Null, with a log line, when this build has no such template.
     /// </summary>
-    public Entity? Make_Popup(string template)
-    {
-        var popup = Templates.Instantiate(template, Transform);
-        if (popup == null) return null;
-        popup.SetActive(true);
-        popup.Transform.LocalScale = Transform.LocalScale;
-        popup.Transform.LocalPosition = Transform.LocalPosition + new Vector3(0f, 0f, -1f);
-        var panel = popup.GetComponent<UIPanel>();
-        if (panel != null) panel.depth = (Entity.GetComponent<UIPanel>()?.depth ?? 0) + STM.PopupDepthStep;
-        return popup;
-    }
+    public Entity? Make_Popup(string template) => STM.Place(template, Transform);
 
     public void CallBack(string result)
     {

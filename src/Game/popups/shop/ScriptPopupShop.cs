@@ -115,23 +115,8 @@ public sealed class ScriptPopupShop : FrameworkPopup, Net_Receiver, IServerItemS
     public void SetLayout_pakage()
     {
         m_tableRepaint = true;
-        ShopRows.Clear(m_dic_Package);
-        if (DIC_JSON_PAKAGE_DB == null || m_shop_2_item_table == null) return;
-        try
-        {
-            foreach (var (pid, entry) in DIC_JSON_PAKAGE_DB)
-            {
-                var row = ShopRows.PackageRow(pid, entry, m_shop_2_row_item, m_shop_2_item_table.Transform, ShopRowNames.Shop, this,
-                    () => m_tableRepaint = true, ShopDetail_Pakage);
-                if (row == null) continue;
-                m_dic_Package[row] = entry;
-                row.SetActive(true);
-            }
-        }
-        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException)
-        {
-            Log.Error("SetLayout 에러:" + ex.Message);
-        }
+        ShopRows.FillPackages(m_dic_Package, DIC_JSON_PAKAGE_DB, m_shop_2_row_item, m_shop_2_item_table?.Transform, ShopRowNames.Shop, this,
+            () => m_tableRepaint = true, ShopDetail_Pakage);
     }
 
     public void Link_fly_target(Transform target) => m_Target_gameobject = target;

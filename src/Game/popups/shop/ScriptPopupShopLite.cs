@@ -325,23 +325,8 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
     public void SetLayout_pakage()
     {
         m_tableRepaint = true;
-        ShopRows.Clear(m_dic_Package);
-        if (DIC_JSON_PAKAGE_DB == null || m_shop_0_item_table == null) return;
-        try
-        {
-            foreach (var (pid, entry) in DIC_JSON_PAKAGE_DB)
-            {
-                var row = ShopRows.PackageRow(pid, entry, m_RowBase_event, m_shop_0_item_table.Transform, ShopRowNames.ShopLite, this,
-                    () => m_tableRepaint = true, ShopDetail_Pakage);
-                if (row == null) continue;
-                m_dic_Package[row] = entry;
-                row.SetActive(true);
-            }
-        }
-        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException)
-        {
-            Log.Error("SetLayout 에러:" + ex);
-        }
+        ShopRows.FillPackages(m_dic_Package, DIC_JSON_PAKAGE_DB, m_RowBase_event, m_shop_0_item_table?.Transform, ShopRowNames.ShopLite, this,
+            () => m_tableRepaint = true, ShopDetail_Pakage);
     }
 
     public void ShopDetail_Pakage(Entity row)

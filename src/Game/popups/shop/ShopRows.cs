@@ -86,6 +86,31 @@ internal static class ShopRows
     }
 
     /// <summary>
+    /// Rebuilds the package rows of a shop's table from the server's package list; a list that does not
+    /// read ends the rows made so far with a log line.
+    /// </summary>
+    public static void FillPackages(Dictionary<Entity, JsonObject> rows, OrderedDictionary<string, JsonObject>? list, string template,
+        Transform? table, ShopRowNames names, Component owner, Action repaint, Action<Entity> onClick)
+    {
+        Clear(rows);
+        if (list == null || table == null) return;
+        try
+        {
+            foreach (var (pid, entry) in list)
+            {
+                var row = PackageRow(pid, entry, template, table, names, owner, repaint, onClick);
+                if (row == null) continue;
+                rows[row] = entry;
+                row.SetActive(true);
+            }
+        }
+        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException)
+        {
+            Log.Error("SetLayout 에러:" + ex.Message);
+        }
+    }
+
+    /// <summary>
     /// One package row, or none for a package without a price. Its picture loads as a task of
     /// <paramref name="owner"/>, which re-lays its table out through <paramref name="repaint"/>.
     /// </summary>

@@ -219,12 +219,7 @@ public abstract class SceneCiScript : Component, Net_Receiver
     public Entity? Make_Popup(string _Prefab, bool _isMust)
     {
         if (!_isMust && m_PopupParent.ChildCount > 0) return null;
-        var popup = Templates.Instantiate(_Prefab, m_PopupParent);
-        if (popup == null) return null;
-        popup.SetActive(true);
-        popup.Transform.LocalScale = m_PopupParent.LocalScale;
-        STM.SetDepthAbove(popup, m_PopupParent);
-        return popup;
+        return STM.MakeScenePopup(_Prefab, m_PopupParent);
     }
 
     public void CallBack(string _type)

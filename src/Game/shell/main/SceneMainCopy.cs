@@ -165,13 +165,7 @@ public sealed partial class SceneMainCopy : Component, Net_Receiver
             Log.Error($"SceneMainCopy: no popup template at '{_Prefab}'; nothing opens.");
             return null;
         }
-        var popup = Templates.Instantiate(_Prefab, m_PopupParent);
-        if (popup == null) return null;
-        popup.SetActive(true);
-        popup.Transform.LocalScale = m_PopupParent.LocalScale;
-        // Above the menu's own panels, which draw between the game scene and the popup parent.
-        STM.SetDepthAbove(popup, m_PopupParent);
-        return popup;
+        return STM.MakeScenePopup(_Prefab, m_PopupParent);
     }
 
     /// <summary>The result receiver of every framework popup opened from the main menu.</summary>
