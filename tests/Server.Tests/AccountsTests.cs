@@ -1,6 +1,5 @@
 using System.Text;
 using CatHop.Protocol;
-using Microsoft.Data.Sqlite;
 
 namespace CatHop.Server.Tests;
 
@@ -46,12 +45,10 @@ public sealed class AccountsTests : ServerTestBase
     {
         Server.Control.CreateAccount("a", "1730561249");
         Server.Control.CreateAccount("b", "1730561249");
-        var kept = Server.Database.Run(connection =>
+        var kept = Server.Database.Read(connection =>
         {
             var rows = new List<(byte[] Salt, byte[] Hash, long Rounds)>();
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = "SELECT salt, hash, iterations FROM accounts ORDER BY account;";
-            using SqliteDataReader row = command.ExecuteReader();
+            using System.Data.Common.DbDataReader row = connection.Command("SELECT salt, hash, iterations FROM accounts ORDER BY account;").ExecuteReader();
             while (row.Read())
                 rows.Add(((byte[])row[0], (byte[])row[1], row.GetInt64(2)));
             return rows;

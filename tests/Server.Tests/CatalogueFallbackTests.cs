@@ -62,23 +62,24 @@ public sealed class CatalogueFallbackTests : ServerTestBase
     }
 
     [Fact]
-    public void A_registered_handler_wins_over_a_fallback_in_either_order()
+    public async Task A_registered_handler_wins_over_a_fallback_in_either_order()
     {
         var table = new CallTable();
         CallHandler real = _ => CallReply.Ok("real");
-        CallHandler plain = _ => CallReply.Ok();
+        CallHandler plain = _ => CallReply.Ok("plain");
         table.Register("a", real);
         table.RegisterFallback("a", plain);
         table.RegisterFallback("b", plain);
         table.Register("b", real);
         table.RegisterFallback("c", plain);
+        table.RegisterFallback("e", plain);
+        table.RegisterAsync("e", _ => new ValueTask<CallReply>(CallReply.Ok("real")));
 
-        Assert.True(table.TryGet("a", out CallHandler a));
-        Assert.True(table.TryGet("b", out CallHandler b));
-        Assert.True(table.TryGet("c", out CallHandler c));
-        Assert.Same(real, a);
-        Assert.Same(real, b);
-        Assert.Same(plain, c);
+        foreach ((string keyword, string answer) in new[] { ("a", "real"), ("b", "real"), ("c", "plain"), ("e", "real") })
+        {
+            Assert.True(table.TryGet(keyword, out AsyncCallHandler handler));
+            Assert.Equal(answer, (await handler(null!)).Body);
+        }
         Assert.Equal(["c"], table.FallbackKeywords);
         Assert.False(table.TryGet("d", out _));
     }

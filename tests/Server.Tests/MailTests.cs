@@ -158,12 +158,8 @@ public sealed class MailTests : ServerTestBase
             Assert.Equal(["ok"], await CallAsync(client, "KILL_ME||bye"));
         }
         Server.Control.CreateAccount("acc", Password);
-        Assert.Equal(0L, Server.Database.Run(connection =>
-        {
-            using var command = connection.CreateCommand();
-            command.CommandText = "SELECT (SELECT COUNT(*) FROM mails) + (SELECT COUNT(*) FROM mail_items);";
-            return (long)command.ExecuteScalar()!;
-        }));
+        Assert.Equal(0L, Server.Database.Read(connection =>
+            (long)connection.Scalar("SELECT (SELECT COUNT(*) FROM mails) + (SELECT COUNT(*) FROM mail_items);")!));
     }
 
     [Theory]

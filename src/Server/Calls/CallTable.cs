@@ -11,8 +11,8 @@ namespace CatHop.Server.Calls;
 /// </summary>
 public sealed class CallTable
 {
-    private readonly Dictionary<string, CallHandler> _handlers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, CallHandler> _fallbacks = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AsyncCallHandler> _handlers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AsyncCallHandler> _fallbacks = new(StringComparer.Ordinal);
 
     /// <summary>The keywords with a handler of their own.</summary>
     public IReadOnlyCollection<string> Keywords => _handlers.Keys;
@@ -31,15 +31,24 @@ public sealed class CallTable
     }
 
     /// <summary>Adds a handler, replacing an earlier one for the same keyword.</summary>
-    public void Register(string keyword, CallHandler handler) => Add(_handlers, keyword, handler);
+    public void Register(string keyword, CallHandler handler) => Add(_handlers, keyword, Wrap(handler));
+
+    /// <summary>Adds a handler that answers asynchronously, replacing an earlier one for the same keyword.</summary>
+    public void RegisterAsync(string keyword, AsyncCallHandler handler) => Add(_handlers, keyword, handler);
 
     /// <summary>Adds the answer a keyword gets while no handler is registered for it.</summary>
-    public void RegisterFallback(string keyword, CallHandler handler) => Add(_fallbacks, keyword, handler);
+    public void RegisterFallback(string keyword, CallHandler handler) => Add(_fallbacks, keyword, Wrap(handler));
 
-    public bool TryGet(string keyword, out CallHandler handler) =>
+    public bool TryGet(string keyword, out AsyncCallHandler handler) =>
         _handlers.TryGetValue(keyword, out handler!) || _fallbacks.TryGetValue(keyword, out handler!);
 
-    private static void Add(Dictionary<string, CallHandler> table, string keyword, CallHandler handler)
+    private static AsyncCallHandler Wrap(CallHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        return context => new ValueTask<CallReply>(handler(context));
+    }
+
+    private static void Add(Dictionary<string, AsyncCallHandler> table, string keyword, AsyncCallHandler handler)
     {
         ArgumentException.ThrowIfNullOrEmpty(keyword);
         ArgumentNullException.ThrowIfNull(handler);
@@ -49,7 +58,7 @@ public sealed class CallTable
     }
 
     /// <summary>The answer to a keyword nobody handles.</summary>
-    public static CallReply Unknown(CallContext context) => CallReply.Ok();
+    public static ValueTask<CallReply> Unknown(CallContext context) => new(CallReply.Ok());
 
     /// <summary>The table of every call module of this assembly, their tables created in <paramref name="database"/>.</summary>
     public static CallTable CreateDefault(ServerDatabase database)

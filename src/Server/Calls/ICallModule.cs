@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using CatHop.Server.Storage;
 
 namespace CatHop.Server.Calls;
 
@@ -10,7 +10,7 @@ namespace CatHop.Server.Calls;
 public interface ICallModule
 {
     /// <summary>Creates the module's tables if missing (parameterised statements only).</summary>
-    void CreateSchema(SqliteConnection connection)
+    void CreateSchema(StoreConnection connection)
     {
     }
 

@@ -227,7 +227,7 @@ public sealed partial class ServerControl
     public IReadOnlyList<(string Kind, string Place, int Count)> AdLog(string account) => AdLogStore.ForAccount(_server.Database, account);
 
     /// <summary>Every account name, in name order.</summary>
-    public IReadOnlyList<string> Accounts => _server.Database.Run(AccountStore.All);
+    public IReadOnlyList<string> Accounts => _server.Database.Read(AccountStore.All);
 
     /// <summary>Closes every open connection.</summary>
     public void CloseAll() => _server.CloseAllSessions();

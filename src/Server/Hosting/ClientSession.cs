@@ -126,7 +126,7 @@ internal sealed class ClientSession
         reader.SetSeek(first + 1);
         if (!_check.IsTrueChunk(reader))
         {
-            long count = _server.Database.AddToCounter(ReferenceServer.BadCheckCounter, 1);
+            long count = await _server.Database.AddToCounterAsync(ReferenceServer.BadCheckCounter, 1).ConfigureAwait(false);
             _server.Log($"connection {Id}: request \"{keyword}\" failed its check value ({count} so far).");
             await SendMessagesAsync([CallReply.Msg(ErrorCodes.InvalidValue).ToText("", _check)!], 0).ConfigureAwait(false);
             return true;
@@ -135,7 +135,7 @@ internal sealed class ClientSession
         ScriptedReply? script = Control.TakeScript(keyword);
         if (script is null)
         {
-            string? plain = Dispatch(keyword, reader).ToText(keyword, _check);
+            string? plain = (await DispatchAsync(keyword, reader).ConfigureAwait(false)).ToText(keyword, _check);
             var replies = new List<string>(1);
             if (plain is not null)
                 replies.Add(plain);
@@ -147,14 +147,14 @@ internal sealed class ClientSession
         return await AnswerScriptedAsync(keyword, reader, script).ConfigureAwait(false);
     }
 
-    private CallReply Dispatch(string keyword, MSG_paser reader)
+    private async ValueTask<CallReply> DispatchAsync(string keyword, MSG_paser reader)
     {
         var context = new CallContext(keyword, reader, _session, _server.Database, _server.Options, _server.Logins, _server.Log);
-        CallHandler handler = _server.Calls.TryGet(keyword, out CallHandler found) ? found : CallTable.Unknown;
+        AsyncCallHandler handler = _server.Calls.TryGet(keyword, out AsyncCallHandler found) ? found : CallTable.Unknown;
         try
         {
             _server.WeeklyReset.Apply(_server.Database, _server.Options.Clock.GetUtcNow(), _server.Log);
-            return handler(context);
+            return await handler(context).ConfigureAwait(false);
         }
         catch (Exception ex)
         {
@@ -175,7 +175,7 @@ internal sealed class ClientSession
         string? reply = script.RawText;
         if (reply is null)
         {
-            CallReply answer = Dispatch(keyword, reader);
+            CallReply answer = await DispatchAsync(keyword, reader).ConfigureAwait(false);
             if (script.Body is not null && answer.Kind == CallReplyKind.Ordinary)
                 answer = CallReply.Ok(script.Body);
             reply = answer.ToText(script.Keyword ?? keyword, _check);

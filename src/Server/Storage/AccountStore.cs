@@ -1,5 +1,5 @@
 using CatHop.Server.Calls.Accounts;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -9,7 +9,7 @@ namespace CatHop.Server.Storage;
 /// </summary>
 public static class AccountStore
 {
-    public static void CreateSchema(SqliteConnection connection)
+    public static void CreateSchema(StoreConnection connection)
     {
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS accounts (account TEXT PRIMARY KEY NOT NULL, salt BLOB NOT NULL, hash BLOB NOT NULL, "
@@ -22,15 +22,15 @@ public static class AccountStore
             "CREATE UNIQUE INDEX IF NOT EXISTS social_links_by_account ON social_links (account, type);");
     }
 
-    public static bool Exists(SqliteConnection connection, string account)
+    public static bool Exists(StoreConnection connection, string account)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT 1 FROM accounts WHERE account = $account;", ("$account", account));
         return command.ExecuteScalar() is not null;
     }
 
     /// <summary>Makes the account; false when the name is taken.</summary>
-    public static bool TryCreate(SqliteConnection connection, string account, PasswordHash password, string storeType, string referrer, long now) =>
+    public static bool TryCreate(StoreConnection connection, string account, PasswordHash password, string storeType, string referrer, long now) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO accounts (account, salt, hash, iterations, store_type, referrer, created, last_login_day, login_combo) "
             + "VALUES ($account, $salt, $hash, $iterations, $store, $referrer, $now, -1, 0) ON CONFLICT(account) DO NOTHING;",
@@ -38,18 +38,18 @@ public static class AccountStore
             ("$store", storeType), ("$referrer", referrer), ("$now", now)) == 1;
 
     /// <summary>The account's kept password; none when there is no such account.</summary>
-    public static PasswordHash? Password(SqliteConnection connection, string account)
+    public static PasswordHash? Password(StoreConnection connection, string account)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT salt, hash, iterations FROM accounts WHERE account = $account;", ("$account", account));
-        using SqliteDataReader row = command.ExecuteReader();
+        using DbDataReader row = command.ExecuteReader();
         return row.Read() ? new PasswordHash((byte[])row[0], (byte[])row[1], row.GetInt32(2)) : null;
     }
 
     /// <summary>Counts a login on <paramref name="day"/>; gives the days logged in one after another, this one included.</summary>
-    public static int RecordLogin(SqliteConnection connection, string account, long day)
+    public static int RecordLogin(StoreConnection connection, string account, long day)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "UPDATE accounts SET login_combo = CASE WHEN last_login_day = $day THEN login_combo "
             + "WHEN last_login_day = $day - 1 THEN login_combo + 1 ELSE 1 END, last_login_day = $day "
             + "WHERE account = $account RETURNING login_combo;",
@@ -58,15 +58,15 @@ public static class AccountStore
     }
 
     /// <summary>The account a social id is linked to; none when it is linked to none.</summary>
-    public static string? AccountOfSocial(SqliteConnection connection, string type, string socialId)
+    public static string? AccountOfSocial(StoreConnection connection, string type, string socialId)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT account FROM social_links WHERE type = $type AND social_id = $id;", ("$type", type), ("$id", socialId));
         return command.ExecuteScalar() as string;
     }
 
     /// <summary>Links a social id to the account, in place of the id of that type it held before.</summary>
-    public static void Link(SqliteConnection connection, string account, string type, string socialId)
+    public static void Link(StoreConnection connection, string account, string type, string socialId)
     {
         ServerDatabase.Execute(connection,
             "DELETE FROM social_links WHERE account = $account AND type = $type;", ("$account", account), ("$type", type));
@@ -75,36 +75,36 @@ public static class AccountStore
             ("$type", type), ("$id", socialId), ("$account", account));
     }
 
-    public static void Unlink(SqliteConnection connection, string account, string type, string socialId) =>
+    public static void Unlink(StoreConnection connection, string account, string type, string socialId) =>
         ServerDatabase.Execute(connection,
             "DELETE FROM social_links WHERE account = $account AND type = $type AND social_id = $id;",
             ("$account", account), ("$type", type), ("$id", socialId));
 
     /// <summary>The social types linked to the account, in name order.</summary>
-    public static List<string> SocialTypes(SqliteConnection connection, string account)
+    public static List<string> SocialTypes(StoreConnection connection, string account)
     {
         var types = new List<string>();
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT type FROM social_links WHERE account = $account ORDER BY type;", ("$account", account));
-        using SqliteDataReader row = command.ExecuteReader();
+        using DbDataReader row = command.ExecuteReader();
         while (row.Read())
             types.Add(row.GetString(0));
         return types;
     }
 
     /// <summary>Removes the account and its social links.</summary>
-    public static void Delete(SqliteConnection connection, string account)
+    public static void Delete(StoreConnection connection, string account)
     {
         ServerDatabase.Execute(connection, "DELETE FROM social_links WHERE account = $account;", ("$account", account));
         ServerDatabase.Execute(connection, "DELETE FROM accounts WHERE account = $account;", ("$account", account));
     }
 
     /// <summary>Every account name, in name order.</summary>
-    public static List<string> All(SqliteConnection connection)
+    public static List<string> All(StoreConnection connection)
     {
         var accounts = new List<string>();
-        using SqliteCommand command = ServerDatabase.Command(connection, "SELECT account FROM accounts ORDER BY account;");
-        using SqliteDataReader row = command.ExecuteReader();
+        DbCommand command = ServerDatabase.Command(connection, "SELECT account FROM accounts ORDER BY account;");
+        using DbDataReader row = command.ExecuteReader();
         while (row.Read())
             accounts.Add(row.GetString(0));
         return accounts;

@@ -1,11 +1,11 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
 /// <summary>The ad log: one row per ad event a player's game reported (kind, place, count, time).</summary>
 public static class AdLogStore
 {
-    public static void CreateSchema(SqliteConnection connection) =>
+    public static void CreateSchema(StoreConnection connection) =>
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS ad_log (id INTEGER PRIMARY KEY AUTOINCREMENT, account TEXT NOT NULL, "
             + "kind TEXT NOT NULL, place TEXT NOT NULL, count INTEGER NOT NULL, at INTEGER NOT NULL);");
@@ -17,17 +17,17 @@ public static class AdLogStore
 
     /// <summary>Every row of an account, oldest first, as (kind, place, count).</summary>
     public static IReadOnlyList<(string Kind, string Place, int Count)> ForAccount(ServerDatabase database, string account) =>
-        database.Run(connection =>
+        database.Read(connection =>
         {
-            using SqliteCommand command = ServerDatabase.Command(connection,
+            DbCommand command = ServerDatabase.Command(connection,
                 "SELECT kind, place, count FROM ad_log WHERE account = $account ORDER BY id;", ("$account", account));
-            using SqliteDataReader reader = command.ExecuteReader();
+            using DbDataReader reader = command.ExecuteReader();
             var rows = new List<(string, string, int)>();
             while (reader.Read())
                 rows.Add((reader.GetString(0), reader.GetString(1), reader.GetInt32(2)));
             return rows;
         });
 
-    public static void DeleteAccount(SqliteConnection connection, string account) =>
+    public static void DeleteAccount(StoreConnection connection, string account) =>
         ServerDatabase.Execute(connection, "DELETE FROM ad_log WHERE account = $account;", ("$account", account));
 }

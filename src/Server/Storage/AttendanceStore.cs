@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -8,7 +8,7 @@ namespace CatHop.Server.Storage;
 /// </summary>
 public static class AttendanceStore
 {
-    public static void CreateSchema(SqliteConnection connection) =>
+    public static void CreateSchema(StoreConnection connection) =>
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS attendance (account TEXT PRIMARY KEY NOT NULL, last_day INTEGER NOT NULL, series_day INTEGER NOT NULL);");
 
@@ -17,13 +17,11 @@ public static class AttendanceStore
     /// day, one more on each next day, the same on the same day; a missed day, or a day past the
     /// calendar's <paramref name="calendarDays"/>, starts the series again at 0.
     /// </summary>
-    public static int Attend(SqliteConnection connection, string account, long day, int calendarDays)
+    public static int Attend(StoreConnection connection, string account, long day, int calendarDays)
     {
         long? lastDay = null;
         int series = 0;
-        using (SqliteCommand read = ServerDatabase.Command(connection,
-            "SELECT last_day, series_day FROM attendance WHERE account = $account;", ("$account", account)))
-        using (SqliteDataReader row = read.ExecuteReader())
+        using (DbDataReader row = connection.Command("SELECT last_day, series_day FROM attendance WHERE account = $account;", ("$account", account)).ExecuteReader())
         {
             if (row.Read())
             {
@@ -42,6 +40,6 @@ public static class AttendanceStore
         return series;
     }
 
-    public static void DeleteAccount(SqliteConnection connection, string account) =>
+    public static void DeleteAccount(StoreConnection connection, string account) =>
         ServerDatabase.Execute(connection, "DELETE FROM attendance WHERE account = $account;", ("$account", account));
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using CatHop.Protocol;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -23,9 +23,9 @@ public static class BannerStore
         ("small", new EventBanner("출석 선물", ImageHost + "attendance_small.png", "https://cathop.example/events/attendance")),
     ];
 
-    public static void CreateSchema(SqliteConnection connection)
+    public static void CreateSchema(StoreConnection connection)
     {
-        bool fresh = !TableExists(connection, "event_banners");
+        bool fresh = !connection.TableExists("event_banners");
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS event_banners (list TEXT NOT NULL, position INTEGER NOT NULL, title TEXT NOT NULL, "
             + "image_url TEXT NOT NULL, link TEXT NOT NULL, PRIMARY KEY (list, position));");
@@ -40,20 +40,18 @@ public static class BannerStore
     public static void Set(ServerDatabase database, string list, IReadOnlyList<EventBanner> banners) =>
         database.Run(connection =>
         {
-            using SqliteTransaction transaction = connection.BeginTransaction();
             ServerDatabase.Execute(connection, "DELETE FROM event_banners WHERE list = $list;", ("$list", list));
             for (int i = 0; i < banners.Count; i++)
                 Insert(connection, list, i, banners[i]);
-            transaction.Commit();
         });
 
     public static List<EventBanner> Get(ServerDatabase database, string list) =>
-        database.Run(connection =>
+        database.Read(connection =>
         {
             var banners = new List<EventBanner>();
-            using SqliteCommand command = ServerDatabase.Command(connection,
+            DbCommand command = ServerDatabase.Command(connection,
                 "SELECT title, image_url, link FROM event_banners WHERE list = $list ORDER BY position;", ("$list", list));
-            using SqliteDataReader row = command.ExecuteReader();
+            using DbDataReader row = command.ExecuteReader();
             while (row.Read())
                 banners.Add(new EventBanner(row.GetString(0), row.GetString(1), row.GetString(2)));
             return banners;
@@ -72,14 +70,7 @@ public static class BannerStore
         return string.Join('|', fields);
     }
 
-    internal static bool TableExists(SqliteConnection connection, string table)
-    {
-        using SqliteCommand command = ServerDatabase.Command(connection,
-            "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name;", ("$name", table));
-        return command.ExecuteScalar() is not null;
-    }
-
-    private static void Insert(SqliteConnection connection, string list, int position, EventBanner banner) =>
+    private static void Insert(StoreConnection connection, string list, int position, EventBanner banner) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO event_banners (list, position, title, image_url, link) VALUES ($list, $position, $title, $image, $link);",
             ("$list", list), ("$position", position), ("$title", banner.Title), ("$image", banner.ImageUrl), ("$link", banner.Link));

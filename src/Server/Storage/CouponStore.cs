@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -14,7 +14,7 @@ public static class CouponStore
     /// <summary>One issued coupon.</summary>
     public sealed record Coupon(string Code, string Name, string Kind, string Items, long ExpiresAt, bool SingleUse, int Uses);
 
-    public static void CreateSchema(SqliteConnection connection)
+    public static void CreateSchema(StoreConnection connection)
     {
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS coupons (code TEXT PRIMARY KEY NOT NULL, name TEXT NOT NULL, kind TEXT NOT NULL, items TEXT NOT NULL, "
@@ -24,7 +24,7 @@ public static class CouponStore
     }
 
     /// <summary>Issues a coupon, or issues it again afresh (its uses forgotten).</summary>
-    public static void Put(SqliteConnection connection, Coupon coupon)
+    public static void Put(StoreConnection connection, Coupon coupon)
     {
         ServerDatabase.Execute(connection,
             "INSERT INTO coupons (code, name, kind, items, expires_at, single_use, uses) VALUES ($code, $name, $kind, $items, $expires, $single, 0) "
@@ -34,27 +34,27 @@ public static class CouponStore
         ServerDatabase.Execute(connection, "DELETE FROM coupon_uses WHERE code = $code;", ("$code", coupon.Code));
     }
 
-    public static Coupon? Get(SqliteConnection connection, string code)
+    public static Coupon? Get(StoreConnection connection, string code)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT code, name, kind, items, expires_at, single_use, uses FROM coupons WHERE code = $code;", ("$code", code));
-        using SqliteDataReader row = command.ExecuteReader();
+        using DbDataReader row = command.ExecuteReader();
         return row.Read()
             ? new Coupon(row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3), row.GetInt64(4), row.GetInt64(5) != 0, row.GetInt32(6))
             : null;
     }
 
-    public static bool HasUsed(SqliteConnection connection, string account, string code)
+    public static bool HasUsed(StoreConnection connection, string account, string code)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT 1 FROM coupon_uses WHERE code = $code AND account = $account;", ("$code", code), ("$account", account));
         return command.ExecuteScalar() is not null;
     }
 
     /// <summary>The name of another coupon of that kind the account has used; none when it used none.</summary>
-    public static string? UsedOfKind(SqliteConnection connection, string account, string kind, string except)
+    public static string? UsedOfKind(StoreConnection connection, string account, string kind, string except)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT c.name FROM coupon_uses u JOIN coupons c ON c.code = u.code "
             + "WHERE u.account = $account AND c.kind = $kind AND c.code <> $code ORDER BY u.used_at LIMIT 1;",
             ("$account", account), ("$kind", kind), ("$code", except));
@@ -62,7 +62,7 @@ public static class CouponStore
     }
 
     /// <summary>Counts the coupon used by the account.</summary>
-    public static void Use(SqliteConnection connection, string account, string code, long now)
+    public static void Use(StoreConnection connection, string account, string code, long now)
     {
         ServerDatabase.Execute(connection,
             "INSERT INTO coupon_uses (code, account, used_at) VALUES ($code, $account, $now);", ("$code", code), ("$account", account), ("$now", now));
@@ -70,6 +70,6 @@ public static class CouponStore
     }
 
     /// <summary>Forgets which coupons the account used; a single-use coupon it took stays taken.</summary>
-    public static void DeleteAccount(SqliteConnection connection, string account) =>
+    public static void DeleteAccount(StoreConnection connection, string account) =>
         ServerDatabase.Execute(connection, "DELETE FROM coupon_uses WHERE account = $account;", ("$account", account));
 }

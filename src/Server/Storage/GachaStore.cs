@@ -1,5 +1,5 @@
 using CatHop.Server.Calls.Mail;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -18,9 +18,9 @@ public static class GachaStore
         ("normal", new GachaEntry("gem:100,140003:1", 5, "대박! 별 100개와 황금 방울을 받았어요!")),
     ];
 
-    public static void CreateSchema(SqliteConnection connection)
+    public static void CreateSchema(StoreConnection connection)
     {
-        bool fresh = !BannerStore.TableExists(connection, "gacha_odds");
+        bool fresh = !connection.TableExists("gacha_odds");
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS gacha_odds (kind TEXT NOT NULL, position INTEGER NOT NULL, contents TEXT NOT NULL, "
             + "weight INTEGER NOT NULL, result_text TEXT NOT NULL, PRIMARY KEY (kind, position));");
@@ -45,44 +45,42 @@ public static class GachaStore
         }
         database.Run(connection =>
         {
-            using SqliteTransaction transaction = connection.BeginTransaction();
             ServerDatabase.Execute(connection, "DELETE FROM gacha_odds WHERE kind = $kind;", ("$kind", kind));
             for (int i = 0; i < entries.Count; i++)
                 Insert(connection, kind, i, entries[i]);
-            transaction.Commit();
         });
     }
 
-    public static List<GachaEntry> Entries(SqliteConnection connection, string kind)
+    public static List<GachaEntry> Entries(StoreConnection connection, string kind)
     {
         var entries = new List<GachaEntry>();
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT contents, weight, result_text FROM gacha_odds WHERE kind = $kind ORDER BY position;", ("$kind", kind));
-        using SqliteDataReader row = command.ExecuteReader();
+        using DbDataReader row = command.ExecuteReader();
         while (row.Read())
             entries.Add(new GachaEntry(row.GetString(0), row.GetInt32(1), row.GetString(2)));
         return entries;
     }
 
-    public static void RecordDraw(SqliteConnection connection, string account, string kind, string contents, long now) =>
+    public static void RecordDraw(StoreConnection connection, string account, string kind, string contents, long now) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO gacha_draws (account, kind, contents, drawn_at) VALUES ($account, $kind, $contents, $now);",
             ("$account", account), ("$kind", kind), ("$contents", contents), ("$now", now));
 
     /// <summary>What an account has drawn, oldest first.</summary>
     public static List<(string Kind, string Contents)> Draws(ServerDatabase database, string account) =>
-        database.Run(connection =>
+        database.Read(connection =>
         {
             var draws = new List<(string, string)>();
-            using SqliteCommand command = ServerDatabase.Command(connection,
+            DbCommand command = ServerDatabase.Command(connection,
                 "SELECT kind, contents FROM gacha_draws WHERE account = $account ORDER BY id;", ("$account", account));
-            using SqliteDataReader row = command.ExecuteReader();
+            using DbDataReader row = command.ExecuteReader();
             while (row.Read())
                 draws.Add((row.GetString(0), row.GetString(1)));
             return draws;
         });
 
-    private static void Insert(SqliteConnection connection, string kind, int position, GachaEntry entry) =>
+    private static void Insert(StoreConnection connection, string kind, int position, GachaEntry entry) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO gacha_odds (kind, position, contents, weight, result_text) VALUES ($kind, $position, $contents, $weight, $text);",
             ("$kind", kind), ("$position", position), ("$contents", entry.Contents), ("$weight", entry.Weight), ("$text", entry.ResultText));

@@ -1,5 +1,5 @@
 using CatHop.Server.Calls.Inventory;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -10,7 +10,7 @@ namespace CatHop.Server.Storage;
 /// </summary>
 public static class InventoryStore
 {
-    public static void CreateSchema(SqliteConnection connection)
+    public static void CreateSchema(StoreConnection connection)
     {
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS inventory_wallets (account TEXT PRIMARY KEY NOT NULL, gem INTEGER NOT NULL, gold INTEGER NOT NULL, "
@@ -20,24 +20,15 @@ public static class InventoryStore
             + "PRIMARY KEY (account, item_id));");
     }
 
-    /// <summary>Runs <paramref name="work"/> in one transaction, alone on the database.</summary>
-    public static T Transact<T>(ServerDatabase database, Func<SqliteConnection, T> work) =>
-        database.Run(connection =>
-        {
-            using SqliteTransaction transaction = connection.BeginTransaction();
-            T result = work(connection);
-            transaction.Commit();
-            return result;
-        });
+    /// <summary>Runs <paramref name="work"/> in one transaction, alone among the changes; waits until it is durable.</summary>
+    public static T Transact<T>(ServerDatabase database, Func<StoreConnection, T> work) => database.Run(work);
 
     /// <summary>The account's wallet with its hearts settled to now (made when missing, and written back).</summary>
-    public static Wallet Load(SqliteConnection connection, string account, MoneyRules rules, long now)
+    public static Wallet Load(StoreConnection connection, string account, MoneyRules rules, long now)
     {
         Wallet wallet;
-        using (SqliteCommand select = ServerDatabase.Command(connection,
-            "SELECT gem, gold, heart, heart_since, heart2, heart2_since FROM inventory_wallets WHERE account = $account;",
-            ("$account", account)))
-        using (SqliteDataReader row = select.ExecuteReader())
+        using (DbDataReader row = connection.Command("SELECT gem, gold, heart, heart_since, heart2, heart2_since FROM inventory_wallets WHERE account = $account;",
+            ("$account", account)).ExecuteReader())
         {
             wallet = row.Read()
                 ? new Wallet(row.GetInt32(0), row.GetInt32(1), new HeartCharge(row.GetInt32(2), row.GetInt64(3)), new HeartCharge(row.GetInt32(4), row.GetInt64(5)))
@@ -52,7 +43,7 @@ public static class InventoryStore
         return wallet;
     }
 
-    public static void Save(SqliteConnection connection, string account, Wallet wallet) =>
+    public static void Save(StoreConnection connection, string account, Wallet wallet) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO inventory_wallets (account, gem, gold, heart, heart_since, heart2, heart2_since) "
             + "VALUES ($account, $gem, $gold, $heart, $since, $heart2, $since2) ON CONFLICT(account) DO UPDATE SET "
@@ -62,19 +53,19 @@ public static class InventoryStore
             ("$heart2", wallet.Heart2.Count), ("$since2", wallet.Heart2.Since));
 
     /// <summary>The account's items by id, in id order.</summary>
-    public static List<(int Id, int Count)> Items(SqliteConnection connection, string account)
+    public static List<(int Id, int Count)> Items(StoreConnection connection, string account)
     {
         var items = new List<(int, int)>();
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT item_id, count FROM inventory_items WHERE account = $account ORDER BY item_id;", ("$account", account));
-        using SqliteDataReader row = command.ExecuteReader();
+        using DbDataReader row = command.ExecuteReader();
         while (row.Read())
             items.Add((row.GetInt32(0), row.GetInt32(1)));
         return items;
     }
 
     /// <summary>Sets how many of an item the account holds; 0 removes it.</summary>
-    public static void SetItemCount(SqliteConnection connection, string account, int itemId, int count)
+    public static void SetItemCount(StoreConnection connection, string account, int itemId, int count)
     {
         if (count > 0)
             ServerDatabase.Execute(connection,
@@ -87,7 +78,7 @@ public static class InventoryStore
     }
 
     /// <summary>Removes the account's wallet and items.</summary>
-    public static void DeleteAccount(SqliteConnection connection, string account)
+    public static void DeleteAccount(StoreConnection connection, string account)
     {
         ServerDatabase.Execute(connection, "DELETE FROM inventory_items WHERE account = $account;", ("$account", account));
         ServerDatabase.Execute(connection, "DELETE FROM inventory_wallets WHERE account = $account;", ("$account", account));

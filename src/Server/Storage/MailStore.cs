@@ -1,5 +1,5 @@
 using CatHop.Server.Calls.Mail;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -9,7 +9,7 @@ namespace CatHop.Server.Storage;
 /// </summary>
 public static class MailStore
 {
-    public static void CreateSchema(SqliteConnection connection)
+    public static void CreateSchema(StoreConnection connection)
     {
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS mails (id INTEGER PRIMARY KEY AUTOINCREMENT, account TEXT NOT NULL, sent_at INTEGER NOT NULL, "
@@ -23,33 +23,31 @@ public static class MailStore
     }
 
     /// <summary>Gives a mail its link ("url") or banner picture ("img") address.</summary>
-    public static void PutLink(SqliteConnection connection, int mail, string key, string address) =>
+    public static void PutLink(StoreConnection connection, int mail, string key, string address) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO mail_links (mail, key, value) VALUES ($mail, $key, $value) ON CONFLICT(mail, key) DO UPDATE SET value = $value;",
             ("$mail", mail), ("$key", key), ("$value", address));
 
     /// <summary>The mail's link and banner addresses as "key:address" texts, link first.</summary>
-    public static List<string> Links(SqliteConnection connection, int mail)
+    public static List<string> Links(StoreConnection connection, int mail)
     {
         var links = new List<string>();
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT key, value FROM mail_links WHERE mail = $mail ORDER BY key DESC;", ("$mail", mail));
-        using SqliteDataReader row = command.ExecuteReader();
+        using DbDataReader row = command.ExecuteReader();
         while (row.Read())
             links.Add(row.GetString(0) + ":" + row.GetString(1));
         return links;
     }
 
     /// <summary>Puts a new mail with its attachments in the account's mailbox; gives its id.</summary>
-    public static int Put(SqliteConnection connection, string account, long sentAt, string senderId, string senderName, string title, string text,
+    public static int Put(StoreConnection connection, string account, long sentAt, string senderId, string senderName, string title, string text,
         IReadOnlyList<MailItem> items)
     {
-        int id;
-        using (SqliteCommand insert = ServerDatabase.Command(connection,
+        int id = (int)(long)connection.Scalar(
             "INSERT INTO mails (account, sent_at, is_new, sender_id, sender_name, title, text) "
             + "VALUES ($account, $sent, 1, $senderId, $senderName, $title, $text) RETURNING id;",
-            ("$account", account), ("$sent", sentAt), ("$senderId", senderId), ("$senderName", senderName), ("$title", title), ("$text", text)))
-            id = (int)(long)insert.ExecuteScalar()!;
+            ("$account", account), ("$sent", sentAt), ("$senderId", senderId), ("$senderName", senderName), ("$title", title), ("$text", text))!;
         for (int slot = 0; slot < items.Count; slot++)
             ServerDatabase.Execute(connection,
                 "INSERT INTO mail_items (mail, slot, item, claimed) VALUES ($mail, $slot, $item, 0);",
@@ -57,17 +55,17 @@ public static class MailStore
         return id;
     }
 
-    public static int Count(SqliteConnection connection, string account) =>
+    public static int Count(StoreConnection connection, string account) =>
         Scalar(connection, "SELECT COUNT(*) FROM mails WHERE account = $account;", account);
 
     /// <summary>The mails not yet read.</summary>
-    public static int CountNew(SqliteConnection connection, string account) =>
+    public static int CountNew(StoreConnection connection, string account) =>
         Scalar(connection, "SELECT COUNT(*) FROM mails WHERE account = $account AND is_new = 1;", account);
 
     /// <summary>Up to <paramref name="length"/> mails from position <paramref name="start"/> on, newest first.</summary>
-    public static List<StoredMail> Page(SqliteConnection connection, string account, int start, int length)
+    public static List<StoredMail> Page(StoreConnection connection, string account, int start, int length)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT id, sent_at, is_new, sender_id, sender_name, title, text FROM mails WHERE account = $account "
             + "ORDER BY id DESC LIMIT $length OFFSET $start;",
             ("$account", account), ("$length", length), ("$start", start));
@@ -75,9 +73,9 @@ public static class MailStore
     }
 
     /// <summary>The account's mail of that id; none when the account has no such mail.</summary>
-    public static StoredMail? Get(SqliteConnection connection, string account, int id)
+    public static StoredMail? Get(StoreConnection connection, string account, int id)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT id, sent_at, is_new, sender_id, sender_name, title, text FROM mails WHERE account = $account AND id = $id;",
             ("$account", account), ("$id", id));
         List<StoredMail> found = ReadMails(command);
@@ -85,12 +83,12 @@ public static class MailStore
     }
 
     /// <summary>The attachments of a mail not yet claimed, in their order.</summary>
-    public static List<(int Slot, MailItem Item)> Unclaimed(SqliteConnection connection, int mail)
+    public static List<(int Slot, MailItem Item)> Unclaimed(StoreConnection connection, int mail)
     {
         var items = new List<(int, MailItem)>();
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT slot, item FROM mail_items WHERE mail = $mail AND claimed = 0 ORDER BY slot;", ("$mail", mail));
-        using SqliteDataReader row = command.ExecuteReader();
+        using DbDataReader row = command.ExecuteReader();
         while (row.Read())
         {
             // Only valid items are ever stored; one that no longer reads is skipped, not served.
@@ -100,14 +98,14 @@ public static class MailStore
         return items;
     }
 
-    public static void MarkClaimed(SqliteConnection connection, int mail, int slot) =>
+    public static void MarkClaimed(StoreConnection connection, int mail, int slot) =>
         ServerDatabase.Execute(connection, "UPDATE mail_items SET claimed = 1 WHERE mail = $mail AND slot = $slot;", ("$mail", mail), ("$slot", slot));
 
-    public static void MarkRead(SqliteConnection connection, int mail) =>
+    public static void MarkRead(StoreConnection connection, int mail) =>
         ServerDatabase.Execute(connection, "UPDATE mails SET is_new = 0 WHERE id = $mail;", ("$mail", mail));
 
     /// <summary>Deletes the account's mail of that id with its attachments; false when there was none.</summary>
-    public static bool Delete(SqliteConnection connection, string account, int id)
+    public static bool Delete(StoreConnection connection, string account, int id)
     {
         if (ServerDatabase.Execute(connection, "DELETE FROM mails WHERE account = $account AND id = $id;", ("$account", account), ("$id", id)) == 0)
             return false;
@@ -117,7 +115,7 @@ public static class MailStore
     }
 
     /// <summary>Removes the account's mailbox.</summary>
-    public static void DeleteAccount(SqliteConnection connection, string account)
+    public static void DeleteAccount(StoreConnection connection, string account)
     {
         ServerDatabase.Execute(connection,
             "DELETE FROM mail_items WHERE mail IN (SELECT id FROM mails WHERE account = $account);", ("$account", account));
@@ -126,16 +124,16 @@ public static class MailStore
         ServerDatabase.Execute(connection, "DELETE FROM mails WHERE account = $account;", ("$account", account));
     }
 
-    private static int Scalar(SqliteConnection connection, string sql, string account)
+    private static int Scalar(StoreConnection connection, string sql, string account)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection, sql, ("$account", account));
+        DbCommand command = ServerDatabase.Command(connection, sql, ("$account", account));
         return (int)(long)command.ExecuteScalar()!;
     }
 
-    private static List<StoredMail> ReadMails(SqliteCommand command)
+    private static List<StoredMail> ReadMails(DbCommand command)
     {
         var mails = new List<StoredMail>();
-        using SqliteDataReader row = command.ExecuteReader();
+        using DbDataReader row = command.ExecuteReader();
         while (row.Read())
             mails.Add(new StoredMail(row.GetInt32(0), row.GetInt64(1), row.GetInt64(2) != 0, row.GetString(3), row.GetString(4), row.GetString(5), row.GetString(6)));
         return mails;

@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -8,7 +8,7 @@ namespace CatHop.Server.Storage;
 /// </summary>
 public static class PublicValueStore
 {
-    public static void CreateSchema(SqliteConnection connection) =>
+    public static void CreateSchema(StoreConnection connection) =>
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS public_values (name TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);");
 
@@ -18,10 +18,8 @@ public static class PublicValueStore
         database.Run(connection =>
         {
             CreateSchema(connection);
-            using SqliteTransaction transaction = connection.BeginTransaction();
             foreach ((string name, string value) in values)
                 Upsert(connection, name, value);
-            transaction.Commit();
         });
     }
 
@@ -36,14 +34,14 @@ public static class PublicValueStore
     }
 
     public static string? Get(ServerDatabase database, string name) =>
-        database.Run(connection =>
+        database.Read(connection =>
         {
-            using SqliteCommand command = ServerDatabase.Command(connection,
+            DbCommand command = ServerDatabase.Command(connection,
                 "SELECT value FROM public_values WHERE name = $name;", ("$name", name));
             return command.ExecuteScalar() as string;
         });
 
-    private static void Upsert(SqliteConnection connection, string name, string value) =>
+    private static void Upsert(StoreConnection connection, string name, string value) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO public_values (name, value) VALUES ($name, $value) ON CONFLICT(name) DO UPDATE SET value = $value;",
             ("$name", name), ("$value", value));

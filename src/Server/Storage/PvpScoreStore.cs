@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -10,19 +10,19 @@ public static class PvpScoreStore
 {
     public const int StartScore = 1000;
 
-    public static void CreateSchema(SqliteConnection connection) =>
+    public static void CreateSchema(StoreConnection connection) =>
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS pvp_scores (account TEXT PRIMARY KEY, score INTEGER NOT NULL);");
 
     /// <summary>The account's score; <see cref="StartScore"/> before its first duel.</summary>
-    public static int Get(SqliteConnection connection, string account)
+    public static int Get(StoreConnection connection, string account)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT score FROM pvp_scores WHERE account = $account;", ("$account", account));
         return command.ExecuteScalar() is long score ? (int)score : StartScore;
     }
 
-    public static void Set(SqliteConnection connection, string account, int score) =>
+    public static void Set(StoreConnection connection, string account, int score) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO pvp_scores (account, score) VALUES ($account, $score) "
             + "ON CONFLICT (account) DO UPDATE SET score = excluded.score;",

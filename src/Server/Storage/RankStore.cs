@@ -1,5 +1,5 @@
 using CatHop.Protocol;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 
@@ -23,14 +23,14 @@ public static class RankStore
     /// The accounts holding a positive score under <paramref name="name"/>, best first; equal scores
     /// in the order of their account ids. A stored text that is no whole number ranks nowhere.
     /// </summary>
-    public static List<Entry> Entries(SqliteConnection connection, string name)
+    public static List<Entry> Entries(StoreConnection connection, string name)
     {
         var entries = new List<Entry>();
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT v.account, v.value, COALESCE(n.value, '') FROM account_values v "
             + "LEFT JOIN account_values n ON n.account = v.account AND n.name = 'nick' WHERE v.name = $name;",
             ("$name", name));
-        using (SqliteDataReader row = command.ExecuteReader())
+        using (DbDataReader row = command.ExecuteReader())
         {
             while (row.Read())
             {
@@ -47,13 +47,9 @@ public static class RankStore
     /// account's "point_week" is cleared. The first call on a new state only records the week.
     /// Gives the number of scores cleared.
     /// </summary>
-    public static int RollWeek(SqliteConnection connection, long week)
+    public static int RollWeek(StoreConnection connection, long week)
     {
-        using SqliteTransaction transaction = connection.BeginTransaction();
-        long? kept;
-        using (SqliteCommand read = ServerDatabase.Command(connection,
-            "SELECT value FROM server_counters WHERE name = $name;", ("$name", WeekCounter)))
-            kept = read.ExecuteScalar() as long?;
+        long? kept = connection.Scalar("SELECT value FROM server_counters WHERE name = $name;", ("$name", WeekCounter)) as long?;
         int cleared = 0;
         if (kept is null || kept < week)
         {
@@ -63,7 +59,6 @@ public static class RankStore
                 "INSERT INTO server_counters (name, value) VALUES ($name, $week) ON CONFLICT(name) DO UPDATE SET value = $week;",
                 ("$name", WeekCounter), ("$week", week));
         }
-        transaction.Commit();
         return cleared;
     }
 }

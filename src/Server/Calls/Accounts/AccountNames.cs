@@ -24,7 +24,7 @@ public static class AccountNames
 
     /// <summary>A name no account has yet: "guest_" and nine random digits.</summary>
     public static string Fresh(ServerDatabase database) =>
-        database.Run(connection =>
+        database.Read(connection =>
         {
             while (true)
             {

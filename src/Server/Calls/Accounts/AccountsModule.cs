@@ -1,6 +1,6 @@
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Accounts;
 
@@ -25,17 +25,17 @@ public sealed class AccountsModule : ICallModule
 {
     private const string Ok = "ok";
 
-    public void CreateSchema(SqliteConnection connection) => AccountStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => AccountStore.CreateSchema(connection);
 
     public void Register(CallTable table)
     {
-        table.Register("jo", Join);
-        table.Register("li", Link);
+        table.RegisterAsync("jo", Join);
+        table.RegisterAsync("li", Link);
         table.Register("logout", Logout);
-        table.Register("KILL_ME", KillMe);
+        table.RegisterAsync("KILL_ME", KillMe);
     }
 
-    private static CallReply Join(CallContext context)
+    private static async ValueTask<CallReply> Join(CallContext context)
     {
         MSG_paser reader = context.Reader;
         string account = reader.NextToken();
@@ -50,11 +50,12 @@ public sealed class AccountsModule : ICallModule
         // The slow hash is made before the database is held, so other connections go on meanwhile.
         PasswordHash password = PasswordHash.Create(pass, context.Options.PasswordIterations);
         long now = context.Now;
-        bool made = context.Database.Run(connection => AccountStore.TryCreate(connection, account, password, storeType, referrer, now));
+        bool made = await context.Database.WriteAsync(connection => AccountStore.TryCreate(connection, account, password, storeType, referrer, now))
+            .ConfigureAwait(false);
         return made ? CallReply.Ok(Quoting.CPC(account)!) : CallReply.Msg(ErrorCodes.AlreadyUsedValue);
     }
 
-    private static CallReply Link(CallContext context)
+    private static async ValueTask<CallReply> Link(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -64,7 +65,7 @@ public sealed class AccountsModule : ICallModule
         if (!AccountNames.IsSocialType(type) || !AccountNames.IsValid(socialId, AccountNames.MaxSocialIdLength))
             return CallReply.Msg(ErrorCodes.InvalidValue);
 
-        return InventoryStore.Transact(context.Database, connection =>
+        return await context.Database.WriteAsync(connection =>
         {
             if (remove)
             {
@@ -77,7 +78,7 @@ public sealed class AccountsModule : ICallModule
             if (holder is null)
                 AccountStore.Link(connection, account, type, socialId);
             return CallReply.Ok(Ok);
-        });
+        }).ConfigureAwait(false);
     }
 
     private static CallReply Logout(CallContext context)
@@ -86,11 +87,11 @@ public sealed class AccountsModule : ICallModule
         return CallReply.Ok(Ok);
     }
 
-    private static CallReply KillMe(CallContext context)
+    private static async ValueTask<CallReply> KillMe(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
-        InventoryStore.Transact(context.Database, connection =>
+        await context.Database.WriteAsync(connection =>
         {
             AccountStore.Delete(connection, account);
             AccountValueStore.DeleteAccount(connection, account);
@@ -100,7 +101,7 @@ public sealed class AccountsModule : ICallModule
             CouponStore.DeleteAccount(connection, account);
             AdLogStore.DeleteAccount(connection, account);
             return true;
-        });
+        }).ConfigureAwait(false);
         context.Logins.LogOut(context.Session);
         return CallReply.Ok(Ok);
     }

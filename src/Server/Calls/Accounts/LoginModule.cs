@@ -1,7 +1,7 @@
 using CatHop.Protocol;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Accounts;
 
@@ -31,26 +31,26 @@ public sealed class LoginModule : ICallModule
 
     public void Register(CallTable table)
     {
-        table.Register("login", Login);
-        table.Register("login_s", SocialLogin);
+        table.RegisterAsync("login", Login);
+        table.RegisterAsync("login_s", SocialLogin);
         table.Register("login_p", LostPassLogin);
     }
 
-    private static CallReply Login(CallContext context)
+    private static async ValueTask<CallReply> Login(CallContext context)
     {
         string account = context.Reader.NextToken();
         string pass = context.Reader.NextToken();
         context.Reader.NextToken(); // language
         string pushType = context.Reader.NextToken();
-        PasswordHash? kept = context.Database.Run(connection => AccountStore.Password(connection, account));
+        PasswordHash? kept = context.Database.Read(connection => AccountStore.Password(connection, account));
         if (kept is null)
             return CallReply.Msg(ErrorCodes.NotFoundId);
         if (!kept.Matches(pass))
             return CallReply.Msg(ErrorCodes.PasswordWrong);
-        return LogIn(context, account, pushType);
+        return await LogIn(context, account, pushType).ConfigureAwait(false);
     }
 
-    private static CallReply SocialLogin(CallContext context)
+    private static async ValueTask<CallReply> SocialLogin(CallContext context)
     {
         string type = context.Reader.NextToken();
         string socialId = context.Reader.NextToken();
@@ -59,36 +59,36 @@ public sealed class LoginModule : ICallModule
         string pushType = context.Reader.NextToken();
         if (!SocialToken.Verify(context.Options.SocialTokenKey, type, socialId, token))
             return CallReply.Msg(ErrorCodes.SocialTokensExpire);
-        string? account = context.Database.Run(connection => AccountStore.AccountOfSocial(connection, type, socialId));
-        return account is null ? CallReply.Msg(ErrorCodes.NotFoundId) : LogIn(context, account, pushType);
+        string? account = context.Database.Read(connection => AccountStore.AccountOfSocial(connection, type, socialId));
+        return account is null ? CallReply.Msg(ErrorCodes.NotFoundId) : await LogIn(context, account, pushType).ConfigureAwait(false);
     }
 
     private static CallReply LostPassLogin(CallContext context)
     {
         string account = context.Reader.NextToken();
-        bool known = context.Database.Run(connection => AccountStore.Exists(connection, account));
+        bool known = context.Database.Read(connection => AccountStore.Exists(connection, account));
         return CallReply.Msg(known ? ErrorCodes.PasswordWrong : ErrorCodes.NotFoundId);
     }
 
-    private static CallReply LogIn(CallContext context, string account, string pushType)
+    private static async ValueTask<CallReply> LogIn(CallContext context, string account, string pushType)
     {
         MoneyRules rules = context.Options.Money;
         long now = context.Now;
-        string? body = InventoryStore.Transact(context.Database, connection =>
+        string? body = await context.Database.WriteAsync(connection =>
         {
             // Deleted by another connection since the check: as unknown as it was never there.
             if (!AccountStore.Exists(connection, account))
                 return null;
             int combo = AccountStore.RecordLogin(connection, account, now / 86_400);
             return Record(connection, account, pushType, combo, rules, now);
-        });
+        }).ConfigureAwait(false);
         if (body is null)
             return CallReply.Msg(ErrorCodes.NotFoundId);
         context.Logins.LogIn(context.Session, account);
         return CallReply.Ok(body);
     }
 
-    private static string Record(SqliteConnection connection, string account, string pushType, int combo, MoneyRules rules, long now)
+    private static string Record(StoreConnection connection, string account, string pushType, int combo, MoneyRules rules, long now)
     {
         Wallet wallet = InventoryStore.Load(connection, account, rules, now);
         var fields = new List<string>(20)
@@ -109,6 +109,6 @@ public sealed class LoginModule : ICallModule
         return string.Join('|', fields);
     }
 
-    private static string Value(SqliteConnection connection, string account, string name, string @default) =>
+    private static string Value(StoreConnection connection, string account, string name, string @default) =>
         Quoting.CPC(AccountValueStore.Get(connection, account, name) ?? @default)!;
 }

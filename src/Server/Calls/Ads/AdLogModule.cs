@@ -1,6 +1,6 @@
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Ads;
 
@@ -17,7 +17,7 @@ public sealed class AdLogModule : ICallModule
 
     private static readonly HashSet<string> Kinds = new(StringComparer.Ordinal) { "band", "full", "movie_s", "movie_e", "offerwall" };
 
-    public void CreateSchema(SqliteConnection connection) => AdLogStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => AdLogStore.CreateSchema(connection);
 
     public void Register(CallTable table) => table.Register("pay_ad", Log);
 

@@ -1,6 +1,6 @@
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Attendance;
 
@@ -21,7 +21,7 @@ public sealed class AttendanceModule : ICallModule
     /// <summary>The calendar's length when its public value gives none.</summary>
     public const int DefaultCalendarDays = 7;
 
-    public void CreateSchema(SqliteConnection connection) => AttendanceStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => AttendanceStore.CreateSchema(connection);
 
     public void Register(CallTable table)
     {
@@ -29,13 +29,13 @@ public sealed class AttendanceModule : ICallModule
     }
 
     /// <summary>The series day of the account today, counting it present.</summary>
-    public static string SeriesDay(SqliteConnection connection, string account, long now) =>
+    public static string SeriesDay(StoreConnection connection, string account, long now) =>
         WireNumber.Format(AttendanceStore.Attend(connection, account, now / 86_400, CalendarDays(connection)));
 
     /// <summary>The number of days the calendar's first field gives; the default when it gives none.</summary>
-    private static int CalendarDays(SqliteConnection connection)
+    private static int CalendarDays(StoreConnection connection)
     {
-        using SqliteCommand command = ServerDatabase.Command(connection,
+        DbCommand command = ServerDatabase.Command(connection,
             "SELECT value FROM public_values WHERE name = $name;", ("$name", CalendarValue));
         return command.ExecuteScalar() is string value && WireNumber.TryParse(new MSG_paser(value, 0).NextToken(), out int days) && days > 0
             ? days

@@ -1,7 +1,7 @@
 using CatHop.Protocol;
 using CatHop.Server.Calls.Mail;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Coupons;
 
@@ -20,7 +20,7 @@ public sealed class CouponModule : ICallModule
     /// <summary>Longer codes are no codes of this server.</summary>
     public const int MaxCodeLength = 64;
 
-    public void CreateSchema(SqliteConnection connection) => CouponStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => CouponStore.CreateSchema(connection);
 
     public void Register(CallTable table) => table.Register("coupon", Use);
 
@@ -34,7 +34,7 @@ public sealed class CouponModule : ICallModule
         return CallReply.Ok(verdict);
     }
 
-    private static string Verdict(SqliteConnection connection, string account, string code, long now)
+    private static string Verdict(StoreConnection connection, string account, string code, long now)
     {
         if (code.Length == 0 || code.Length > MaxCodeLength || CouponStore.Get(connection, code) is not { } coupon)
             return "fake";

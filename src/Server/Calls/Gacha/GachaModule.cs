@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using CatHop.Protocol;
 using CatHop.Server.Calls.Mail;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Gacha;
 
@@ -14,7 +14,7 @@ namespace CatHop.Server.Calls.Gacha;
 /// </summary>
 public sealed class GachaModule : ICallModule
 {
-    public void CreateSchema(SqliteConnection connection) => GachaStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => GachaStore.CreateSchema(connection);
 
     public void Register(CallTable table)
     {
@@ -26,7 +26,7 @@ public sealed class GachaModule : ICallModule
     private static CallReply Odds(CallContext context)
     {
         string kind = context.Reader.NextToken();
-        List<GachaEntry> entries = context.Database.Run(connection => GachaStore.Entries(connection, kind));
+        List<GachaEntry> entries = context.Database.Read(connection => GachaStore.Entries(connection, kind));
         var fields = new List<string>(1 + 2 * entries.Count) { entries.Count.ToString(CultureInfo.InvariantCulture) };
         foreach (GachaEntry entry in entries)
         {
@@ -48,7 +48,6 @@ public sealed class GachaModule : ICallModule
         long now = context.Now;
         (bool known, string? text) = context.Database.Run(connection =>
         {
-            using SqliteTransaction transaction = connection.BeginTransaction();
             List<GachaEntry> entries = GachaStore.Entries(connection, kind);
             GachaEntry? drawn = Pick(entries);
             if (drawn is null)
@@ -66,7 +65,6 @@ public sealed class GachaModule : ICallModule
             if (!MailGrant.TryCredit(connection, account, items, context.Options.Money, now))
                 return (true, null);
             GachaStore.RecordDraw(connection, account, kind, drawn.Contents, now);
-            transaction.Commit();
             return (true, drawn.ResultText);
         });
         if (!known)

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Inventory;
 
@@ -23,7 +23,7 @@ public sealed class InventoryModule : ICallModule
 {
     private const string Fail = "fail";
 
-    public void CreateSchema(SqliteConnection connection) => InventoryStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => InventoryStore.CreateSchema(connection);
 
     public void Register(CallTable table) => table.Register("inven", Inven);
 
@@ -99,7 +99,7 @@ public sealed class InventoryModule : ICallModule
     /// is short or a new item finds the inventory full. A sale takes the units and pays their
     /// sale price in every currency; it is refused when the item is not sellable or not held.
     /// </summary>
-    private static bool Trade(SqliteConnection connection, CallContext context, string account, PriceEntry entry, int units, bool buying)
+    private static bool Trade(StoreConnection connection, CallContext context, string account, PriceEntry entry, int units, bool buying)
     {
         if (!(buying ? entry.IsBuy : entry.IsSell))
             return false;

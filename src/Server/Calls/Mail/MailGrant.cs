@@ -1,7 +1,7 @@
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Calls.Values;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Mail;
 
@@ -12,7 +12,7 @@ internal static class MailGrant
     /// Adds the items; false, with none of them credited, when a sum would leave the largest amount a
     /// field carries or a new item finds the inventory full. Run it inside a transaction.
     /// </summary>
-    public static bool TryCredit(SqliteConnection connection, string account, IReadOnlyList<MailItem> items, MoneyRules rules, long now)
+    public static bool TryCredit(StoreConnection connection, string account, IReadOnlyList<MailItem> items, MoneyRules rules, long now)
     {
         Wallet wallet = InventoryStore.Load(connection, account, rules, now);
         var held = new Dictionary<int, int>();

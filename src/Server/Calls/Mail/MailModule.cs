@@ -3,7 +3,7 @@ using System.Text;
 using CatHop.Protocol;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Mail;
 
@@ -37,7 +37,7 @@ public sealed class MailModule : ICallModule
     private const string Ok = "ok";
     private const string Fail = "fail";
 
-    public void CreateSchema(SqliteConnection connection) => MailStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => MailStore.CreateSchema(connection);
 
     public void Register(CallTable table)
     {
@@ -60,7 +60,7 @@ public sealed class MailModule : ICallModule
             || !WireNumber.TryParse(context.Reader.NextToken(), out int length) || length < 0)
             return CallReply.Msg(ErrorCodes.InvalidValue);
 
-        string body = context.Database.Run(connection =>
+        string body = context.Database.Read(connection =>
         {
             var text = new StringBuilder(WireNumber.Format(MailStore.Count(connection, account)));
             foreach (StoredMail mail in MailStore.Page(connection, account, start, Math.Min(length, MaxRows)))
@@ -181,7 +181,7 @@ public sealed class MailModule : ICallModule
     }
 
     /// <summary>The mail's attachments not yet claimed, then its link and banner, as one field.</summary>
-    private static string Attachments(SqliteConnection connection, int mail)
+    private static string Attachments(StoreConnection connection, int mail)
     {
         var entries = new List<string>();
         foreach ((_, MailItem item) in MailStore.Unclaimed(connection, mail))

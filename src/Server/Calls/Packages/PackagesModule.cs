@@ -1,7 +1,7 @@
 using CatHop.Protocol;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Packages;
 
@@ -45,7 +45,7 @@ public sealed class PackagesModule : ICallModule
         }
     }
 
-    private static bool Buy(SqliteConnection connection, CallContext context, string account, PackageEntry package)
+    private static bool Buy(StoreConnection connection, CallContext context, string account, PackageEntry package)
     {
         long now = context.Now;
         if (now >= package.SaleEnd.ToUnixTimeSeconds())

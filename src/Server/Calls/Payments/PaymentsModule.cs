@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Payments;
 
@@ -26,7 +26,7 @@ public sealed class PaymentsModule : ICallModule
     public const string MolPayType = "mol";
     public const string ReceiptPurpose = "receipt";
 
-    public void CreateSchema(SqliteConnection connection) => PaymentStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => PaymentStore.CreateSchema(connection);
 
     public void Register(CallTable table)
     {
@@ -90,7 +90,7 @@ public sealed class PaymentsModule : ICallModule
         var names = new List<string>();
         for (string name = context.Reader.NextToken(); name.Length > 0; name = context.Reader.NextToken())
             names.Add(name);
-        string body = context.Database.Run(connection =>
+        string body = context.Database.Read(connection =>
         {
             var text = new StringBuilder();
             foreach (string name in names)

@@ -1,7 +1,7 @@
 using CatHop.Protocol;
 using CatHop.Server.Calls.Accounts;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.PublicValues;
 
@@ -13,7 +13,7 @@ public sealed class PublicValuesModule : ICallModule
 {
     public const string BannerListName = "event_urls";
 
-    public void CreateSchema(SqliteConnection connection)
+    public void CreateSchema(StoreConnection connection)
     {
         PublicValueStore.CreateSchema(connection);
         BannerStore.CreateSchema(connection);

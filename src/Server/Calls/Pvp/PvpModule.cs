@@ -40,7 +40,7 @@ public sealed class PvpModule : ICallModule
             _rooms.Add(new PvpRoom(id));
     }
 
-    public void CreateSchema(Microsoft.Data.Sqlite.SqliteConnection connection) => PvpScoreStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => PvpScoreStore.CreateSchema(connection);
 
     public void Register(CallTable table) => table.Register("pvp", Answer);
 
@@ -81,7 +81,7 @@ public sealed class PvpModule : ICallModule
         string roomId = context.Reader.NextToken();
         string moreInfo = context.Reader.NextToken();
         CallSession session = context.Session;
-        (int score, string nick) = context.Database.Run(c => (PvpScoreStore.Get(c, account), AccountValueStore.Get(c, account, "nick") ?? ""));
+        (int score, string nick) = context.Database.Read(c => (PvpScoreStore.Get(c, account), AccountValueStore.Get(c, account, "nick") ?? ""));
         string Reply(string result) => "in|" + result + "|" + WireNumber.Format(score);
 
         PvpPlayer? waiting = null;
@@ -111,7 +111,7 @@ public sealed class PvpModule : ICallModule
         }
         if (waiting is not null)
         {
-            int waitingScore = context.Database.Run(c => PvpScoreStore.Get(c, waiting.Account));
+            int waitingScore = context.Database.Read(c => PvpScoreStore.Get(c, waiting.Account));
             waiting.Session.Notify?.Invoke(Match(seated, score));
             session.NotifyAfterReply(Match(waiting, waitingScore));
         }

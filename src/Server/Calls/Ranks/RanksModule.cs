@@ -37,7 +37,7 @@ public sealed class RanksModule : ICallModule
             || !WireNumber.TryParse(context.Reader.NextToken(), out int length) || length < 0)
             return CallReply.Msg(ErrorCodes.InvalidValue);
 
-        List<RankStore.Entry> entries = context.Database.Run(connection => RankStore.Entries(connection, type));
+        List<RankStore.Entry> entries = context.Database.Read(connection => RankStore.Entries(connection, type));
         int own = entries.FindIndex(e => e.Account == account);
         var body = new StringBuilder();
         body.Append(own < 0 ? "0:0" : WireNumber.Format(own + 1) + ":" + WireNumber.Format(entries[own].Points));

@@ -2,7 +2,7 @@ using CatHop.Protocol;
 using CatHop.Server.Calls.Attendance;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace CatHop.Server.Calls.Values;
 
@@ -25,18 +25,18 @@ public sealed class ValuesModule : ICallModule
 {
     private const string Nick = "nick";
 
-    public void CreateSchema(SqliteConnection connection) => AccountValueStore.CreateSchema(connection);
+    public void CreateSchema(StoreConnection connection) => AccountValueStore.CreateSchema(connection);
 
     public void Register(CallTable table)
     {
-        table.Register("se", Set);
-        table.Register("se_hush", Set);
-        table.Register("ge", Get);
-        table.Register("ad", Add);
-        table.Register("ap", Append);
+        table.RegisterAsync("se", Set);
+        table.RegisterAsync("se_hush", Set);
+        table.RegisterAsync("ge", Get);
+        table.RegisterAsync("ad", Add);
+        table.RegisterAsync("ap", Append);
     }
 
-    private static CallReply Set(CallContext context)
+    private static async ValueTask<CallReply> Set(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -52,7 +52,7 @@ public sealed class ValuesModule : ICallModule
 
         MoneyRules rules = context.Options.Money;
         long now = context.Now;
-        return InventoryStore.Transact(context.Database, connection =>
+        return await context.Database.WriteAsync(connection =>
         {
             // Everything is checked before anything is written, so a refused pair leaves all as it was.
             Wallet? wallet = null;
@@ -77,10 +77,10 @@ public sealed class ValuesModule : ICallModule
                     AccountValueStore.Set(connection, account, name, value);
             }
             return CallReply.Ok("ok");
-        });
+        }).ConfigureAwait(false);
     }
 
-    private static CallReply Get(CallContext context)
+    private static async ValueTask<CallReply> Get(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -90,7 +90,7 @@ public sealed class ValuesModule : ICallModule
 
         MoneyRules rules = context.Options.Money;
         long now = context.Now;
-        string body = InventoryStore.Transact(context.Database, connection =>
+        Func<StoreConnection, string> read = connection =>
         {
             Wallet? wallet = null;
             var values = new List<string>(names.Count);
@@ -113,11 +113,16 @@ public sealed class ValuesModule : ICallModule
                 values.Add(Quoting.CPC(value)!);
             }
             return string.Join('|', values);
-        });
+        };
+        // The wallet settles its hearts and the attendance counts the day as they are read: those
+        // are changes. Plain values are read without waiting for any.
+        string body = names.Exists(static name => MoneyValues.IsMoney(name) || name == AttendanceModule.SeriesValue)
+            ? await context.Database.WriteAsync(read).ConfigureAwait(false)
+            : context.Database.Read(read);
         return CallReply.Ok(body);
     }
 
-    private static CallReply Add(CallContext context)
+    private static async ValueTask<CallReply> Add(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -128,7 +133,7 @@ public sealed class ValuesModule : ICallModule
 
         MoneyRules rules = context.Options.Money;
         long now = context.Now;
-        return InventoryStore.Transact(context.Database, connection =>
+        return await context.Database.WriteAsync(connection =>
         {
             string result;
             if (MoneyValues.IsMoney(name))
@@ -148,10 +153,10 @@ public sealed class ValuesModule : ICallModule
                 AccountValueStore.Set(connection, account, name, result);
             }
             return CallReply.Ok(Quoting.CPC(name) + "|" + Quoting.CPC(result));
-        });
+        }).ConfigureAwait(false);
     }
 
-    private static CallReply Append(CallContext context)
+    private static async ValueTask<CallReply> Append(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -160,12 +165,12 @@ public sealed class ValuesModule : ICallModule
         // Money is counted, not written, and a nickname is set only where its uniqueness is checked.
         if (name.Length == 0 || name == Nick || IsServerKept(name) || MoneyValues.IsMoney(name))
             return CallReply.Msg(ErrorCodes.InvalidValue);
-        string result = InventoryStore.Transact(context.Database, connection =>
+        string result = await context.Database.WriteAsync(connection =>
         {
             string value = (AccountValueStore.Get(connection, account, name) ?? "") + text;
             AccountValueStore.Set(connection, account, name, value);
             return value;
-        });
+        }).ConfigureAwait(false);
         return CallReply.Ok(Quoting.CPC(name) + "|" + Quoting.CPC(result));
     }
 

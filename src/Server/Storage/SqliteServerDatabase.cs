@@ -1,0 +1,349 @@
+using System.Collections.Concurrent;
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace CatHop.Server.Storage;
+
+/// <summary>
+/// The embedded database: one SQLite file in WAL mode. Reads run on a pool of read-only
+/// connections, each in a read snapshot, so they never wait for a change nor hold one up. Changes
+/// queue for one writer thread, which runs every change waiting (each in its own savepoint, so a
+/// failing one is undone alone) in one transaction and completes their tasks after its commit
+/// (group commit): a full queue costs one commit, not one per change. In memory there is one
+/// connection, shared by reads and the writer.
+/// </summary>
+internal sealed class SqliteServerDatabase : ServerDatabase
+{
+    // Enough to empty the queue of every connection at once; a bound keeps one commit short.
+    private const int MaxGroup = 1024;
+
+    private readonly SqliteStoreConnection _writer;
+    private readonly string? _readConnectionString;
+    private readonly ConcurrentBag<SqliteStoreConnection> _idleReaders = new();
+    private readonly ConcurrentQueue<SqliteStoreConnection> _allReaders = new();
+    private readonly Queue<PendingChange> _pending = new();
+    private readonly Lock _writerConnection = new();
+    private readonly Thread _thread;
+    private bool _stopping;
+    private int _disposed;
+
+    private SqliteServerDatabase(SqliteConnection writer, string? readConnectionString)
+    {
+        _writer = new SqliteStoreConnection(writer);
+        _readConnectionString = readConnectionString;
+        _thread = new Thread(WriteLoop) { IsBackground = true, Name = "database writer" };
+        _thread.Start();
+    }
+
+    public static new SqliteServerDatabase Open(string? path)
+    {
+        var builder = new SqliteConnectionStringBuilder { Pooling = false };
+        if (path is null)
+        {
+            builder.DataSource = ":memory:";
+        }
+        else
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            builder.DataSource = path;
+            builder.Mode = SqliteOpenMode.ReadWriteCreate;
+        }
+
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            if (path is not null)
+            {
+                // WAL: readers keep reading their snapshot while the writer commits, and a commit
+                // appends to the log instead of rewriting pages in place.
+                Pragma(connection, "PRAGMA journal_mode=WAL;");
+                // NORMAL: a commit has written its log frames to the file (to the operating
+                // system) before it returns, but does not wait for them to reach the disk. That
+                // is the promise the server makes: an acknowledged change survives the server
+                // process being killed at any moment, as the operating system writes the file out
+                // regardless. It is not a promise against power loss or an operating system crash,
+                // which would need FULL (one flush to disk per group commit). Group commit keeps
+                // FULL affordable, should a deployment want it.
+                Pragma(connection, "PRAGMA synchronous=NORMAL;");
+            }
+            // Another process on the same file (a backup, an operator's shell) waits its turn instead of failing.
+            Pragma(connection, "PRAGMA busy_timeout=5000;");
+            builder.Mode = SqliteOpenMode.ReadWrite;
+            var database = new SqliteServerDatabase(connection, path is null ? null : builder.ToString());
+            database.Run(CreateSchema);
+            return database;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private bool OnWriterThread => Thread.CurrentThread == _thread;
+
+    public override T Read<T>(Func<StoreConnection, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref _disposed) != 0, this);
+        if (OnWriterThread)
+            return read(_writer);
+        if (_readConnectionString is null)
+        {
+            lock (_writerConnection)
+            {
+                // Read-only here too, so a read that writes fails in memory as it would on a file.
+                _writer.Execute("PRAGMA query_only=1;");
+                try
+                {
+                    return read(_writer);
+                }
+                finally
+                {
+                    _writer.Execute("PRAGMA query_only=0;");
+                }
+            }
+        }
+
+        SqliteStoreConnection connection = _idleReaders.TryTake(out SqliteStoreConnection? idle) ? idle : OpenReader();
+        bool healthy = false;
+        try
+        {
+            // A read transaction: every statement of the read sees the same committed state.
+            connection.Execute("BEGIN DEFERRED;");
+            T result;
+            try
+            {
+                result = read(connection);
+            }
+            catch
+            {
+                connection.Execute("ROLLBACK;");
+                healthy = true;
+                throw;
+            }
+            connection.Execute("COMMIT;");
+            healthy = true;
+            return result;
+        }
+        finally
+        {
+            if (healthy && Volatile.Read(ref _disposed) == 0)
+                _idleReaders.Add(connection);
+            else
+                connection.Dispose();
+        }
+    }
+
+    private SqliteStoreConnection OpenReader()
+    {
+        var connection = new SqliteConnection(_readConnectionString);
+        try
+        {
+            connection.Open();
+            Pragma(connection, "PRAGMA busy_timeout=5000;");
+            // A read that tries to write fails here rather than taking the writer's lock.
+            Pragma(connection, "PRAGMA query_only=1;");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        var store = new SqliteStoreConnection(connection);
+        _allReaders.Enqueue(store);
+        return store;
+    }
+
+    public override Task<T> WriteAsync<T>(Func<StoreConnection, T> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        // A change made from inside a change is part of it.
+        if (OnWriterThread)
+            return Task.FromResult(change(_writer));
+        var pending = new PendingChange<T>(change);
+        lock (_pending)
+        {
+            ObjectDisposedException.ThrowIf(_stopping, this);
+            _pending.Enqueue(pending);
+            if (_pending.Count == 1)
+                Monitor.Pulse(_pending);
+        }
+        return pending.Task;
+    }
+
+    private void WriteLoop()
+    {
+        var group = new List<PendingChange>();
+        while (true)
+        {
+            lock (_pending)
+            {
+                while (_pending.Count == 0 && !_stopping)
+                    Monitor.Wait(_pending);
+                if (_pending.Count == 0)
+                    return;
+                while (_pending.Count > 0 && group.Count < MaxGroup)
+                    group.Add(_pending.Dequeue());
+            }
+            Exception? failure = CommitGroup(group);
+            foreach (PendingChange change in group)
+                change.Finish(failure);
+            group.Clear();
+        }
+    }
+
+    /// <summary>Runs the group in one transaction; the exception that undid all of it, if one did.</summary>
+    private Exception? CommitGroup(List<PendingChange> group)
+    {
+        lock (_writerConnection)
+        {
+            try
+            {
+                _writer.Execute("BEGIN IMMEDIATE;");
+                foreach (PendingChange change in group)
+                {
+                    _writer.Execute("SAVEPOINT change;");
+                    if (change.Run(_writer))
+                    {
+                        _writer.Execute("RELEASE change;");
+                    }
+                    else
+                    {
+                        _writer.Execute("ROLLBACK TO change;");
+                        _writer.Execute("RELEASE change;");
+                    }
+                }
+                _writer.Execute("COMMIT;");
+                return null;
+            }
+            catch (Exception ex)
+            {
+                try
+                {
+                    _writer.Execute("ROLLBACK;");
+                }
+                catch (SqliteException)
+                {
+                    // SQLite rolled back already.
+                }
+                return ex;
+            }
+        }
+    }
+
+    private static void Pragma(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    public override void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+            return;
+        lock (_pending)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_pending);
+        }
+        // The writer commits what was queued before it stops.
+        if (!OnWriterThread)
+            _thread.Join();
+        lock (_writerConnection)
+            _writer.Dispose();
+        while (_allReaders.TryDequeue(out SqliteStoreConnection? reader))
+            reader.Dispose();
+    }
+
+    private abstract class PendingChange
+    {
+        /// <summary>Runs the change; false when it threw (the exception is kept for its caller).</summary>
+        public abstract bool Run(StoreConnection connection);
+
+        /// <summary>Tells the caller, once the group is committed or failed as a whole.</summary>
+        public abstract void Finish(Exception? groupFailure);
+    }
+
+    private sealed class PendingChange<T>(Func<StoreConnection, T> change) : PendingChange
+    {
+        private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T _result = default!;
+        private Exception? _failure;
+
+        public Task<T> Task => _done.Task;
+
+        public override bool Run(StoreConnection connection)
+        {
+            try
+            {
+                _result = change(connection);
+                return true;
+            }
+            catch (Exception ex)
+            {
+                _failure = ex;
+                return false;
+            }
+        }
+
+        public override void Finish(Exception? groupFailure)
+        {
+            if ((groupFailure ?? _failure) is { } failure)
+                _done.SetException(failure);
+            else
+                _done.SetResult(_result);
+        }
+    }
+}
+
+/// <summary>A SQLite connection with its statements, each prepared on first use and kept.</summary>
+internal sealed class SqliteStoreConnection(SqliteConnection connection) : StoreConnection, IDisposable
+{
+    // Statement texts are the store's constants; the bound only guards against texts built per call.
+    private const int MaxStatements = 512;
+
+    private readonly Dictionary<string, SqliteCommand> _statements = new(StringComparer.Ordinal);
+
+    public override DbCommand Command(string sql, params (string name, object? value)[] parameters)
+    {
+        if (!_statements.TryGetValue(sql, out SqliteCommand? command))
+        {
+            if (_statements.Count >= MaxStatements)
+                DisposeStatements();
+            command = connection.CreateCommand();
+            command.CommandText = sql;
+            _statements.Add(sql, command);
+        }
+        SqliteParameterCollection list = command.Parameters;
+        foreach ((string name, object? value) in parameters)
+        {
+            int index = list.IndexOf(name);
+            if (index < 0)
+                list.AddWithValue(name, value ?? DBNull.Value);
+            else
+                list[index].Value = value ?? DBNull.Value;
+        }
+        return command;
+    }
+
+    public override bool TableExists(string table) =>
+        Scalar("SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = $name;", ("$name", table)) is not null;
+
+    private void DisposeStatements()
+    {
+        foreach (SqliteCommand statement in _statements.Values)
+            statement.Dispose();
+        _statements.Clear();
+    }
+
+    public void Dispose()
+    {
+        DisposeStatements();
+        connection.Dispose();
+    }
+}
