@@ -20,7 +20,9 @@ public abstract class ServerDatabase : IDisposable
     /// <summary>
     /// Runs <paramref name="change"/> in a transaction, alone among the changes, all of it or none
     /// (an exception undoes it). The task completes with its result once the change is durable:
-    /// an acknowledged change survives the server process being killed at any moment.
+    /// an acknowledged change survives the server process being killed at any moment. The change
+    /// may run more than once before it commits (when another change of its group fails), so it
+    /// changes nothing but the database.
     /// </summary>
     public abstract Task<T> WriteAsync<T>(Func<StoreConnection, T> change);
 

@@ -17,6 +17,9 @@ internal sealed class SqliteServerDatabase : ServerDatabase
     // Enough to empty the queue of every connection at once; a bound keeps one commit short.
     private const int MaxGroup = 1024;
 
+    // How often the log is copied back into the database file, off the writer's thread.
+    private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromMilliseconds(200);
+
     private readonly SqliteStoreConnection _writer;
     private readonly string? _readConnectionString;
     private readonly ConcurrentBag<SqliteStoreConnection> _idleReaders = new();
@@ -26,11 +29,18 @@ internal sealed class SqliteServerDatabase : ServerDatabase
     private readonly Thread _thread;
     private bool _stopping;
     private int _disposed;
+    private readonly SqliteConnection? _checkpointer;
+    private readonly Timer? _checkpoints;
+    private readonly Lock _checkpointing = new();
+    private int _commitsSinceCheckpoint;
 
-    private SqliteServerDatabase(SqliteConnection writer, string? readConnectionString)
+    private SqliteServerDatabase(SqliteConnection writer, string? readConnectionString, SqliteConnection? checkpointer)
     {
         _writer = new SqliteStoreConnection(writer);
         _readConnectionString = readConnectionString;
+        _checkpointer = checkpointer;
+        if (checkpointer is not null)
+            _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointPeriod, CheckpointPeriod);
         _thread = new Thread(WriteLoop) { IsBackground = true, Name = "database writer" };
         _thread.Start();
     }
@@ -68,11 +78,21 @@ internal sealed class SqliteServerDatabase : ServerDatabase
                 // which would need FULL (one flush to disk per group commit). Group commit keeps
                 // FULL affordable, should a deployment want it.
                 Pragma(connection, "PRAGMA synchronous=NORMAL;");
+                // The writer never copies the log back itself (that waits for the disk); a timer
+                // does it on a connection of its own while the writer goes on appending.
+                Pragma(connection, "PRAGMA wal_autocheckpoint=0;");
             }
             // Another process on the same file (a backup, an operator's shell) waits its turn instead of failing.
             Pragma(connection, "PRAGMA busy_timeout=5000;");
             builder.Mode = SqliteOpenMode.ReadWrite;
-            var database = new SqliteServerDatabase(connection, path is null ? null : builder.ToString());
+            SqliteConnection? checkpointer = null;
+            if (path is not null)
+            {
+                checkpointer = new SqliteConnection(builder.ToString());
+                checkpointer.Open();
+                Pragma(checkpointer, "PRAGMA busy_timeout=5000;");
+            }
+            var database = new SqliteServerDatabase(connection, path is null ? null : builder.ToString(), checkpointer);
             database.Run(CreateSchema);
             return database;
         }
@@ -196,41 +216,69 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         }
     }
 
-    /// <summary>Runs the group in one transaction; the exception that undid all of it, if one did.</summary>
+    /// <summary>
+    /// Runs the group in one transaction; the exception that undid all of it, if one did. A change
+    /// that throws undoes the transaction, and the others run again without it: cheaper than a
+    /// savepoint around every change, as changes rarely throw.
+    /// </summary>
     private Exception? CommitGroup(List<PendingChange> group)
     {
         lock (_writerConnection)
         {
-            try
-            {
-                _writer.Execute("BEGIN IMMEDIATE;");
-                foreach (PendingChange change in group)
-                {
-                    _writer.Execute("SAVEPOINT change;");
-                    if (change.Run(_writer))
-                    {
-                        _writer.Execute("RELEASE change;");
-                    }
-                    else
-                    {
-                        _writer.Execute("ROLLBACK TO change;");
-                        _writer.Execute("RELEASE change;");
-                    }
-                }
-                _writer.Execute("COMMIT;");
-                return null;
-            }
-            catch (Exception ex)
+            while (true)
             {
                 try
                 {
-                    _writer.Execute("ROLLBACK;");
+                    _writer.Execute("BEGIN IMMEDIATE;");
+                    bool undone = false;
+                    foreach (PendingChange change in group)
+                    {
+                        if (!change.Failed && !change.Run(_writer))
+                        {
+                            undone = true;
+                            break;
+                        }
+                    }
+                    if (undone)
+                    {
+                        _writer.Execute("ROLLBACK;");
+                        continue;
+                    }
+                    _writer.Execute("COMMIT;");
+                    Interlocked.Increment(ref _commitsSinceCheckpoint);
+                    return null;
                 }
-                catch (SqliteException)
+                catch (Exception ex)
                 {
-                    // SQLite rolled back already.
+                    try
+                    {
+                        _writer.Execute("ROLLBACK;");
+                    }
+                    catch (SqliteException)
+                    {
+                        // SQLite rolled back already.
+                    }
+                    return ex;
                 }
-                return ex;
+            }
+        }
+    }
+
+    private void Checkpoint()
+    {
+        lock (_checkpointing)
+        {
+            if (_checkpointer is null || Volatile.Read(ref _disposed) != 0 || Interlocked.Exchange(ref _commitsSinceCheckpoint, 0) == 0)
+                return;
+            try
+            {
+                // PASSIVE: copies what no reader still needs, waiting for nobody.
+                Pragma(_checkpointer, "PRAGMA wal_checkpoint(PASSIVE);");
+            }
+            catch (SqliteException)
+            {
+                // Busy or short of room: the log keeps every change, and the next period tries again.
+                Interlocked.Increment(ref _commitsSinceCheckpoint);
             }
         }
     }
@@ -254,6 +302,9 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         // The writer commits what was queued before it stops.
         if (!OnWriterThread)
             _thread.Join();
+        _checkpoints?.Dispose();
+        lock (_checkpointing)
+            _checkpointer?.Dispose();
         lock (_writerConnection)
             _writer.Dispose();
         while (_allReaders.TryDequeue(out SqliteStoreConnection? reader))
@@ -262,7 +313,10 @@ internal sealed class SqliteServerDatabase : ServerDatabase
 
     private abstract class PendingChange
     {
-        /// <summary>Runs the change; false when it threw (the exception is kept for its caller).</summary>
+        /// <summary>Whether the change threw; it is not run again then.</summary>
+        public abstract bool Failed { get; }
+
+        /// <summary>Runs the change, again when its group was undone; false when it threw (the exception is kept for its caller).</summary>
         public abstract bool Run(StoreConnection connection);
 
         /// <summary>Tells the caller, once the group is committed or failed as a whole.</summary>
@@ -276,6 +330,8 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         private Exception? _failure;
 
         public Task<T> Task => _done.Task;
+
+        public override bool Failed => _failure is not null;
 
         public override bool Run(StoreConnection connection)
         {
