@@ -33,12 +33,16 @@ public sealed class WireClient : IAsyncDisposable
     }
 
     /// <summary>Connects and reads the greeting, keeping its key for sealing.</summary>
-    public static async Task<WireClient> GreetedAsync(ReferenceServer server, IPAddress? address = null)
+    public static Task<WireClient> GreetedAsync(ReferenceServer server, IPAddress? address = null) =>
+        GreetedAsync(server.Port, server.Options.ServerChunk, address);
+
+    /// <summary>Connects to a server on <paramref name="port"/> (another process, say) and reads its greeting.</summary>
+    public static async Task<WireClient> GreetedAsync(int port, int serverChunk, IPAddress? address = null)
     {
-        WireClient client = await ConnectAsync(server.Port, server.Options.ServerChunk, address);
+        WireClient client = await ConnectAsync(port, serverChunk, address);
         string greeting = await client.ReadAsync();
         Assert.True(Greeting.TryReadKey(greeting, out ushort key), greeting);
-        client.Check = new CheckKey(key, server.Options.ServerChunk);
+        client.Check = new CheckKey(key, serverChunk);
         return client;
     }
 
