@@ -34,6 +34,8 @@ for (int run = 0; run < settings.Repeat; run++)
     Console.WriteLine(server.Row);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"ratio (server / echo requests per second): {server.RequestsPerSecond / echo.RequestsPerSecond:0.00}"));
+    Console.WriteLine(echo.Kinds);
+    Console.WriteLine(server.Kinds);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"server join + login per client: p50 {server.SetupP50Ms:0.0} ms, p99 {server.SetupP99Ms:0.0} ms"));
     clean &= echo.Clean && server.Clean;
@@ -64,7 +66,7 @@ internal sealed record LoadSettings(int Clients, int Rounds, int Repeat, string?
 }
 
 internal sealed record LoadResult(string Name, int Requests, double Seconds, double P50Ms, double P99Ms, int Errors, int Lost, int Wrong,
-    double SetupP50Ms, double SetupP99Ms)
+    double SetupP50Ms, double SetupP99Ms, string Kinds)
 {
     public const string Header = "target        requests   requests/s   p50 ms   p99 ms   errors   lost   wrong";
 
@@ -144,6 +146,8 @@ internal static class LoadRun
         int clients = settings.Clients, rounds = settings.Rounds;
         var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var latencies = new long[clients][];
+        // Every second latency is a read ("ge"), the others saves ("se").
+        var saves = new long[clients][];
         var setup = new double[clients];
         int errors = 0, lost = 0, wrong = 0, ready = 0;
         var allReady = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -197,6 +201,7 @@ internal static class LoadRun
             {
                 client?.Dispose();
                 latencies[index] = [.. times];
+                saves[index] = [.. times.Where((_, i) => i % 2 == 0)];
             }
         }
 
@@ -215,9 +220,16 @@ internal static class LoadRun
 
         long[] all = latencies.SelectMany(l => l).ToArray();
         Array.Sort(all);
+        long[] save = saves.SelectMany(l => l ?? []).ToArray();
+        long[] read = latencies.Zip(saves, (l, s) => l.Where((_, i) => i % 2 == 1)).SelectMany(l => l).ToArray();
+        Array.Sort(save);
+        Array.Sort(read);
+        string kinds = string.Create(CultureInfo.InvariantCulture,
+            $"{name}: se p50 {Milliseconds(Percentile(save, 0.50)):0.00} ms, p99 {Milliseconds(Percentile(save, 0.99)):0.00} ms; "
+            + $"ge p50 {Milliseconds(Percentile(read, 0.50)):0.00} ms, p99 {Milliseconds(Percentile(read, 0.99)):0.00} ms");
         Array.Sort(setup);
         return new LoadResult(name, all.Length, seconds, Milliseconds(Percentile(all, 0.50)), Milliseconds(Percentile(all, 0.99)),
-            errors, lost, wrong, Percentile(setup, 0.50), Percentile(setup, 0.99));
+            errors, lost, wrong, Percentile(setup, 0.50), Percentile(setup, 0.99), kinds);
     }
 
     private static T Percentile<T>(T[] sorted, double share) =>
