@@ -72,7 +72,8 @@ internal static class SceneRun
         var data = HeadlessHost.TempFolder();
         try
         {
-            using var host = new HeadlessHost(new HostSettings { DataFolder = data });
+            // One seed, so runs before and after a change play the same game.
+            using var host = new HeadlessHost(new HostSettings { DataFolder = data, RandomSeed = 1 });
             host.RecordsDrawing = o.Record || o.Scenario == "startup";
             string[] gameArgs = o.Scenario == "run" ? ["--run", "ranking", "--bot"] : [];
             Game.Desktop.DesktopStartup.Run(host, gameArgs);
