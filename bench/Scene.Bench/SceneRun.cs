@@ -8,13 +8,15 @@ namespace SceneBench;
 internal sealed class BenchOptions
 {
     public const string Usage =
-        "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types]\n" +
+        "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types] [--times]\n" +
         "  menu: the main menu; run: a ranking run with the bot; startup: time to the first frame.\n" +
-        "  --record: record the draw list each frame, as the window does. --types: sampled allocated types.";
+        "  --record: record the draw list each frame, as the window does. --types: sampled allocated types.\n" +
+        "  --times: where a frame's time goes (the first pass's marker needs the draw list recorded).";
 
     public string? Scenario { get; private set; }
     public bool Record { get; private set; }
     public bool Types { get; private set; }
+    public bool Times { get; private set; }
     public double Minutes { get; private set; } = 10;
     public int StartRepeats { get; private set; } = 6;
 
@@ -28,6 +30,7 @@ internal sealed class BenchOptions
                 case "menu" or "run" or "startup": o.Scenario = args[i]; break;
                 case "--record": o.Record = true; break;
                 case "--types": o.Types = true; break;
+                case "--times": o.Times = true; break;
                 case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0:
                     o.Minutes = m;
                     i++;
@@ -110,6 +113,8 @@ internal static class SceneRun
         var bytes = new long[frames];
         var loads = new bool[frames];
         host.RunFrames(warm);
+        var times = o.Times ? new FrameTimes() : null;
+        times?.Install(host);
         Scene? active = SceneManager.ActiveScene;
         int sceneCount = SceneManager.LoadedScenes.Count;
         int sinceLoad = LoadFrames;
@@ -130,6 +135,7 @@ internal static class SceneRun
             loads[i] = sinceLoad++ < LoadFrames;
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        times?.Print(Console.Error, wall, frames);
         return new SceneResult(bytes, loads, wall, GC.CollectionCount(0) - gen0);
     }
 }
