@@ -79,7 +79,9 @@ internal static class SceneRun
             using var host = new HeadlessHost(new HostSettings { DataFolder = data, RandomSeed = 1 });
             host.RecordsDrawing = o.Record || o.Scenario == "startup";
             string[] gameArgs = o.Scenario == "run" ? ["--run", "ranking", "--bot"] : [];
+            double hostReady = (DateTime.UtcNow - processStart).TotalMilliseconds;
             Game.Desktop.DesktopStartup.Run(host, gameArgs);
+            double started = (DateTime.UtcNow - processStart).TotalMilliseconds;
             // As the window: the scene asked for, else the one the start-up loads, else the first registered.
             if (o.Scenario == "menu") SceneManager.LoadScene("MainScene");
             else if (!SceneManager.IsLoading) SceneManager.LoadScene(SceneManager.RegisteredScenes[0]);
@@ -88,6 +90,7 @@ internal static class SceneRun
             {
                 host.Step(HeadlessHost.DefaultFrame);
                 double ms = (DateTime.UtcNow - processStart).TotalMilliseconds;
+                if (o.Times) Console.Error.WriteLine($"host made {hostReady:F0} ms, game started {started:F0} ms, first frame {ms:F0} ms");
                 Console.WriteLine(SceneResult.Mark + ms.ToString("F1", CultureInfo.InvariantCulture));
                 return 0;
             }
