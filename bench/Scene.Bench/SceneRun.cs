@@ -63,6 +63,8 @@ internal static class SceneRun
     {
         // The process start is the start-up's zero: the runtime's own start counts, as it does for a player.
         var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        // As the executable's first line does.
+        Game.Desktop.DesktopStartup.BeginWarmUp();
         Log.WriteToConsole = false;
         int errors = 0;
         string? lastError = null;
