@@ -11,6 +11,9 @@ namespace Game.Desktop;
 /// </summary>
 internal static class DesktopStartup
 {
+    /// <summary>Called first thing in the process: what start-up will need is readied on a worker thread while the window opens.</summary>
+    public static void BeginWarmUp() => Task.Run(CatHop.JsonHelper.WarmUp);
+
     public static void Run(EngineHost host, string[] args)
     {
         var run = RunOption.Parse(args);

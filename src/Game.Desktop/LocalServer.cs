@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using CatHop;
 using CatHop.Server;
 using Engine;
@@ -8,10 +11,24 @@ namespace Game.Desktop;
 /// The reference game server, run inside the game's process on a free loopback port, so a new player
 /// gets every online feature without setting anything up. Its data lives beside the game's.
 /// </summary>
+/// <remarks>
+/// The port is bound before the first frame, the server (its database above all) starts beside the
+/// first frames: the game's first connect is queued by the system and waits for the greeting as it
+/// would for a remote server, and the first frame does not wait for the server.
+/// </remarks>
 internal static class LocalServer
 {
-    /// <summary>The server started here; none when the game talks to another one or to none.</summary>
-    public static ReferenceServer? Current { get; private set; }
+    /// <summary>How long quitting waits for a server still starting, so it is shut down cleanly.</summary>
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
+
+    private static Task<ReferenceServer?>? _starting;
+
+    /// <summary>The server started here once it is up; none when the game talks to another one or to none.</summary>
+    public static ReferenceServer? Current =>
+        _starting is { IsCompletedSuccessfully: true } started ? started.Result : null;
+
+    /// <summary>The start under way or done (null result when it failed); none when no server was asked for.</summary>
+    public static Task<ReferenceServer?>? Starting => _starting;
 
     /// <summary>
     /// Starts the server unless the arguments name one (--server) or ask for none (--offline); returns
@@ -20,31 +37,67 @@ internal static class LocalServer
     public static IReadOnlyList<string> StartUnlessChosen(EngineHost host, string[] args)
     {
         if (args.Contains("--server") || args.Contains("--offline")) return args;
+        Socket? listener = null;
         try
         {
             // The server checks requests with the build's half of the key, read from the same settings.
             var build = G.LoadSetting<BuildSettings>("ClientSettings/BuildSettings.json");
+            var standIns = ServiceStandInSettings.Load();
             var options = new ServerOptions
             {
-                Port = 0,
                 ServerChunk = build.ServerChunk,
                 DatabasePath = Path.Combine(host.Settings.DataFolder, "server", "server.db"),
                 // The sign-in stand-ins sign their tokens with this key; the server checks social logins with it.
-                SocialTokenKey = ServiceStandInSettings.Load().SocialTokenKey,
+                SocialTokenKey = standIns.SocialTokenKey,
                 // The billing stand-in signs its receipts with this key; the server checks purchases with it.
-                PurchaseReceiptKey = ServiceStandInSettings.Load().Billing.ReceiptKey,
+                PurchaseReceiptKey = standIns.Billing.ReceiptKey,
             };
-            var server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
-            host.Quitting += () => server.Dispose();
-            Current = server;
-            Log.Info($"The local game server listens on port {server.Port}.");
-            return [.. args, "--server", "127.0.0.1:" + server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+            listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            listener.Listen(512);
+            int port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+            options.Listeners.Add(listener);
+            var bound = listener;
+            _starting = Task.Run(() => Start(options, bound));
+            host.Quitting += StopOnQuit;
+            return [.. args, "--server", "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture)];
         }
         catch (Exception ex)
         {
+            listener?.Dispose();
             // The game still plays offline-first; it just has no server to talk to.
             Log.Error("The local game server could not start: " + ex.Message);
             return args;
         }
+    }
+
+    private static async Task<ReferenceServer?> Start(ServerOptions options, Socket listener)
+    {
+        try
+        {
+            var server = await ReferenceServer.StartAsync(options).ConfigureAwait(false);
+            Log.Info($"The local game server listens on port {server.Port.ToString(CultureInfo.InvariantCulture)}.");
+            return server;
+        }
+        catch (Exception ex)
+        {
+            // Closing the port makes the game's connects fail at once: it plays offline-first.
+            listener.Dispose();
+            Log.Error("The local game server could not start: " + ex.Message);
+            return null;
+        }
+    }
+
+    private static void StopOnQuit()
+    {
+        var starting = _starting;
+        _starting = null;
+        if (starting == null) return;
+        if (!starting.Wait(QuitWait))
+        {
+            Log.Error("The local game server did not finish starting; quitting without it.");
+            return;
+        }
+        starting.Result?.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using Engine.MonoGame;
 using Game.Desktop;
 
+DesktopStartup.BeginWarmUp();
 var options = LaunchOptions.Parse(args);
 if (options.Error != null)
 {

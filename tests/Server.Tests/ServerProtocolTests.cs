@@ -40,6 +40,28 @@ public sealed class ServerProtocolTests : ServerTestBase
     }
 
     [Fact]
+    public async Task A_client_that_connected_to_a_handed_over_listener_before_the_server_started_gets_its_greeting()
+    {
+        // The game binds the port, connects, and only then has its server (and its database) start.
+        var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen(16);
+        int port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        await using WireClient early = await WireClient.ConnectAsync(port, 0);
+
+        var options = new ServerOptions { Port = 0, InMemory = true, Log = _ => { } };
+        options.Listeners.Add(listener);
+        await using (var server = await ReferenceServer.StartAsync(options))
+        {
+            Assert.Equal(port, server.Port);
+            Assert.True(Greeting.TryReadKey(await early.ReadAsync(), out _));
+        }
+        // Stopping the server closes the socket it was handed.
+        await Assert.ThrowsAnyAsync<System.Net.Sockets.SocketException>(() => WireClient.ConnectAsync(port, 0));
+    }
+
+    [Fact]
     public async Task Without_a_fixed_key_each_connection_gets_its_own_greeting_key()
     {
         await using var server = await ReferenceServer.StartAsync(new ServerOptions { Port = 0, InMemory = true, Log = _ => { } });

@@ -129,6 +129,7 @@ public sealed class Transform
             else LocalScale = worldScale;
         }
         MarkDirty();
+        Entity.World.HierarchyVersion++;
         Entity.OnParentChanged();
     }
 
@@ -143,6 +144,7 @@ public sealed class Transform
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Version++;
+        Entity.World.HierarchyVersion++;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -27,7 +27,24 @@ public sealed class BoxCollider2D : Collider2D
     internal override bool UpdateShape(Shape shape, in Matrix3x2 toBody)
     {
         if (!Place(toBody)) return false;
-        ((PolygonShape)shape).Vertices = Corners();
+        // In place: the shape's own corner and normal lists are rewritten, nothing new is made. The shape's
+        // mass data is not read (bodies get their mass and inertia from the colliders).
+        var poly = (PolygonShape)shape;
+        var v = poly.Vertices;
+        var n = poly.Normals;
+        if (v.Count != 4 || n.Count != 4)
+        {
+            poly.Vertices = Corners();
+            return true;
+        }
+        (v[0], v[1], v[2], v[3]) = (_c0, _c1, _c2, _c3);
+        for (int i = 0; i < 4; i++)
+        {
+            var edge = v[(i + 1) & 3] - v[i];
+            var normal = new AVec(edge.Y, -edge.X);
+            normal.Normalize();
+            n[i] = normal;
+        }
         return true;
     }
 

@@ -23,7 +23,10 @@ public abstract class Collider2D : Component
     private float _bounciness;
 
     internal PhysicsWorld2D? PhysicsWorld;
+    /// <summary>The collider's fixture; kept (off its body, or on its own body switched off) while the collider is off.</summary>
     internal Fixture? Fixture;
+    /// <summary>The fixture is in the simulation.</summary>
+    internal bool Bound;
     /// <summary>The static body of a collider that has no rigidbody.</summary>
     internal Body? OwnBody;
     internal Rigidbody2D? Attached;
@@ -80,7 +83,9 @@ public abstract class Collider2D : Component
 
     protected internal sealed override void OnEnable() => PhysicsWorld2D.Find(this)?.AddCollider(this);
 
-    protected internal sealed override void OnDisable() => PhysicsWorld?.RemoveCollider(this);
+    protected internal sealed override void OnDisable() => PhysicsWorld?.RemoveCollider(this, keep: true);
+
+    protected internal sealed override void OnDestroy() => PhysicsWorld2D.Release(this);
 
     /// <summary>Stores a value the shape is built from and rebuilds the shape in place when it changed.</summary>
     private protected void SetShapeValue<T>(ref T field, T value)

@@ -47,6 +47,8 @@ public sealed class PhysicsWorld2D : IScenePhysics
 
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
+    /// <summary>Bodies in the library's world, with the switched-off ones colliders keep for when they are on again.</summary>
+    public int LibraryBodyCount => _world.BodyList.Count;
 
     /// <summary>The world of the scene a component's entity belongs to, or null (logged) when there is none.</summary>
     internal static PhysicsWorld2D? Find(Component c)
@@ -196,10 +198,10 @@ public sealed class PhysicsWorld2D : IScenePhysics
         Bind(c);
     }
 
-    internal void RemoveCollider(Collider2D c)
+    internal void RemoveCollider(Collider2D c, bool keep = false)
     {
         if (c.PhysicsWorld != this) return;
-        Unbind(c);
+        Unbind(c, keep);
         c.PhysicsWorld = null;
         _colliders.Remove(c);
     }
@@ -227,8 +229,15 @@ public sealed class PhysicsWorld2D : IScenePhysics
     {
         var rb = ResolveBody(c);
         var t = c.Entity.Transform;
+        var toBody = PhysicsMath.ColliderToBody(t, rb?.Entity.Transform);
+        // A collider switched off earlier keeps its fixture (and its own body, switched off with it): a
+        // pooled object enabled again reuses them instead of building new ones.
+        var fixture = c.Fixture;
+        if (fixture != null && (rb != null || c.OwnBody?.World != _world)) fixture = DropOwnBody(c);
+        if (fixture != null && fixture.Body != null && fixture.Body != c.OwnBody) fixture = null;
         Body body;
         if (rb != null) body = rb.Body!;
+        else if (c.OwnBody != null) body = c.OwnBody;
         else
         {
             var p = t.Position;
@@ -236,14 +245,28 @@ public sealed class PhysicsWorld2D : IScenePhysics
             body.Tag = c;
             c.OwnBody = body;
         }
-        var fixture = body.CreateFixture(c.CreateShape(PhysicsMath.ColliderToBody(t, rb?.Entity.Transform)));
+        if (fixture == null) fixture = body.CreateFixture(c.CreateShape(toBody));
+        else
+        {
+            c.UpdateShape(fixture.Shape, toBody);
+            if (fixture.Body == null) body.Add(fixture);
+        }
         fixture.Tag = c;
         fixture.IsSensor = c.IsTrigger;
         fixture.Friction = c.Friction;
         fixture.Restitution = c.Bounciness;
         c.Fixture = fixture;
+        c.Bound = true;
         c.Attached = rb;
         c.SeenVersion = t.Version;
+        if (body == c.OwnBody)
+        {
+            var p = t.Position;
+            var position = new AVec(p.X, p.Y);
+            float angle = t.Rotation * Mathf.Deg2Rad;
+            if (position != body.Position || angle != body.Rotation) body.SetTransform(position, angle);
+            body.Enabled = true;
+        }
         if (rb != null)
         {
             rb.Colliders.Add(c);
@@ -251,17 +274,34 @@ public sealed class PhysicsWorld2D : IScenePhysics
         }
     }
 
-    private void Unbind(Collider2D c)
+    /// <summary>Lets go of a collider's own body (kept from an earlier time on, or from another world); its fixture goes with it.</summary>
+    private static nkast.Aether.Physics2D.Dynamics.Fixture? DropOwnBody(Collider2D c)
+    {
+        var own = c.OwnBody;
+        if (own == null) return c.Fixture;
+        c.OwnBody = null;
+        c.Fixture = null;
+        own.World?.Remove(own);
+        return null;
+    }
+
+    private void Unbind(Collider2D c, bool keep = false)
     {
         var fixture = c.Fixture;
-        if (fixture == null) return;
-        c.Fixture = null;
-        // Removing the fixture ends its contacts; their exits are queued like any other.
-        fixture.Body.Remove(fixture);
-        if (c.OwnBody != null)
+        if (fixture == null || !c.Bound) return;
+        c.Bound = false;
+        // Switching the body off or removing the fixture ends its contacts; their exits are queued like any other.
+        if (c.OwnBody != null && keep) c.OwnBody.Enabled = false;
+        else if (c.OwnBody != null)
         {
             _world.Remove(c.OwnBody);
             c.OwnBody = null;
+            c.Fixture = null;
+        }
+        else
+        {
+            fixture.Body.Remove(fixture);
+            if (!keep) c.Fixture = null;
         }
         var rb = c.Attached;
         c.Attached = null;
@@ -272,10 +312,18 @@ public sealed class PhysicsWorld2D : IScenePhysics
         }
     }
 
+    /// <summary>A destroyed collider's kept body leaves the world it was kept in.</summary>
+    internal static void Release(Collider2D c)
+    {
+        if (c.Bound) return;
+        DropOwnBody(c);
+        c.Fixture = null;
+    }
+
     /// <summary>Follows the collider's transform: its body (if it has its own), its shape, its rigidbody.</summary>
     internal void RefreshCollider(Collider2D c, bool shapeChanged)
     {
-        if (c.Fixture == null || c.PhysicsWorld != this) return;
+        if (c.Fixture == null || !c.Bound || c.PhysicsWorld != this) return;
         var t = c.Entity.Transform;
         if (!shapeChanged && t.Version == c.SeenVersion) return;
         var rb = ResolveBody(c);
@@ -347,6 +395,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
         _world.ContactManager.EndContact = null;
         foreach (var c in _colliders)
         {
+            c.Bound = false;
             c.Fixture = null;
             c.OwnBody = null;
             c.Attached = null;

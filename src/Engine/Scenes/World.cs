@@ -28,6 +28,9 @@ public sealed class World
 
     public EngineHost Host { get; }
     public Scene Persistent { get; }
+
+    /// <summary>Goes up whenever a transform changes parent or sibling order: orders built from the tree (the UI's) are stale.</summary>
+    public int HierarchyVersion { get; internal set; }
     public Scene ActiveScene { get; private set; }
     public IReadOnlyList<Scene> Scenes => _scenes;
 

@@ -5,16 +5,19 @@ namespace Engine;
 /// <summary>Moves along a Catmull-Rom curve through the current value and the given waypoints.</summary>
 public sealed class PathTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
+    private readonly TweenAccess<Vector3> _access;
     private readonly Vector3[] _waypoints;
     private Vector3[] _points = Array.Empty<Vector3>();
     private float[] _cumulative = Array.Empty<float>();
 
     internal PathTween(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration)
+        : this(new TweenAccess<Vector3>(getter, setter), waypoints, duration)
     {
-        _getter = getter;
-        _setter = setter;
+    }
+
+    internal PathTween(in TweenAccess<Vector3> access, Vector3[] waypoints, float duration)
+    {
+        _access = access;
         _waypoints = (Vector3[])waypoints.Clone();
         Duration = Math.Max(0f, duration);
     }
@@ -22,7 +25,7 @@ public sealed class PathTween : Tween
     protected override void Capture()
     {
         _points = new Vector3[_waypoints.Length + 1];
-        _points[0] = _getter();
+        _points[0] = _access.Get();
         Array.Copy(_waypoints, 0, _points, 1, _waypoints.Length);
         // Segment lengths so the speed along the path is even.
         _cumulative = new float[_points.Length];
@@ -34,7 +37,7 @@ public sealed class PathTween : Tween
     {
         int n = _points.Length;
         if (n == 0) return;
-        if (n == 1) { _setter(_points[0]); return; }
+        if (n == 1) { _access.Set(_points[0]); return; }
         float total = _cumulative[n - 1];
         float d = Mathf.Clamp01(eased) * total;
         int seg = 0;
@@ -45,7 +48,7 @@ public sealed class PathTween : Tween
         var p1 = _points[seg];
         var p2 = _points[seg + 1];
         var p3 = _points[Math.Min(seg + 2, n - 1)];
-        _setter(CatmullRom(p0, p1, p2, p3, u));
+        _access.Set(CatmullRom(p0, p1, p2, p3, u));
     }
 
     public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

@@ -5,17 +5,20 @@ namespace Engine;
 /// <summary>Shakes a vector value around its start and settles back on it.</summary>
 public sealed class PunchTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
+    private readonly TweenAccess<Vector3> _access;
     private readonly Vector3 _punch;
     private readonly int _vibrato;
     private readonly float _elasticity;
     private Vector3 _start;
 
     internal PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
+        : this(new TweenAccess<Vector3>(getter, setter), punch, duration, vibrato, elasticity)
     {
-        _getter = getter;
-        _setter = setter;
+    }
+
+    internal PunchTween(in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        _access = access;
         _punch = punch;
         _vibrato = Math.Max(1, vibrato);
         _elasticity = Mathf.Clamp01(elasticity);
@@ -23,14 +26,14 @@ public sealed class PunchTween : Tween
         Ease = Ease.Linear;
     }
 
-    protected override void Capture() => _start = _getter();
+    protected override void Capture() => _start = _access.Get();
 
     protected override void Apply(float eased, int loop)
     {
-        if (eased >= 1f) { _setter(_start); return; }
+        if (eased >= 1f) { _access.Set(_start); return; }
         // A decaying oscillation; low elasticity swings less far back past the start.
         float wave = MathF.Sin(eased * _vibrato * MathF.PI);
         if (wave < 0f) wave *= _elasticity;
-        _setter(_start + _punch * (wave * (1f - eased)));
+        _access.Set(_start + _punch * (wave * (1f - eased)));
     }
 }

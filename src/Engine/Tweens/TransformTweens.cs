@@ -12,45 +12,56 @@ public static class TransformTweens
         return tween;
     }
 
+    private static TweenManager M => EngineHost.RequireCurrent().Tweens;
+
+    private static ValueTween<T> To<T>(Transform t, Func<object, T> get, Action<object, T> set, T end, float duration) where T : struct =>
+        Bind(M.Add(new ValueTween<T>(new TweenAccess<T>(t, get, set), end, duration)), t);
+
+    // The accessors are static lambdas: the compiler makes each delegate once.
     public static ValueTween<Vector3> MoveTo(this Transform t, Vector3 end, float duration) =>
-        Bind(Tweens.To(() => t.Position, v => t.Position = v, end, duration), t);
+        To(t, static s => ((Transform)s).Position, static (s, v) => ((Transform)s).Position = v, end, duration);
 
     public static ValueTween<Vector3> LocalMoveTo(this Transform t, Vector3 end, float duration) =>
-        Bind(Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration), t);
+        To(t, static s => ((Transform)s).LocalPosition, static (s, v) => ((Transform)s).LocalPosition = v, end, duration);
 
     public static ValueTween<float> MoveXTo(this Transform t, float x, float duration) =>
-        Bind(Tweens.To(() => t.Position.X, v => { var p = t.Position; p.X = v; t.Position = p; }, x, duration), t);
+        To(t, static s => ((Transform)s).Position.X, static (s, v) => { var tf = (Transform)s; var p = tf.Position; p.X = v; tf.Position = p; }, x, duration);
 
     public static ValueTween<float> MoveYTo(this Transform t, float y, float duration) =>
-        Bind(Tweens.To(() => t.Position.Y, v => { var p = t.Position; p.Y = v; t.Position = p; }, y, duration), t);
+        To(t, static s => ((Transform)s).Position.Y, static (s, v) => { var tf = (Transform)s; var p = tf.Position; p.Y = v; tf.Position = p; }, y, duration);
 
     public static ValueTween<float> LocalMoveXTo(this Transform t, float x, float duration) =>
-        Bind(Tweens.To(() => t.LocalPosition.X, v => { var p = t.LocalPosition; p.X = v; t.LocalPosition = p; }, x, duration), t);
+        To(t, static s => ((Transform)s).LocalPosition.X, static (s, v) => { var tf = (Transform)s; var p = tf.LocalPosition; p.X = v; tf.LocalPosition = p; }, x, duration);
 
     public static ValueTween<float> LocalMoveYTo(this Transform t, float y, float duration) =>
-        Bind(Tweens.To(() => t.LocalPosition.Y, v => { var p = t.LocalPosition; p.Y = v; t.LocalPosition = p; }, y, duration), t);
+        To(t, static s => ((Transform)s).LocalPosition.Y, static (s, v) => { var tf = (Transform)s; var p = tf.LocalPosition; p.Y = v; tf.LocalPosition = p; }, y, duration);
 
     public static ValueTween<Vector3> ScaleTo(this Transform t, Vector3 end, float duration) =>
-        Bind(Tweens.To(() => t.LocalScale, v => t.LocalScale = v, end, duration), t);
+        To(t, static s => ((Transform)s).LocalScale, static (s, v) => ((Transform)s).LocalScale = v, end, duration);
 
     public static ValueTween<Vector3> ScaleTo(this Transform t, float end, float duration) =>
         t.ScaleTo(new Vector3(end, end, end), duration);
 
     /// <summary>Local rotation about z, in degrees.</summary>
     public static ValueTween<float> RotateTo(this Transform t, float degrees, float duration) =>
-        Bind(Tweens.To(() => t.LocalRotation, v => t.LocalRotation = v, degrees, duration), t);
+        To(t, static s => ((Transform)s).LocalRotation, static (s, v) => ((Transform)s).LocalRotation = v, degrees, duration);
+
+    private static readonly Func<object, Vector3> GetLocalScale = static s => ((Transform)s).LocalScale;
+    private static readonly Action<object, Vector3> SetLocalScale = static (s, v) => ((Transform)s).LocalScale = v;
+    private static readonly Func<object, Vector3> GetLocalPosition = static s => ((Transform)s).LocalPosition;
+    private static readonly Action<object, Vector3> SetLocalPosition = static (s, v) => ((Transform)s).LocalPosition = v;
 
     public static PunchTween PunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(Tweens.Punch(() => t.LocalScale, v => t.LocalScale = v, punch, duration, vibrato, elasticity), t);
+        Bind(M.Add(new PunchTween(new TweenAccess<Vector3>(t, GetLocalScale, SetLocalScale), punch, duration, vibrato, elasticity)), t);
 
     public static PunchTween PunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(Tweens.Punch(() => t.LocalPosition, v => t.LocalPosition = v, punch, duration, vibrato, elasticity), t);
+        Bind(M.Add(new PunchTween(new TweenAccess<Vector3>(t, GetLocalPosition, SetLocalPosition), punch, duration, vibrato, elasticity)), t);
 
     /// <summary>Along a curve through the waypoints, in local space.</summary>
     public static PathTween LocalPathTo(this Transform t, Vector3[] waypoints, float duration) =>
-        Bind(Tweens.Path(() => t.LocalPosition, v => t.LocalPosition = v, waypoints, duration), t);
+        Bind(M.Add(new PathTween(new TweenAccess<Vector3>(t, GetLocalPosition, SetLocalPosition), waypoints, duration)), t);
 
     /// <summary>Along a curve through the waypoints, in world space.</summary>
     public static PathTween PathTo(this Transform t, Vector3[] waypoints, float duration) =>
-        Bind(Tweens.Path(() => t.Position, v => t.Position = v, waypoints, duration), t);
+        Bind(M.Add(new PathTween(new TweenAccess<Vector3>(t, static s => ((Transform)s).Position, static (s, v) => ((Transform)s).Position = v), waypoints, duration)), t);
 }

@@ -3,18 +3,20 @@ namespace Engine;
 /// <summary>Tweens a value read and written through a getter and a setter.</summary>
 public sealed class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly TweenAccess<T> _access;
     private T _start;
     private T _end;
     private bool _relative;
     private bool _from;
     private T _fromValue;
 
-    internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration)
+    internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration) : this(new TweenAccess<T>(getter, setter), end, duration)
     {
-        _getter = getter;
-        _setter = setter;
+    }
+
+    internal ValueTween(in TweenAccess<T> access, T end, float duration)
+    {
+        _access = access;
         _end = end;
         Duration = Math.Max(0f, duration);
     }
@@ -39,8 +41,8 @@ public sealed class ValueTween<T> : Tween where T : struct
     {
         _from = true;
         _fromValue = value;
-        _end = _getter();
-        _setter(value);
+        _end = _access.Get();
+        _access.Set(value);
         return this;
     }
 
@@ -51,9 +53,9 @@ public sealed class ValueTween<T> : Tween where T : struct
             _start = _fromValue;
             return;
         }
-        _start = _getter();
+        _start = _access.Get();
         if (_relative) _end = Lerp<T>.Add(_start, _end);
     }
 
-    protected override void Apply(float eased, int loop) => _setter(Lerp<T>.Unclamped(_start, _end, loop + eased));
+    protected override void Apply(float eased, int loop) => _access.Set(Lerp<T>.Unclamped(_start, _end, loop + eased));
 }

@@ -25,7 +25,22 @@ public sealed class ServiceStandInSettings
     /// </summary>
     public string SocialTokenKey { get; init; } = "";
 
+    // Read once per host: every stand-in (and the in-process server) asks for them at start-up.
+    private static LoadedSettings? _loaded;
+
+    private sealed record LoadedSettings(EngineHost Host, ServiceStandInSettings Settings);
+
+    /// <summary>The settings of the running host, read from its assets the first time they are asked for.</summary>
     public static ServiceStandInSettings Load()
+    {
+        var host = EngineHost.Current;
+        if (host != null && _loaded is { } loaded && loaded.Host == host) return loaded.Settings;
+        var settings = Read();
+        if (host != null) _loaded = new LoadedSettings(host, settings);
+        return settings;
+    }
+
+    private static ServiceStandInSettings Read()
     {
         var text = Resources.LoadText(ResourcePath);
         if (text == null)

@@ -70,7 +70,7 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         ReferenceServer server;
         try
         {
-            List<Socket> listeners = Bind(options);
+            List<Socket> listeners = options.Listeners.Count > 0 ? [.. options.Listeners] : Bind(options);
             server = new ReferenceServer(options, database, listeners);
         }
         catch

@@ -23,6 +23,13 @@ public sealed class ServerOptions
     /// </summary>
     public List<IPAddress> ListenAddresses { get; } = new();
 
+    /// <summary>
+    /// Sockets already bound and listening that the server takes over instead of binding its own
+    /// (<see cref="Port"/> and <see cref="ListenAddresses"/> are then not used). A game that starts its
+    /// server in the background binds first, so its first connect waits in the backlog for the greeting.
+    /// </summary>
+    public List<System.Net.Sockets.Socket> Listeners { get; } = new();
+
     /// <summary>The build's half of the check key; must equal the client's.</summary>
     public int ServerChunk { get; set; }
 

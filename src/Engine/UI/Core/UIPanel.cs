@@ -35,7 +35,17 @@ public class UIPanel : UIRect
     }
 
     /// <summary>Drawing order among all panels; higher draws later, on top.</summary>
-    public int depth { get; set; }
+    public int depth
+    {
+        get => _depth;
+        set
+        {
+            if (_depth == value) return;
+            _depth = value;
+            Ui?.MarkOrderChanged();
+        }
+    }
+    private int _depth;
 
     public Clipping clipping { get; set; }
 
@@ -48,7 +58,17 @@ public class UIPanel : UIRect
     public Vector2 clipSoftness { get; set; }
 
     /// <summary>Canvas behaviour: widgets draw in tree order instead of by depth.</summary>
-    public bool sortByHierarchy { get; set; }
+    public bool sortByHierarchy
+    {
+        get => _sortByHierarchy;
+        set
+        {
+            if (_sortByHierarchy == value) return;
+            _sortByHierarchy = value;
+            Ui?.MarkOrderChanged();
+        }
+    }
+    private bool _sortByHierarchy;
 
     public bool hasClipping => clipping == Clipping.SoftClip;
 
@@ -146,11 +166,13 @@ public class UIPanel : UIRect
     {
         Ui ??= UISystem.For(Entity.World.Host);
         Ui.Panels.Add(this);
+        Ui.MarkOrderChanged();
     }
 
     protected internal override void OnDisable()
     {
         Ui?.Panels.Remove(this);
+        Ui?.MarkOrderChanged();
         FrameStamp = -1;
     }
 }

@@ -66,9 +66,11 @@ public sealed class UIRoot : Component
         return e.AddComponent<UIRoot>();
     }
 
+    protected internal override void OnDestroy() => UISystem.For(Entity.World.Host).MarkOrderChanged();
+
     protected internal override void Awake()
     {
-        UISystem.For(Entity.World.Host);
+        UISystem.For(Entity.World.Host).MarkOrderChanged();
         float s = 2f / designHeight;
         Transform.LocalScale = new Vector3(s, s, 1f);
         if (Entity.GetComponent<UIPanel>() == null) Entity.AddComponent<UIPanel>();

@@ -16,6 +16,12 @@ public sealed class UISystem : IFrameSystem, IRenderPass
     private readonly UIDrawContext _context = new();
     private readonly UIInputRouter _router;
     private int _stamp;
+    private int _clipStamp;
+    // The order is rebuilt only when something it depends on changed: a panel or widget on or off,
+    // a depth, a panel's sorting, a root, or the tree itself.
+    private int _orderVersion;
+    private int _builtOrderVersion = -1;
+    private int _builtHierarchyVersion = -1;
 
     internal readonly List<UIPanel> Panels = new();
     internal readonly List<UIWidget> Widgets = new();
@@ -70,7 +76,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
             if (p == null || p.FrameStamp != _stamp || p.FrameRoot == null) continue;
             if (p.HasScreenClip && !p.ScreenClip.Contains(screen)) continue;
             if (w.finalAlpha < 0.001f) continue;
-            var m = p.FrameRoot.LocalToScreen(w.Transform);
+            var m = w.ScreenMatrix(p.FrameRoot);
             if (!c.Contains(w, screen, m)) continue;
             best = c;
             bestOrder = w.drawOrder;
@@ -119,7 +125,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
                 var w = ws[i];
                 float inherited = UIRect.InheritedAlpha(w.Transform, w);
                 if (inherited < 0.001f) continue;
-                _context.SetWidget(root.LocalToScreen(w.Transform), inherited);
+                _context.SetWidget(w.ScreenMatrix(root), inherited);
                 try { w.Draw(_context); }
                 catch (Exception ex) { Log.Exception(ex, $"drawing {w}"); }
             }
@@ -127,8 +133,27 @@ public sealed class UISystem : IFrameSystem, IRenderPass
         }
     }
 
-    /// <summary>Sorts panels by depth and each panel's widgets by depth (or tree order), numbering them for hit tests.</summary>
+    /// <summary>Something the drawing order depends on changed; the order is rebuilt before it is next used.</summary>
+    internal void MarkOrderChanged() => _orderVersion++;
+
+    /// <summary>
+    /// Sorts panels by depth and each panel's widgets by depth (or tree order), numbering them for hit
+    /// tests, when anything they depend on changed; the clips, which follow the panels' transforms, every time.
+    /// </summary>
     internal void RebuildOrder()
+    {
+        int hierarchy = _host.World.HierarchyVersion;
+        if (_orderVersion != _builtOrderVersion || hierarchy != _builtHierarchyVersion)
+        {
+            _builtOrderVersion = _orderVersion;
+            _builtHierarchyVersion = hierarchy;
+            SortOrder();
+        }
+        _clipStamp++;
+        for (int pi = 0; pi < _orderedPanels.Count; pi++) ComputeClip(_orderedPanels[pi]);
+    }
+
+    private void SortOrder()
     {
         _stamp++;
         _orderedPanels.Clear();
@@ -157,7 +182,6 @@ public sealed class UISystem : IFrameSystem, IRenderPass
             var p = _orderedPanels[pi];
             if (p.sortByHierarchy) CollectInTreeOrder(p.Transform, p);
             else p.FrameWidgets.Sort(WidgetOrder);
-            ComputeClip(p);
             var ws = p.FrameWidgets;
             for (int i = 0; i < ws.Count; i++) ws[i].drawOrder = n++;
         }
@@ -182,8 +206,8 @@ public sealed class UISystem : IFrameSystem, IRenderPass
     /// <summary>The panel's clip on screen, cut by every clipping panel above it.</summary>
     private void ComputeClip(UIPanel p)
     {
-        if (p.ClipStamp == _stamp) return;
-        p.ClipStamp = _stamp;
+        if (p.ClipStamp == _clipStamp) return;
+        p.ClipStamp = _clipStamp;
         var parent = UIPanel.Find(p.Transform.Parent);
         bool parentClips = false;
         if (parent != null && parent.FrameStamp == _stamp)

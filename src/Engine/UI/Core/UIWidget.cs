@@ -19,6 +19,11 @@ public class UIWidget : UIRect
     private Vector3[]? _worldCorners;
     internal UISystem? Ui;
     internal UIPanel? FramePanel;
+    // The last local-to-screen matrix and what it was made from: a transform's version goes up when it or
+    // anything above it moves, so an unchanged version means an unchanged matrix.
+    private Matrix3x2 _screenMatrix;
+    private UIRoot? _screenMatrixRoot;
+    private int _screenMatrixVersion = -1, _screenMatrixRootVersion = -1;
 
     public UIAnchor leftAnchor { get; } = new(0f);
     public UIAnchor bottomAnchor { get; } = new(0f);
@@ -78,7 +83,17 @@ public class UIWidget : UIRect
     private protected int rawHeight => _height;
 
     /// <summary>Order within the panel: higher draws later, on top.</summary>
-    public int depth { get; set; }
+    public int depth
+    {
+        get => _depth;
+        set
+        {
+            if (_depth == value) return;
+            _depth = value;
+            Ui?.MarkOrderChanged();
+        }
+    }
+    private int _depth;
 
     /// <summary>Place in this frame's drawing order across all panels (-1 when not drawn); hit tests use it.</summary>
     public int drawOrder { get; internal set; } = -1;
@@ -320,16 +335,33 @@ public class UIWidget : UIRect
         return _geometry[index];
     }
 
+    /// <summary>This widget's local pixels to the design screen through its root, remade only when a transform moved.</summary>
+    internal Matrix3x2 ScreenMatrix(UIRoot root)
+    {
+        var t = Transform;
+        int rootVersion = root.Transform.Version;
+        if (t.Version != _screenMatrixVersion || root != _screenMatrixRoot || rootVersion != _screenMatrixRootVersion)
+        {
+            _screenMatrix = root.LocalToScreen(t);
+            _screenMatrixVersion = t.Version;
+            _screenMatrixRoot = root;
+            _screenMatrixRootVersion = rootVersion;
+        }
+        return _screenMatrix;
+    }
+
     protected internal override void OnEnable()
     {
         Ui ??= UISystem.For(Entity.World.Host);
         Ui.Widgets.Add(this);
+        Ui.MarkOrderChanged();
         MarkAsChanged();
     }
 
     protected internal override void OnDisable()
     {
         Ui?.Widgets.Remove(this);
+        Ui?.MarkOrderChanged();
         drawOrder = -1;
     }
 }
