@@ -35,8 +35,6 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
     public const double VisitSeconds = 5;
     public const float AutoScrollSeconds = 3f;
 
-    /// <summary>The single centred button's half width.</summary>
-    private const int CentredButtonHalfWidth = 115;
     private const float WaitingStarAlpha = 0.2f;
 
     public UISprite m_frame = null!;
@@ -162,9 +160,7 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         }
         else
         {
-            var cancel = m_BtnCancel.Entity.GetComponent<UIWidget>()!;
-            cancel.leftAnchor.Set(m_frame.Transform, 0.5f, -CentredButtonHalfWidth);
-            cancel.rightAnchor.Set(m_frame.Transform, 0.5f, CentredButtonHalfWidth);
+            CentreButton(m_BtnCancel, m_frame.Transform);
             m_BtnOk.Entity.SetActive(false);
         }
         CancelButtonLabel.text = "계속하기";
