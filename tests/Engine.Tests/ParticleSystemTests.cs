@@ -8,18 +8,18 @@ public class ParticleSystemTests
     // 100 design pixels a unit, the camera centred on the 720x1280 screen; the draw list keeps y up.
     private static Vector2 ToWorld(Vector2 screen) => new((screen.X - 360f) / 100f, (screen.Y - 640f) / 100f);
 
-    private static HeadlessHost DrawingHost(int seed)
+    private static HeadlessHost DrawingHost()
     {
         var host = new HeadlessHost { RecordsDrawing = true };
-        host.Random = new SeededRandom(seed);
         new Entity("camera").AddComponent<Camera>();
         return host;
     }
 
-    private static ParticleSystem Emitter(int burst = 8, int max = 16)
+    private static ParticleSystem Emitter(int burst = 8, int max = 16, int seed = 1)
     {
         var texture = new Texture("dot", 20, 10);
         var emitter = new Entity("emitter").AddComponent<ParticleSystem>();
+        emitter.Seed = seed;
         emitter.Sprite = Sprite.FromTexture(texture);
         emitter.BurstCount = burst;
         emitter.MaxParticles = max;
@@ -46,7 +46,7 @@ public class ParticleSystemTests
     [Fact]
     public void A_burst_draws_one_sized_quad_per_particle_up_to_the_limit_and_all_are_gone_after_their_life()
     {
-        using var host = DrawingHost(1);
+        using var host = DrawingHost();
         var emitter = Emitter(burst: 12, max: 5);
         emitter.Play();
         host.RunFrames(1);
@@ -69,8 +69,8 @@ public class ParticleSystemTests
     {
         for (int seed = 1; seed <= 40; seed++)
         {
-            using var host = DrawingHost(seed);
-            var emitter = Emitter();
+            using var host = DrawingHost();
+            var emitter = Emitter(seed: seed);
             emitter.Play();
             // Half a second: 25 physics steps of 0.02 s.
             host.RunFrames(30, 0.5 / 30);
@@ -91,8 +91,8 @@ public class ParticleSystemTests
     {
         for (int seed = 1; seed <= 20; seed++)
         {
-            using var host = DrawingHost(seed);
-            var emitter = Emitter();
+            using var host = DrawingHost();
+            var emitter = Emitter(seed: seed);
             emitter.Gravity = 10f;
             emitter.Play();
             host.RunSeconds(0.1);
@@ -112,7 +112,7 @@ public class ParticleSystemTests
     [Fact]
     public void A_spread_burst_comes_out_over_its_time_and_a_new_play_starts_afresh()
     {
-        using var host = DrawingHost(3);
+        using var host = DrawingHost();
         var emitter = Emitter(burst: 10);
         emitter.EmissionSeconds = 0.4f;
         emitter.Play();
@@ -132,9 +132,19 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_burst_leaves_the_hosts_random_draws_alone()
+    {
+        using var host = DrawingHost();
+        host.Random = new SeededRandom(9);
+        float expected = new SeededRandom(9).Value;
+        Emitter(burst: 16).Play();
+        Assert.Equal(expected, Rnd.Value);
+    }
+
+    [Fact]
     public void Played_on_enable_it_bursts_each_time_it_is_switched_on_and_switching_off_clears_it()
     {
-        using var host = DrawingHost(5);
+        using var host = DrawingHost();
         var emitter = Emitter(burst: 6);
         emitter.PlayOnEnable = true;
         emitter.Play();

@@ -23,6 +23,11 @@ public sealed class ParticleSystem : Renderer
         public float Spin;
     }
 
+    // Looks only: the emitters draw from a source of their own, so a splash never shifts the draws of play.
+    private static int s_nextSeed;
+    private SeededRandom? _random;
+    private int _seed;
+
     private Particle[] _particles = [];
     private int _count;
     private int _emitLeft;
@@ -57,6 +62,17 @@ public sealed class ParticleSystem : Renderer
     public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
     /// <summary>Bursts each time the emitter is switched on, as a pooled effect is when it is taken.</summary>
     public bool PlayOnEnable { get; set; }
+
+    /// <summary>Seeds this emitter's own draws (0: a seed of its own); set it to replay a burst.</summary>
+    public int Seed
+    {
+        get => _seed;
+        set
+        {
+            _seed = value;
+            _random = null;
+        }
+    }
 
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => _count;
@@ -172,15 +188,16 @@ public sealed class ParticleSystem : Renderer
 
     private Particle NewParticle()
     {
-        float angle = (Angle + Rnd.Range(-Spread / 2f, Spread / 2f)) * Mathf.Deg2Rad;
-        float speed = Rnd.Range(Speed.X, Speed.Y);
+        var rnd = _random ??= new SeededRandom(_seed != 0 ? _seed : Interlocked.Increment(ref s_nextSeed));
+        float angle = (Angle + rnd.Range(-Spread / 2f, Spread / 2f)) * Mathf.Deg2Rad;
+        float speed = rnd.Range(Speed.X, Speed.Y);
         return new Particle
         {
-            Position = new Vector2(SpawnWidth > 0f ? Rnd.Range(-SpawnWidth / 2f, SpawnWidth / 2f) : 0f, 0f),
+            Position = new Vector2(SpawnWidth > 0f ? rnd.Range(-SpawnWidth / 2f, SpawnWidth / 2f) : 0f, 0f),
             Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
-            Lifetime = MathF.Max(0f, Rnd.Range(Lifetime.X, Lifetime.Y)),
-            Size = MathF.Max(0f, Rnd.Range(StartSize.X, StartSize.Y)),
-            Spin = MaxSpin > 0f ? Rnd.Range(-MaxSpin, MaxSpin) : 0f,
+            Lifetime = MathF.Max(0f, rnd.Range(Lifetime.X, Lifetime.Y)),
+            Size = MathF.Max(0f, rnd.Range(StartSize.X, StartSize.Y)),
+            Spin = MaxSpin > 0f ? rnd.Range(-MaxSpin, MaxSpin) : 0f,
         };
     }
 }

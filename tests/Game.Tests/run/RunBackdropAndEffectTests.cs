@@ -83,9 +83,10 @@ public class RunBackdropAndEffectTests
         var lake = new Entity("Lake").Transform;
         for (int seed = 1; seed <= 20; seed++)
         {
-            core.Host.Random = new SeededRandom(seed);
             var splash = Splash(manager, lake);
             var drops = splash.Transform.Find(EffectTemplates.LakeDropsName)!.Entity.GetComponent<ParticleSystem>()!;
+            drops.Seed = seed;
+            drops.Play();
             Assert.Equal((EffectTemplates.LakeDropCount, "Ground", 4), (drops.ParticleCount, drops.SortingLayerName, drops.SortingOrder));
             Assert.True(core.Host.RunUntil(() => !splash.Entity.ActiveSelf, 100, RunFixture.Step), "the splash was never released");
             Assert.False(drops.IsAlive);
