@@ -25,7 +25,7 @@ public static class PopupTemplates
 
     private const int MessageHeight = 420;
     private const float ButtonGap = 125f;
-    private const int InputWidth = 460, InputHeight = 72, InputPadding = 20;
+    private const int InputWidth = 460, InputHeight = 64, InputPadding = 20;
     // Barely there: enough to catch taps while the curtain is up, too faint to draw.
     private const float BlockerAlpha = 0.002f;
 
@@ -110,8 +110,11 @@ public static class PopupTemplates
         // The dim only blocks here: a stray tap must not throw away what was typed.
         var (frame, title) = FrameworkDialog(root, popup, ScriptPopupText.BodyFrameHeight);
 
+        // The field sits midway between the header and the OK button.
+        const int height = ScriptPopupText.BodyFrameHeight;
+        float fieldY = (height / 2f - HeaderHeight + ButtonY(height) + ButtonHeight / 2f) / 2f;
         var field = Sliced(frame.Transform, "Input", "input_field", InputWidth, InputHeight, 2);
-        field.Transform.LocalPosition = new Vector3(0f, 25f, 0f);
+        field.Transform.LocalPosition = new Vector3(0f, fieldY, 0f);
         var typed = Label(field.Transform, "Label", RegularFont, 30, Ink, InputWidth - 2 * InputPadding, InputHeight - 16, 3);
         typed.pivot = UIPivot.Left;
         typed.alignment = UILabel.Alignment.Left;
@@ -123,7 +126,7 @@ public static class PopupTemplates
         input.placeholderColor = Placeholder;
         input.onSubmit.Add(new EventDelegate(popup.Button_OK));
 
-        var ok = Button(frame.Transform, "BtnOk", "btn_green", "확인", GreenLine, new Vector3(0f, ButtonY(ScriptPopupText.BodyFrameHeight), 0f));
+        var ok = Button(frame.Transform, "BtnOk", "btn_green", "확인", GreenLine, new Vector3(0f, ButtonY(height), 0f));
         ok.onClick.Add(new EventDelegate(popup.Button_OK));
 
         popup.m_bodyFramel = frame;
@@ -131,7 +134,7 @@ public static class PopupTemplates
         popup.m_textInput = input;
         popup.m_textlabel = typed;
         popup.m_BtnOk = ok;
-        popup.m_BtnClose = Closing(Close(frame.Transform, FrameWidth, ScriptPopupText.BodyFrameHeight), popup);
+        popup.m_BtnClose = Closing(Close(frame.Transform, FrameWidth, height), popup);
     }
 
     /// <summary>A dim that swallows every tap, and a card whose paw pulses while the work goes on.</summary>

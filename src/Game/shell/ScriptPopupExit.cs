@@ -35,8 +35,6 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
     public const double VisitSeconds = 5;
     public const float AutoScrollSeconds = 3f;
 
-    /// <summary>The single centred button's half width.</summary>
-    private const int CentredButtonHalfWidth = 115;
     private const float WaitingStarAlpha = 0.2f;
 
     public UISprite m_frame = null!;
@@ -162,9 +160,7 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         }
         else
         {
-            var cancel = m_BtnCancel.Entity.GetComponent<UIWidget>()!;
-            cancel.leftAnchor.Set(m_frame.Transform, 0.5f, -CentredButtonHalfWidth);
-            cancel.rightAnchor.Set(m_frame.Transform, 0.5f, CentredButtonHalfWidth);
+            CentreButton(m_BtnCancel, m_frame.Transform);
             m_BtnOk.Entity.SetActive(false);
         }
         CancelButtonLabel.text = "계속하기";
@@ -409,8 +405,8 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         var now = Now;
         if (m_reloadTime <= now && (now - m_clickTime).TotalSeconds > VisitSeconds)
         {
+            // Stored only once the stars are paid: a dialog lost with its popup leaves the reward due.
             m_reloadTime = now.AddDays(1);
-            Net_ST.SAVETEXT(NextRewardTimeKey, m_reloadTime.ToString(RewardTimeFormat, CultureInfo.InvariantCulture));
             STM.PopupOk(this, Transform, "보상 받기", "★  " + m_addGem.ToString(CultureInfo.InvariantCulture), "CallBack", VisitRewardResult);
         }
         m_clickTime = now.AddDays(1);
@@ -423,10 +419,10 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         int reward = m_addGem;
         m_addGem = 0;
         // On the persistent object: a popup closed meanwhile must not lose a reward already announced.
-        G.App.StartTask(PayVisitReward(reward));
+        G.App.StartTask(PayVisitReward(reward, m_reloadTime));
     }
 
-    private static IEnumerator PayVisitReward(int reward)
+    private static IEnumerator PayVisitReward(int reward, DateTime nextRewardTime)
     {
         var net = Net_ST.I;
         var values = new Dictionary<string, string> { ["gem"] = "0" };
@@ -436,6 +432,8 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
             Log.Error("ScriptPopupExit: the stored stars '" + values["gem"] + "' are not a number; counting from 0.");
             gem = 0;
         }
+        // With the stars, in the same step: the save stores both at once, so neither lands without the other.
+        Net_ST.SAVETEXT(NextRewardTimeKey, nextRewardTime.ToString(RewardTimeFormat, CultureInfo.InvariantCulture));
         yield return net.OFF_Save(new Dictionary<string, string> { ["gem"] = (gem + reward).ToString(CultureInfo.InvariantCulture) }, null, false);
         Game.EventSystem.Trigger(new OnStarChanged { Star = reward });
     }

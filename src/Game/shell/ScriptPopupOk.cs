@@ -102,11 +102,7 @@ public sealed class ScriptPopupOk : FrameworkPopup
     // One button, centred, with the cancel button hidden.
     private void LayOutOkOnly(string title, string text)
     {
-        if (m_BtnOk != null)
-        {
-            var at = m_BtnOk.Transform.LocalPosition;
-            m_BtnOk.Transform.LocalPosition = new Vector3(0f, at.Y, at.Z);
-        }
+        CentreButton(m_BtnOk, m_BtnOk?.Transform.Parent);
         m_BtnCancel?.Entity.SetActive(false);
         SetTexts(title, text);
     }

@@ -11,7 +11,7 @@ namespace CatHop;
 public sealed class ScriptPopupText : FrameworkPopup
 {
     /// <summary>The frame's height once set up.</summary>
-    public const int BodyFrameHeight = 380;
+    public const int BodyFrameHeight = 280;
 
     public UISprite? m_bodyFramel;
     public UILabel? m_titleLabel;

@@ -96,6 +96,34 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void A_close_from_the_open_complete_callback_closes_the_popup_and_the_callback_runs_once()
+    {
+        using var menu = new MenuPopupFixture();
+        var popup = Make(menu, "Popup");
+        var heard = new List<string>();
+        popup.Open("shown")
+            .SetOnOpenCompleteCallback(p =>
+            {
+                heard.Add("opened " + p + " " + popup.IsOpening);
+                popup.Close("at once");
+            })
+            .SetOnCloseCallback(r => heard.Add("close " + r));
+        menu.Settle();
+        menu.Settle();
+
+        Assert.Equal(["opened shown False", "close at once"], heard);
+        Assert.False(popup.IsOpend);
+        Assert.False(popup.Entity.ActiveSelf);
+        Assert.False(menu.Back.IsActive);
+
+        // The open-complete callback is one-shot: a second open does not run it again.
+        popup.Open(null);
+        menu.Settle();
+        Assert.Equal(2, heard.Count);
+        Assert.True(popup.IsOpend);
+    }
+
+    [Fact]
     public void A_vetoing_close_callback_keeps_the_popup_and_its_dim_once_and_the_next_close_closes()
     {
         using var menu = new MenuPopupFixture();

@@ -31,6 +31,35 @@ public sealed class ShopPopupTests
     }
 
     [Theory]
+    [InlineData("de-DE", "￦ 1.100")]
+    [InlineData("en-US", "￦ 1,100")]
+    [InlineData("", "￦ 1,100")]
+    public void Won_prices_are_grouped_as_the_current_culture_groups_while_the_purchase_sent_stays_invariant(string cultureName, string shown)
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        List<string> sent;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(cultureName);
+            using var h = new ShopHarness("Success");
+            var shop = h.Open<ScriptPopupShopLite>(ScriptPopupShopLite.TemplatePath);
+            h.RunUntil(() => G.Store.IsLoaded(), "the store never loaded");
+            Assert.Equal(shown, ShopHarness.Text(shop.m_InAppProducts[0], "Label_<#151>금액"));
+
+            ShopHarness.Click(shop.m_InAppProducts[0]);
+            h.WaitMessage(shop);
+            sent = h.Requests().Where(r => r.StartsWith("pay||", StringComparison.Ordinal)).ToList();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+        // The purchase log carries plain invariant numbers whatever the screen shows.
+        var log = Assert.Single(sent);
+        Assert.Contains("|1100|", log);
+    }
+
+    [Theory]
     [InlineData(100, true)]
     [InlineData(5, false)]
     public void A_server_item_is_bought_for_its_star_price_only_when_the_money_covers_it(int gems, bool bought)

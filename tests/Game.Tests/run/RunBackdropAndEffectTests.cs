@@ -43,6 +43,57 @@ public class RunBackdropAndEffectTests
     }
 
     [Fact]
+    public void A_particle_effect_bursts_at_each_spawn_in_the_spawns_layer_and_is_cleared_at_its_release()
+    {
+        using var core = new CoreHost();
+        const string name = "TestDrops";
+        Templates.Register(EffectManager.TemplateFolder + name, root =>
+        {
+            var effect = root.AddComponent<ParticleEffect>();
+            effect.ReleaseDuration = 0.5f;
+            var drops = root.AddComponent<ParticleSystem>();
+            drops.Sprite = RunArt.Run(RunArt.TrailDot);
+            drops.BurstCount = 7;
+            drops.Lifetime = new Vector2(2f, 2f);
+        });
+        var manager = Effects();
+        manager.LoadEffect(name);
+        var parent = new Entity("Lake").Transform;
+
+        var first = manager.SpawnEffect(name, 1f, "Ground", 6, parent, false, Vector2.Zero, Vector3.Zero, Vector3.Zero, false)!;
+        var system = Assert.IsType<ParticleEffect>(first).ParticleSystem!;
+        Assert.Same(first.GetComponent<ParticleSystem>(), system);
+        Assert.Equal((7, "Ground", 6), (system.ParticleCount, system.SortingLayerName, system.SortingOrder));
+
+        // Released after half a second although its particles would live on: switched off, nothing left.
+        core.Host.RunFrames(26, RunFixture.Step);
+        Assert.False(first.Entity.ActiveSelf);
+        Assert.Equal(0, system.ParticleCount);
+
+        var again = manager.SpawnEffect(name, 1f, "Ground", 2, parent, false, Vector2.Zero, Vector3.Zero, Vector3.Zero, false)!;
+        Assert.Same(first, again);
+        Assert.Equal((7, 2), (system.ParticleCount, system.SortingOrder));
+    }
+
+    [Fact]
+    public void Every_lake_splash_throws_a_full_burst_of_drops_in_its_own_layer_and_none_is_left_after_its_release()
+    {
+        using var core = new CoreHost();
+        var manager = Effects();
+        var lake = new Entity("Lake").Transform;
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            var splash = Splash(manager, lake);
+            var drops = splash.Transform.Find(EffectTemplates.LakeDropsName)!.Entity.GetComponent<ParticleSystem>()!;
+            drops.Seed = seed;
+            drops.Play();
+            Assert.Equal((EffectTemplates.LakeDropCount, "Ground", 4), (drops.ParticleCount, drops.SortingLayerName, drops.SortingOrder));
+            Assert.True(core.Host.RunUntil(() => !splash.Entity.ActiveSelf, 100, RunFixture.Step), "the splash was never released");
+            Assert.False(drops.IsAlive);
+        }
+    }
+
+    [Fact]
     public void Sprite_frames_step_on_the_physics_step_and_wrap_round()
     {
         using var core = new CoreHost();

@@ -102,6 +102,32 @@ public sealed class FullScreenAdTests
         Assert.Null(OpenCard());
     }
 
+    [Theory]
+    [InlineData(false, AdViewerAction.WatchToEnd, true)]
+    [InlineData(true, AdViewerAction.WatchToEnd, true)]
+    [InlineData(false, AdViewerAction.CloseEarly, false)]
+    [InlineData(true, AdViewerAction.CloseEarly, false)]
+    public void The_zone_networks_reward_counts_whether_its_answer_comes_before_or_after_the_close(bool rewardAfterClose, AdViewerAction viewer, bool success)
+    {
+        var standIns = AdsHost.Instant(viewer);
+        standIns.ZoneReward.RewardAfterClose = rewardAfterClose;
+        using var ads = new AdsHost(5, standIns);
+        var results = new List<RewardAdResult>();
+
+        ads.Run(G.Ads.RewardAd!.ProcessShow(results.Add, "이어하기"), "the reward video");
+        ads.RunFor(0.1);
+
+        var result = Assert.Single(results);
+        Assert.Equal((success, !success), (result.IsSuccess, result.IsUserCancelled));
+        string[] log = success ? ["pay_ad||movie_s|이어하기|1", "pay_ad||movie_e|이어하기|1"] : ["pay_ad||movie_s|이어하기|1"];
+        Assert.Equal(log, ads.AdLog());
+        Assert.Null(OpenCard());
+        // A second play after either order is served as the first was.
+        ads.Run(G.Ads.RewardAd.ProcessShow(results.Add, "이어하기"), "the second reward video");
+        Assert.Equal(2, results.Count);
+        Assert.Equal((success, !success), (results[1].IsSuccess, results[1].IsUserCancelled));
+    }
+
     public static TheoryData<int, bool, bool, string, string, string> Messages => new()
     {
         // edition, success, cancelled, message for 15 stars, for 0 stars, short form

@@ -152,12 +152,13 @@ public sealed class ExitPopupTests
         Visit(net, popup, 6);
         var dialog = popup.Entity.GetComponentInChildren<ScriptPopupOk>()!;
         Assert.Equal(("보상 받기", "★  20"), (dialog.m_titleLabel!.text, dialog.m_textLabel!.text));
-        Assert.Equal(net.Clock.GetLocalNow().DateTime.AddDays(1).ToString(ScriptPopupExit.RewardTimeFormat, System.Globalization.CultureInfo.InvariantCulture),
-            Net_ST.LOADTEXT(ScriptPopupExit.NextRewardTimeKey, ""));
+        string due = net.Clock.GetLocalNow().DateTime.AddDays(1).ToString(ScriptPopupExit.RewardTimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("", Net_ST.LOADTEXT(ScriptPopupExit.NextRewardTimeKey, ""));
         Assert.True(net.Host.RunUntil(() => dialog.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH, 120));
         PopupScene.Click(dialog.m_BtnOk);
         Assert.True(net.RunUntil(() => gained.Count > 0));
         Assert.Equal([20], gained);
+        Assert.Equal(due, Net_ST.LOADTEXT(ScriptPopupExit.NextRewardTimeKey, ""));
         Assert.Equal(before + 20, (int)net.Net.INVEN_GEM);
         net.Host.RunFrames(2);
         Assert.Matches(new Regex("^2[34]:[0-5][0-9]:[0-5][0-9]$"), popup.m_other_time.text);
@@ -178,6 +179,32 @@ public sealed class ExitPopupTests
         net.Host.RunFrames(2);
         Visit(net, tomorrow, 6);
         Assert.NotNull(tomorrow.Entity.GetComponentInChildren<ScriptPopupOk>());
+    }
+
+    [Fact]
+    public void A_reward_dialog_lost_with_its_popup_before_it_is_accepted_leaves_the_reward_due_for_the_next_popup()
+    {
+        using var net = new NetHarness(startServer: false);
+        var scene = PopupScene.Create();
+        var popup = Open(scene, ResultReceiver.Create(), ScriptPopupExit.POPUP_TYPE.EXIT);
+        scene.Ready(net.Host);
+        int before = net.Net.INVEN_GEM;
+
+        Visit(net, popup, 6);
+        Assert.NotNull(popup.Entity.GetComponentInChildren<ScriptPopupOk>());
+        // The popup goes, and its dialog with it, before the stars are taken.
+        EngineObject.DestroyImmediate(popup.Entity);
+        Assert.Equal("", Net_ST.LOADTEXT(ScriptPopupExit.NextRewardTimeKey, ""));
+
+        var next = Open(scene, ResultReceiver.Create(), ScriptPopupExit.POPUP_TYPE.EXIT);
+        scene.Ready(net.Host);
+        Assert.Equal("20", next.m_other_time!.text);
+        Visit(net, next, 6);
+        var dialog = next.Entity.GetComponentInChildren<ScriptPopupOk>()!;
+        Assert.True(net.Host.RunUntil(() => dialog.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH, 120));
+        PopupScene.Click(dialog.m_BtnOk);
+        Assert.True(net.RunUntil(() => (int)net.Net.INVEN_GEM == before + 20), "the reward was not paid");
+        Assert.NotEqual("", Net_ST.LOADTEXT(ScriptPopupExit.NextRewardTimeKey, ""));
     }
 
     /// <summary>The more-games tap, the app in the background for some seconds, and back.</summary>

@@ -77,7 +77,9 @@ public sealed class FrameworkPopupTests
         var popup = scene.Message();
         Assert.Equal(("제목", "본문"), scene.MessageTexts());
         Assert.False(popup.m_BtnCancel!.Entity.ActiveSelf);
-        Assert.Equal(0f, popup.m_BtnOk!.Transform.LocalPosition.X);
+        // The lone OK button spans 115 px either side of the frame's centre.
+        var ok = popup.m_BtnOk!.Entity.GetComponent<UIWidget>()!;
+        Assert.Equal((0f, 230), (popup.m_BtnOk.Transform.LocalPosition.X, ok.width));
         Assert.True(core.Logged(LogLevel.Info, "[PopupOk] 제목: 본문"));
 
         // With no method it still closes, quietly.
@@ -205,7 +207,7 @@ public sealed class FrameworkPopupTests
             STM.PopupText(receiver, scene.Root, "CallBack", "ok_nick", "이름", "처음", "", false);
             scene.Ready(core.Host);
             var prompt = scene.TextPrompt();
-            Assert.Equal(("처음", 380), (prompt.m_textInput!.value, prompt.m_bodyFramel!.height));
+            Assert.Equal(("처음", 280), (prompt.m_textInput!.value, prompt.m_bodyFramel!.height));
             prompt.m_textInput.value = typed;
             PopupScene.Click(prompt.m_BtnOk);
             PopupScene.Click(prompt.m_BtnOk);
@@ -213,6 +215,26 @@ public sealed class FrameworkPopupTests
         }
         Assert.Equal(["ok_nick|냥냥이", "ok_nick|"], receiver.Results);
         Assert.True(core.Logged(LogLevel.Info, "텍스트팝업 닫기 요청"));
+    }
+
+    [Fact]
+    public void The_text_popup_frame_is_280_high_and_holds_its_field_and_button_apart_below_the_header()
+    {
+        using var core = new CoreHost();
+        var scene = PopupScene.Create();
+        STM.PopupText(scene, scene.Root, _ => { }, "이름", "", "", false);
+        scene.Ready(core.Host);
+        var prompt = scene.TextPrompt();
+        var frame = prompt.m_bodyFramel!;
+        Assert.Equal((560, 280), (frame.width, frame.height));
+
+        // Vertical extents in the frame's own space: the header is its top 80 px.
+        (float Bottom, float Top) Extent(UIWidget w) => (w.Transform.LocalPosition.Y - w.height / 2f, w.Transform.LocalPosition.Y + w.height / 2f);
+        var field = Extent(prompt.m_textInput!.Entity.GetComponent<UIWidget>()!);
+        var button = Extent(prompt.m_BtnOk!.Entity.GetComponent<UIWidget>()!);
+        Assert.True(field.Top <= 140f - 80f, $"the field ({field}) reaches into the header");
+        Assert.True(button.Top < field.Bottom, $"the button ({button}) overlaps the field ({field})");
+        Assert.True(button.Bottom >= -140f, $"the button ({button}) hangs below the frame");
     }
 
     [Fact]

@@ -38,17 +38,21 @@ public static class EntityExtension
         return e;
     }
 
-    /// <summary>Sets the sorting layer and order of every sprite renderer of the object and its active descendants.</summary>
+    /// <summary>
+    /// Sets the sorting layer and order of every sprite renderer (sprite particles included) of the
+    /// object and its active descendants.
+    /// </summary>
     public static void SetSpriteLayer(this Entity go, string layer, int order)
     {
-        var list = ListPool<SpriteRenderer>.Get();
+        var list = ListPool<Renderer>.Get();
         go.GetComponents(list);
         foreach (var r in list)
         {
+            if (r is not (SpriteRenderer or ParticleSystem)) continue;
             r.SortingLayerName = layer;
             r.SortingOrder = order;
         }
-        ListPool<SpriteRenderer>.Release(list);
+        ListPool<Renderer>.Release(list);
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {

@@ -28,6 +28,7 @@ public static class UiKit
     public const int FrameWidth = 560;
     /// <summary>The header is the frame's top 80 px; its title sits 44 px below the top edge.</summary>
     public const int TitleBelowTop = 44;
+    public const int HeaderHeight = 80;
     public const int ButtonWidth = 220, ButtonHeight = 96;
     public const int CloseSize = 96;
 

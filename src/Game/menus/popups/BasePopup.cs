@@ -83,10 +83,11 @@ public class BasePopup : Component
 
     protected virtual void OnOpenComplete(object? parameter)
     {
+        // Open before the callback runs, so a callback that closes the popup at once is not refused.
+        IsOpening = false;
         var action = _onOpenCompleteAction;
         _onOpenCompleteAction = null;
         action?.Invoke(parameter);
-        IsOpening = false;
     }
 
     protected virtual void OnCloseComplete(object? parameter)

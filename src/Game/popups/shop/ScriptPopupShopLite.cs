@@ -143,7 +143,8 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
         var edition = G.BuildSettings.PublisherType;
         if (edition is PublisherType.Umbrick or PublisherType.UmbrickMolpay || Application.Platform == RuntimePlatform.IPhonePlayer)
             return G.Store.GetLocalizedPrice(product.Key);
-        return string.Format(CultureInfo.InvariantCulture, "￦ {0:N0}", product.PriceKrw);
+        // Shown only, so grouped as the player's culture groups; nothing sent or stored reads it.
+        return string.Format(CultureInfo.CurrentCulture, "￦ {0:N0}", product.PriceKrw);
     }
 
     public static int GetStarCount(string? key) => key switch

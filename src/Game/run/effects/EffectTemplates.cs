@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace CatHop;
@@ -8,6 +9,10 @@ public static class EffectTemplates
     /// <summary>The lake splash: six frames rising from the water line.</summary>
     public const float LakeSplashDuration = 0.5f;
     public const float LakeSplashRelease = 0.6f;
+    /// <summary>The splash's drops: a burst of this many sprite particles, all back in the water by its release.</summary>
+    public const string LakeDropsName = "Drops";
+    public const int LakeDropCount = 10;
+    public static readonly Color LakeDropColor = Color.Hex("#BFEAFF");
 
     public static void Register() =>
         Templates.Register(EffectManager.TemplateFolder + LakeGroundComponent.LakeEffectName, BuildLakeEffect);
@@ -20,5 +25,23 @@ public static class EffectTemplates
         effect.Sprites = new Sprite?[RunArt.SplashFrames.Length];
         for (int i = 0; i < effect.Sprites.Length; i++) effect.Sprites[i] = RunArt.Run(RunArt.SplashFrames[i]);
         effect.SpriteRenderer = RunArt.AddRenderer(root, effect.Sprites[0], GroundTemplates.SortingLayer, 0);
+
+        // Drops thrown up and out of the water, falling back as they fade; a new burst at every spawn.
+        var drops = new Entity(LakeDropsName, root.Transform).AddComponent<ParticleSystem>();
+        drops.Sprite = RunArt.Run(RunArt.TrailDot);
+        drops.SortingLayerName = GroundTemplates.SortingLayer;
+        drops.MaxParticles = LakeDropCount;
+        drops.BurstCount = LakeDropCount;
+        drops.Lifetime = new Vector2(0.35f, LakeSplashRelease);
+        drops.Speed = new Vector2(1.6f, 2.8f);
+        drops.Angle = 90f;
+        drops.Spread = 70f;
+        drops.SpawnWidth = 0.5f;
+        drops.Gravity = 9f;
+        drops.StartSize = new Vector2(0.07f, 0.13f);
+        drops.EndSizeFactor = 0.5f;
+        drops.StartColor = LakeDropColor;
+        drops.EndColor = new Color(LakeDropColor.r, LakeDropColor.g, LakeDropColor.b, 0f);
+        drops.PlayOnEnable = true;
     }
 }

@@ -31,6 +31,18 @@ public abstract class FrameworkPopup : Component
     /// <summary>Plays the close animation; its end calls <see cref="Closed"/>.</summary>
     public UITweenPlayer m_closeAnimation = null!;
 
+    /// <summary>A button left alone in its row spans the frame's centre, this far each way.</summary>
+    public const int CentredButtonHalfWidth = 115;
+
+    /// <summary>Anchors a button's sides around the centre of its frame.</summary>
+    protected static void CentreButton(UIButton? button, Transform? frame)
+    {
+        var widget = button?.Entity.GetComponent<UIWidget>();
+        if (widget == null || frame == null) return;
+        widget.leftAnchor.Set(frame, 0.5f, -CentredButtonHalfWidth);
+        widget.rightAnchor.Set(frame, 0.5f, CentredButtonHalfWidth);
+    }
+
     /// <summary>The log line of a close request.</summary>
     protected abstract string CloseRequestLog { get; }
 

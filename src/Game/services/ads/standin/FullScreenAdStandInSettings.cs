@@ -14,6 +14,12 @@ public sealed class FullScreenAdStandInSettings
     /// <summary>How long the ad runs before it counts as watched (the reward is earned then).</summary>
     public float VideoSeconds { get; set; } = 5f;
 
+    /// <summary>
+    /// Reward videos of the zone network: true closes the ad first and sends the reward answer on a
+    /// later frame, as the network may; false answers the reward before the close.
+    /// </summary>
+    public bool RewardAfterClose { get; set; }
+
     [JsonConverter(typeof(JsonStringEnumConverter<AdViewerAction>))]
     public AdViewerAction Viewer { get; set; } = AdViewerAction.Player;
 }

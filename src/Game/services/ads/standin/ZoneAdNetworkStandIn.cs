@@ -52,9 +52,17 @@ public sealed class ZoneAdNetworkStandIn
     {
         var zone = GetZone(ad.ZoneId);
         bool rewarded = zone?.IsRewarded ?? false;
-        FullScreenAdCard.Open(rewarded, Outcome(zone), () => OnClicked?.Invoke(ad), watched =>
+        var settings = Outcome(zone);
+        FullScreenAdCard.Open(rewarded, settings, () => OnClicked?.Invoke(ad), watched =>
         {
-            if (rewarded) OnRewardGranted?.Invoke(ad.ZoneId, watched, "star", watched ? 1 : 0);
+            void Reward() => OnRewardGranted?.Invoke(ad.ZoneId, watched, "star", watched ? 1 : 0);
+            if (rewarded && settings.RewardAfterClose)
+            {
+                OnClosed?.Invoke(ad);
+                _host.Answer(0f, Reward, onSdkThread: false);
+                return;
+            }
+            if (rewarded) Reward();
             OnClosed?.Invoke(ad);
         });
         _host.Answer(0f, () => OnOpened?.Invoke(ad), onSdkThread: false);

@@ -9,7 +9,14 @@ namespace CatHop;
 /// </summary>
 public sealed class CustomAdColonyAd
 {
+    /// <summary>
+    /// How long, in unscaled seconds, a reward play waits after its ad closed for the network's reward
+    /// answer, which may come after the close; without one by then it ends unrewarded.
+    /// </summary>
+    public const float RewardAnswerWaitSeconds = 2f;
+
     private Action<bool>? _finishedAction;
+    private bool _isRewardAdClosed;
     private Action? _completeAction;
     private ZoneAdStandIn? _ad;
     private bool _isAdLoaded;
@@ -92,10 +99,26 @@ public sealed class CustomAdColonyAd
             yield break;
         }
         bool? isEnded = null;
+        _isRewardAdClosed = false;
         _finishedAction = success => isEnded = success;
         _sdk.ShowAd(_ad);
-        while (isEnded == null) yield return null;
-        bool earned = isEnded.Value;
+        float closedAt = float.NaN;
+        while (isEnded == null)
+        {
+            if (_isRewardAdClosed)
+            {
+                if (float.IsNaN(closedAt)) closedAt = Time.UnscaledTime;
+                else if (Time.UnscaledTime - closedAt >= RewardAnswerWaitSeconds)
+                {
+                    Log.Info("AdColony: PlayRewardAd: closed with no reward answer, " + RewardZoneId);
+                    break;
+                }
+            }
+            yield return null;
+        }
+        _finishedAction = null;
+        _isRewardAdClosed = false;
+        bool earned = isEnded ?? false;
         rewardedAction?.Invoke(new RewardAdResult(earned, !earned));
     }
 
@@ -124,10 +147,8 @@ public sealed class CustomAdColonyAd
         var action = _completeAction;
         _completeAction = null;
         action?.Invoke();
-        // A reward video closed without the network's reward answer ends as not rewarded instead of waiting for ever.
-        var finished = _finishedAction;
-        _finishedAction = null;
-        finished?.Invoke(false);
+        // The reward answer may still follow the close; the play waits a little for it.
+        if (_finishedAction != null) _isRewardAdClosed = true;
     }
 
     private void AdsOnOnExpiring(ZoneAdStandIn ad)
@@ -157,8 +178,9 @@ public sealed class CustomAdColonyAd
     private void AdsOnOnRewardGranted(string zoneId, bool success, string name, int amount)
     {
         Log.Info("AdColonyAd: AdsOnOnRewardGranted, " + zoneId + ", " + success);
-        if (success) G.EventSystem.Trigger(new OnRewardAd { Type = AdsType.AdColonyRewardVideo, Place = Place });
         var action = _finishedAction;
+        // A reward that comes after its play has given up is not paid, so it is not logged as earned either.
+        if (success && action != null) G.EventSystem.Trigger(new OnRewardAd { Type = AdsType.AdColonyRewardVideo, Place = Place });
         _finishedAction = null;
         action?.Invoke(success);
     }
