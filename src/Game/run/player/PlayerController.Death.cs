@@ -35,10 +35,18 @@ public partial class PlayerController
     }
 
     /// <summary>Thorns: the cat is flung up and sideways, tumbling.</summary>
-    public void GameOut() => StartTask(ProcessGameOut());
+    public void GameOut()
+    {
+        IsLandingDecided = true;
+        StartTask(ProcessGameOut());
+    }
 
     /// <summary>Water: the cat vanishes; only a cat that was still playing ends the run.</summary>
-    public void GameOutLake() => StartTask(ProcessGameOutLake());
+    public void GameOutLake()
+    {
+        IsLandingDecided = true;
+        StartTask(ProcessGameOutLake());
+    }
 
     /// <summary>The death item: the cat turns green and drops.</summary>
     public void GameOutItem() => StartTask(ProcessGameOutItem());
