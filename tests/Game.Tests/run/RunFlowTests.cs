@@ -175,21 +175,39 @@ public class RunFlowTests
         Assert.True(run.Until(() => !ani.Entity.ActiveSelf, 3f), "the fever banner stayed after its out");
     }
 
+    /// <summary>
+    /// A point item placed in the grid, taken when the cat is put onto it: its "+N" shows on screen
+    /// where the item was drawn (the run's root sits below the world's origin), outlined, then fades
+    /// and returns to its pool.
+    /// </summary>
     [Fact]
-    public void A_floating_number_shows_fades_and_returns_to_its_pool()
+    public void A_floating_number_shows_where_its_item_was_taken_and_returns_to_its_pool()
     {
-        using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex, tune: (ref GameData d) => d.PlayerInvincible = true);
+        run.UntilStarted();
         var root = run.Scene.NumberEffectRoot;
-        run.Hub.SpawnNumberEffect(new Vector3(1f, 2f, 0f), 50);
-        var shown = Shown(root);
-        var number = Assert.Single(shown);
-        Assert.Equal("+50", number.Text.Text);
-        Assert.Equal(new Vector3(1f, 2f, 0f), number.Transform.LocalPosition);
+        var item = ItemTestRows.Place(run.Hub.Items!, ItemTestRows.Row(GameItemType.Point, lifeTime: 30),
+            GameItemSpawnPositionType.End, GameItemSpawnPositionType.End)!;
+        Assert.NotNull(item);
+        run.Seconds(0.6f);
+        Assert.Empty(Shown(root));
+        var w = item.Transform.Position;
+        var camera = Camera.Main!;
+        var itemOnScreen = camera.WorldToScreenPoint(new Vector2(w.X, w.Y));
+
+        run.Player.Tf.Position = w;
+        Assert.True(run.Until(() => Shown(root).Count > 0, 0.5f), "the item was not taken");
+
+        var number = Assert.Single(Shown(root));
+        Assert.StartsWith("+", number.Text.Text);
+        var p = number.Transform.Position;
+        Assert.InRange(Vector2.Distance(itemOnScreen, camera.WorldToScreenPoint(new Vector2(p.X, p.Y))), 0f, 2f);
+        Assert.Equal(8, number.Outline.Length);
+        Assert.All(number.Outline, o => Assert.Equal(number.Text.Text, o.Text));
+
         run.Seconds(0.3f);
         Assert.Equal(1f, number.Text.Color.a, 3);
-
-        run.Hub.SpawnNumberEffect(Vector3.Zero, 7);
-        Assert.Equal(2, Shown(root).Count);
+        Assert.All(number.Outline, o => Assert.Equal(1f, o.Color.a, 3));
         run.Seconds(0.8f);
         Assert.Empty(Shown(root));
         Assert.Equal(10, root.ChildCount);

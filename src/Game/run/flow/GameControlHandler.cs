@@ -305,7 +305,8 @@ public partial class GameControlHandler : GameControlListener
     public override void SpawnNumberEffect(Vector3 position, int number)
     {
         var obj = _numberEffectPool.Get(0);
-        obj.Transform.LocalPosition = position;
+        // The items hand over where they are in the world; the pool's root sits lower with the run's root.
+        obj.Transform.Position = position;
         obj.GetComponent<NumberEffect>()!.Play(number, _numberDone);
         obj.SetActive(true);
     }

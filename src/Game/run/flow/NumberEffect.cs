@@ -1,15 +1,30 @@
 using System.Globalization;
+using System.Numerics;
 using Engine;
 
 namespace CatHop;
 
-/// <summary>A floating "+{0}" where points were taken: it fades in, holds, fades out and goes back to its pool.</summary>
+/// <summary>
+/// A floating "+{0}" where points were taken: it fades in, holds, fades out and goes back to its pool.
+/// The white number has a dark outline (copies of the text around it) so it reads on every sky colour.
+/// </summary>
 public sealed class NumberEffect : Component
 {
     public const string TemplatePath = "Prefabs/Run/NumberEffect";
     public const float FontSize = 44f;
+    /// <summary>How far each outline copy sits from the number, in world units (100 pixels a unit).</summary>
+    public const float OutlineWidth = 0.03f;
+    public static readonly Color OutlineColor = Color.Hex("#2B3A67");
+
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
+        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    ];
 
     public TextRenderer Text = null!;
+    /// <summary>Drawn behind <see cref="Text"/>, each its own way out; they follow its text and alpha.</summary>
+    public TextRenderer[] Outline = [];
 
     private Action<NumberEffect>? _onDone;
     // Made once (on first use: a pooled copy may wait switched off, never woken, until it is shown),
@@ -23,21 +38,46 @@ public sealed class NumberEffect : Component
     {
         _onDone = onDone;
         _getColor ??= () => Text.Color;
-        _setColor ??= c => Text.Color = c;
+        _setColor ??= SetColor;
         _done ??= () => _onDone?.Invoke(this);
-        Text.Text = "+" + number.ToString(CultureInfo.InvariantCulture);
-        Text.Color = StaticGameData.WhiteTransparentColor;
+        string text = "+" + number.ToString(CultureInfo.InvariantCulture);
+        Text.Text = text;
+        for (int i = 0; i < Outline.Length; i++) Outline[i].Text = text;
+        SetColor(StaticGameData.WhiteTransparentColor);
         Tweens.To(_getColor, _setColor, Color.white, 0.2f).SetLink(Entity);
         Tweens.To(_getColor, _setColor, StaticGameData.WhiteTransparentColor, 0.3f).SetDelay(0.4f).SetLink(Entity).OnComplete(_done);
     }
 
+    private void SetColor(Color color)
+    {
+        Text.Color = color;
+        var outline = OutlineColor.WithAlpha(color.a);
+        for (int i = 0; i < Outline.Length; i++) Outline[i].Color = outline;
+    }
+
     public static void Register() => Templates.Register(TemplatePath, static root =>
     {
-        var text = root.AddComponent<TextRenderer>();
+        var outline = new TextRenderer[OutlineOffsets.Length];
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var copy = new Entity("Outline", root.Transform);
+            var o = OutlineOffsets[i] * OutlineWidth;
+            copy.Transform.LocalPosition = new Vector3(o.X, o.Y, 0f);
+            outline[i] = MakeText(copy, -1);
+        }
+        var effect = root.AddComponent<NumberEffect>();
+        effect.Text = MakeText(root, 0);
+        effect.Outline = outline;
+    });
+
+    private static TextRenderer MakeText(Entity e, int order)
+    {
+        var text = e.AddComponent<TextRenderer>();
         text.Font = Resources.Load<Font>(RunArt.NumberFont);
         text.FontSize = FontSize;
         text.SortingLayerName = "Effect";
+        text.SortingOrder = order;
         text.Color = StaticGameData.WhiteTransparentColor;
-        root.AddComponent<NumberEffect>().Text = text;
-    });
+        return text;
+    }
 }

@@ -259,6 +259,12 @@ public class GameGround : Component
         return null;
     }
 
+    /// <summary>
+    /// The cat's current landing already has its outcome (a bounce or a death): the deadly parts leave
+    /// it alone, so one landing on stacked triggers is decided once, by the first of them.
+    /// </summary>
+    public bool IsLandingDecided => Controller?.Player is { IsLandingDecided: true };
+
     /// <summary>A running Shield condition is spent and the cat bounces off this tile's shield part.</summary>
     public bool CheckShield()
     {
@@ -267,6 +273,7 @@ public class GameGround : Component
         var shield = GetGroundComponent<ShieldGroundComponent>();
         if (shield == null) return false;
         shield.Jump();
+        Saved();
         return true;
     }
 
@@ -274,6 +281,7 @@ public class GameGround : Component
     {
         if (!Game.Data.PlayerInvincible) return false;
         Controller.Player?.Jump();
+        Saved();
         return true;
     }
 
@@ -281,8 +289,12 @@ public class GameGround : Component
     {
         if (Controller.Items is not { IsFeverTime: true }) return false;
         Controller.Player?.Jump();
+        Saved();
         return true;
     }
+
+    // A save whose bounce the jump guard dropped (the cat jumped just before) still settles the landing.
+    private void Saved() => Controller.Player?.DecideLanding();
 
     private void Appear()
     {

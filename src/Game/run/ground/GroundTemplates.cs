@@ -53,8 +53,8 @@ public static class GroundTemplates
         // turns to ground, is inside the box nearer its top and is pushed up, not out of the bottom.
         Box(normal.Entity, new Vector2(1f, 2f), new Vector2(0f, -1f), trigger: false);
 
-        // The water comes before the thorns: a cat that meets both in one step drowns, and the thorns,
-        // finding the run over, leave it be.
+        // The water comes before the thorns: a cat that meets both in one step drowns, its landing
+        // decided, and the thorns leave it be.
         var lake = Part<LakeGroundComponent>(root, "Lake", GroundState.Lake);
         lake.Renderers =
         [

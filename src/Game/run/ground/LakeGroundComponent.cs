@@ -43,6 +43,7 @@ public class LakeGroundComponent : GroundComponent, ITriggerHandler
     protected override void OnCatContact()
     {
         var ground = GameGround;
+        if (ground.IsLandingDecided) return;
         if (ground.CheckShield() || ground.CheckInvincible() || ground.CheckFever()) return;
         var player = Player;
         player?.Force(new Vector2(0f, ground.IsBottom ? -1000f : 1000f));

@@ -128,7 +128,7 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
 
     protected override void OnCatContact()
     {
-        if (!Controller.IsPlaying) return;
+        if (!Controller.IsPlaying || GameGround.IsLandingDecided) return;
         if (GameGround.CheckShield() || GameGround.CheckInvincible()) return;
         Player?.GameOut();
     }

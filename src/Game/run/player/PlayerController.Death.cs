@@ -19,6 +19,9 @@ public partial class PlayerController
 
     private readonly Vector3[] _birdPath = new Vector3[2];
 
+    /// <summary>The cause of the last death; none until the first.</summary>
+    public PlayerDeathType LastDeath { get; private set; }
+
     /// <summary>The first step of every death: the run stops playing and every condition ends.</summary>
     public bool GameEnd()
     {
@@ -35,16 +38,34 @@ public partial class PlayerController
     }
 
     /// <summary>Thorns: the cat is flung up and sideways, tumbling.</summary>
-    public void GameOut() => StartTask(ProcessGameOut());
+    public void GameOut()
+    {
+        LastDeath = PlayerDeathType.Thorns;
+        IsLandingDecided = true;
+        StartTask(ProcessGameOut());
+    }
 
     /// <summary>Water: the cat vanishes; only a cat that was still playing ends the run.</summary>
-    public void GameOutLake() => StartTask(ProcessGameOutLake());
+    public void GameOutLake()
+    {
+        LastDeath = PlayerDeathType.Lake;
+        IsLandingDecided = true;
+        StartTask(ProcessGameOutLake());
+    }
 
     /// <summary>The death item: the cat turns green and drops.</summary>
-    public void GameOutItem() => StartTask(ProcessGameOutItem());
+    public void GameOutItem()
+    {
+        LastDeath = PlayerDeathType.Item;
+        StartTask(ProcessGameOutItem());
+    }
 
     /// <summary>A bird catches the cat and carries it off the top of the screen.</summary>
-    public void GameOutBird(GameItem item) => StartTask(ProcessGameOutBird(item));
+    public void GameOutBird(GameItem item)
+    {
+        LastDeath = PlayerDeathType.Bird;
+        StartTask(ProcessGameOutBird(item));
+    }
 
     /// <summary>After a continue: back on tile 0, fading in, and thrown up at once.</summary>
     public void Respawn()
@@ -158,7 +179,9 @@ public partial class PlayerController
         if (!Controller.IsPlaying || !Rigidbody.Simulated) return;
         var grounds = Controller.Grounds;
         if (grounds == null || grounds.BottomTf == null) return;
-        if (Tf.Position.Y < grounds.BottomTf.Position.Y - FallOutDepth) GameOutLake();
+        if (Tf.Position.Y >= grounds.BottomTf.Position.Y - FallOutDepth) return;
+        GameOutLake();
+        LastDeath = PlayerDeathType.FellOut;
     }
 
     /// <summary>While a bird holds the cat: the bird swoops onto it, and after the catch the cat stops falling.</summary>

@@ -58,6 +58,17 @@ public partial class PlayerController : GameControlObject
     private Vector2 _defaultJumpPowerVector2;
     private float _prevSpeed;
 
+    /// <summary>
+    /// The current landing's outcome is decided: the cat bounced (a landing or a save) or died on the
+    /// row. Until the next fall begins every other deadly contact is left alone. Contacts begin a step
+    /// after the overlap, so a fast cat ends inside stacked triggers (thorns over water) and would
+    /// otherwise meet both: a shield spent on the first, then a drowning on the second.
+    /// </summary>
+    public bool IsLandingDecided { get; private set; }
+
+    /// <summary>Marks the current landing's outcome as decided; the next fall opens a new landing.</summary>
+    public void DecideLanding() => IsLandingDecided = true;
+
     public override void Init()
     {
         base.Init();
@@ -93,6 +104,7 @@ public partial class PlayerController : GameControlObject
         Rigidbody.AngularVelocity = 0f;
         Rigidbody.Simulated = false;
         TargetIndex = 0;
+        IsLandingDecided = false;
     }
 
     /// <summary>The cat hangs just under its apex above tile 0 until the run starts.</summary>
@@ -104,6 +116,7 @@ public partial class PlayerController : GameControlObject
         Rigidbody.AngularVelocity = 0f;
         Rigidbody.Simulated = false;
         PlaceAt(new Vector3(0f, GetPredictionHeight() - 0.3f, 0f));
+        IsLandingDecided = false;
     }
 
     /// <summary>Lets the cat fall onto tile 0; its first landing is the first jump.</summary>
@@ -119,6 +132,7 @@ public partial class PlayerController : GameControlObject
         }
         Rigidbody.Constraints = RigidbodyConstraints2D.FreezePositionX;
         Rigidbody.Simulated = true;
+        IsLandingDecided = false;
     }
 
     /// <summary>A landing: one phase, then the throw up. Contacts within 0.06 s of the last jump are dropped.</summary>
@@ -136,6 +150,7 @@ public partial class PlayerController : GameControlObject
         if (_nextJumpTime > now) return;
         Game.Sound.Play("Jump", false);
         LastJumpedIndex = TargetIndex;
+        IsLandingDecided = true;
         Controller.AddPhase(1);
         Force(power);
         Controller.OnPlayerJumped();
@@ -262,6 +277,8 @@ public partial class PlayerController : GameControlObject
         if (up != IsUp)
         {
             IsUp = up;
+            // The turn downward begins the next landing.
+            if (!up) IsLandingDecided = false;
             Controller.OnPlayerDirectionChanged(IsUp);
             Model?.OnDirectionChanged(IsUp);
         }
