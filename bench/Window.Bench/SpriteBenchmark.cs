@@ -99,7 +99,7 @@ public class SpriteBenchmark
         _probe.Dispose();
         _target.Dispose();
         _host.Dispose();
-        _game.Dispose();
+        OffscreenDevice.DisposeWithin(_game, TimeSpan.FromSeconds(20));
     }
 
     [Benchmark(Baseline = true, Description = "bare SpriteBatch")]

@@ -56,6 +56,7 @@ public abstract class EngineHost : IDisposable
     /// <summary>Native alerts and toasts; the window replaces the recording stand-in.</summary>
     public INativeUI NativeUI { get; set; } = new RecordingNativeUI();
     public List<Camera> Cameras { get; } = new();
+    internal Camera? MainCamera { get; set; }
     public List<Renderer> Renderers { get; } = new();
     /// <summary>What draws the frame, world first; UI roots add themselves.</summary>
     public List<IRenderPass> RenderPasses { get; } = new();

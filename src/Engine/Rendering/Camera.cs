@@ -14,20 +14,21 @@ public sealed class Camera : Component
     /// <summary>Entity layers drawn by this camera, as a bit mask.</summary>
     public int CullingMask { get; set; } = -1;
 
-    public static Camera? Main { get; private set; }
+    /// <summary>The running host's first enabled camera; kept by the host, so a camera of a host gone never answers.</summary>
+    public static Camera? Main => EngineHost.Current?.MainCamera;
 
     protected internal override void OnEnable()
     {
         var host = EngineHost.RequireCurrent();
         host.Cameras.Add(this);
-        Main ??= this;
+        host.MainCamera ??= this;
     }
 
     protected internal override void OnDisable()
     {
         var host = EngineHost.RequireCurrent();
         host.Cameras.Remove(this);
-        if (Main == this) Main = host.Cameras.Count > 0 ? host.Cameras[0] : null;
+        if (host.MainCamera == this) host.MainCamera = host.Cameras.Count > 0 ? host.Cameras[0] : null;
     }
 
     /// <summary>Design pixels per world unit.</summary>

@@ -119,5 +119,6 @@ public sealed partial class Net_ST : INetSocketOwner
         NetSocket.Settings = new NetLinkSettings();
         DeviceClock = TimeProvider.System;
         UserDataExtension.ResetForTests();
+        NickNameChecker.ResetForTests();
     }
 }

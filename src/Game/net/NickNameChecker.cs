@@ -47,8 +47,12 @@ public static class NickNameChecker
         }
     }
 
-    /// <summary>Forgets the cached list (a test that swaps the source).</summary>
-    internal static void ResetForTests() => _badwords = null;
+    /// <summary>Forgets the source and the cached list, as at a process start.</summary>
+    internal static void ResetForTests()
+    {
+        _badwords = null;
+        WordListSource = null;
+    }
 
     /// <summary>True when the name is refused. The name itself is not changed.</summary>
     public static bool badNameCheck(string name)

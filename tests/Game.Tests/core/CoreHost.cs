@@ -4,7 +4,8 @@ namespace CatHop.Tests;
 
 /// <summary>
 /// A headless host with the static contexts started afresh, the game's templates registered and
-/// the log captured. Optionally runs on a private copy of the shipped assets that a test may spoil.
+/// the log captured, as the build type asked for (a Public build unless told). Optionally runs on a
+/// private copy of the shipped assets that a test may spoil.
 /// </summary>
 internal sealed class CoreHost : IDisposable
 {
@@ -13,11 +14,13 @@ internal sealed class CoreHost : IDisposable
     private readonly Action<LogLevel, string> _sink;
 
     /// <param name="dataFolder">A data folder to start on (a restart of an earlier process); kept afterwards.</param>
-    public CoreHost(Action<string>? editAssets = null, bool registerContent = true, string? dataFolder = null)
+    public CoreHost(Action<string>? editAssets = null, bool registerContent = true, string? dataFolder = null,
+        BuildType build = BuildType.Public)
     {
         G.ResetForTests();
         Game.ResetForTests();
         Net_ST.ResetForTests();
+        BuildSettings.ChooseBuild(build);
         HostSettings? settings = null;
         if (editAssets != null)
         {

@@ -212,7 +212,7 @@ public sealed class HudWidgetTests
         Assert.Equal(Color.white.WithAlpha(0.2f), button.defaultColor);
 
         // The link tries again by itself; connecting counts as online.
-        Assert.True(net.Host.RunUntil(() => button.isEnabled, 600));
+        Assert.True(net.RunUntil(() => button.isEnabled));
         Assert.Equal((1f, false), (button.defaultColor.a, mark.ActiveSelf));
 
         EngineObject.Destroy(button.Entity);

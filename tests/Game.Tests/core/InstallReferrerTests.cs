@@ -9,7 +9,7 @@ public class InstallReferrerTests
     /// <summary>Steps frames while giving the stand-in library's own thread real time to answer.</summary>
     private static bool RunUntilAnswered(CoreHost core, Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow + global::Game.Tests.net.LinkHarness.Patience;
         while (!done())
         {
             if (DateTime.UtcNow > deadline) return false;

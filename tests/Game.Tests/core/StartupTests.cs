@@ -11,13 +11,16 @@ public class StartupTests
         "_AdManager", "_TapjoyManager", "_AndroidNativeObject", "_AppsFlyerObject",
     ];
 
-    /// <summary>The managers, then in a test build (these tests run as one) the debug console's object.</summary>
-    private static readonly string[] PersistentNames = [.. ManagerNames, "RemoteConsole"];
+    /// <summary>The managers, then in a test build only the debug console's object.</summary>
+    private static string[] PersistentNames(BuildType build) =>
+        build == BuildType.Test ? [.. ManagerNames, "RemoteConsole"] : ManagerNames;
 
-    [Fact]
-    public void First_touch_starts_once_with_the_nine_managers_in_order()
+    [Theory]
+    [InlineData(BuildType.Public)]
+    [InlineData(BuildType.Test)]
+    public void First_touch_starts_once_with_the_nine_managers_in_order(BuildType build)
     {
-        using var core = new CoreHost();
+        using var core = new CoreHost(build: build);
         Assert.False(G.HasStarted);
         core.Host.TargetFrameRate = 30;
 
@@ -26,7 +29,7 @@ public class StartupTests
         Assert.True(G.HasStarted);
         Assert.NotNull(bus);
         Assert.Equal(60, Application.TargetFrameRate);
-        Assert.Equal(PersistentNames, core.PersistentRoots.Select(e => e.Name));
+        Assert.Equal(PersistentNames(build), core.PersistentRoots.Select(e => e.Name));
         Assert.Same(G.App, core.PersistentRoots[0].GetComponent<ApplicationObject>());
         Assert.Same(G.AppsFlyer, core.PersistentRoots[8].GetComponent<AppsFlyerManager>());
         Assert.Equal("player_score", G.GameSettings.LeaderboardTable["player_score"].Key);
@@ -34,21 +37,23 @@ public class StartupTests
 
         G.Init();
         _ = G.Store;
-        Assert.Equal(PersistentNames.Length, core.PersistentRoots.Count);
+        Assert.Equal(PersistentNames(build).Length, core.PersistentRoots.Count);
         Assert.Empty(core.NativeUI.Alerts);
     }
 
-    [Fact]
-    public void Managers_survive_a_scene_load()
+    [Theory]
+    [InlineData(BuildType.Public)]
+    [InlineData(BuildType.Test)]
+    public void Managers_survive_a_scene_load(BuildType build)
     {
-        using var core = new CoreHost();
+        using var core = new CoreHost(build: build);
         SceneManager.Register("Other", _ => new Entity("thing"));
         G.Init();
         SceneManager.LoadScene("Other");
         core.Host.RunFrames(2);
         Assert.True(G.App.Alive());
-        Assert.Equal(PersistentNames, core.PersistentRoots.Select(e => e.Name));
-        Assert.NotNull(G.RemoteConsoleObject!.GetComponent<RemoteConsoleHolder>());
+        Assert.Equal(PersistentNames(build), core.PersistentRoots.Select(e => e.Name));
+        Assert.Equal(build == BuildType.Test, G.RemoteConsoleObject?.GetComponent<RemoteConsoleHolder>() != null);
     }
 
     public static TheoryData<string, Action<string>> BadSettings => new()

@@ -109,8 +109,7 @@ public class GameTestPageTests
     [Fact]
     public void A_public_build_has_no_test_pages()
     {
-        using var core = new CoreHost();
-        BuildSettings.ChooseBuild(BuildType.Public);
+        using var core = new CoreHost(build: BuildType.Public);
         SceneManager.LoadScene(GameScene.SceneName);
         core.Host.RunFrames(2);
         var scene = SceneManager.FindObjectOfType<GameScene>()!;

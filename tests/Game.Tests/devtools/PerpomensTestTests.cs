@@ -51,7 +51,7 @@ public class RemoteConsoleTests
     [Fact]
     public void The_test_builds_console_keeps_the_latest_log_lines_across_scene_loads()
     {
-        using var core = new CoreHost();
+        using var core = new CoreHost(build: BuildType.Test);
         SceneManager.Register("Other", _ => new Entity("thing"));
         G.Init();
         var console = G.RemoteConsoleObject!.GetComponent<RemoteConsole>()!;

@@ -88,7 +88,7 @@ public sealed class SceneMainActionTests : IDisposable
 
         Engine.Device.Reachability = NetworkReachability.NotReachable;
         _f.Server!.Control.CloseAll();
-        Assert.True(_f.Host.RunUntil(() => !Net_ST.I.IsConnect(), 600), "the link never went down");
+        Assert.True(_f.RunUntil(() => !Net_ST.I.IsConnect()), "the link never went down");
         Press(nameof(SceneMain.Show_Shop));
         Press(nameof(SceneMain.Show_Ranking));
         Assert.Empty(_f.Popups());

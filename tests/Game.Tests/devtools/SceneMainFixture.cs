@@ -43,6 +43,12 @@ internal sealed class SceneMainFixture : IDisposable
     public ReferenceServer? Server => Net.Server;
     public SceneMain Scene { get; private set; }
 
+    /// <summary>
+    /// Runs frames until the condition holds, bounded by wall time: what it waits for may come from the
+    /// server or the socket's own threads, which a count of frames would race on a loaded machine.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition) => Net.RunUntil(condition);
+
     /// <summary>Loads the scene (again) and returns its script.</summary>
     public SceneMain Load()
     {

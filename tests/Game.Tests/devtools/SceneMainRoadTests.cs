@@ -113,7 +113,7 @@ public sealed class SceneMainRoadTests
     {
         using var f = new SceneMainFixture(online: true, language: SystemLanguage.Korean);
         // Refused: the notice, whose OK goes to the intro scene.
-        Assert.True(f.Host.RunUntil(() => f.Popups().Count > 0, 240), "no consent popup");
+        Assert.True(f.RunUntil(() => f.Popups().Count > 0), "no consent popup");
         var policy = f.Popups()[0].GetComponent<StandInPopup>()!;
         Assert.Equal("Init_Callback|CallBack|ok_약관동의|ok_약관거부", policy.Call);
         EngineObject.DestroyImmediate(policy.Entity);
@@ -136,10 +136,10 @@ public sealed class SceneMainRoadTests
     public void Losing_the_link_ends_the_road_but_not_while_a_popup_is_open()
     {
         using var f = new SceneMainFixture(online: true, """{"view_bigbanner":true}""");
-        Assert.True(f.Host.RunUntil(() => f.Popups().Count > 0, 240), "no banner popup");
+        Assert.True(f.RunUntil(() => f.Popups().Count > 0), "no banner popup");
         Engine.Device.Reachability = NetworkReachability.NotReachable;
         f.Server!.Control.CloseAll();
-        Assert.True(f.Host.RunUntil(() => !Net_ST.I.IsConnect(), 600), "the link never went down");
+        Assert.True(f.RunUntil(() => !Net_ST.I.IsConnect()), "the link never went down");
         f.Host.RunFrames(5);
         Assert.Equal(SceneMain.UI_STATE.CHECK_NOTICE, f.Scene.m_UI_SATATE);
         f.Answer(f.Popups()[0]);

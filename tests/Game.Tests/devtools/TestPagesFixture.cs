@@ -9,7 +9,7 @@ internal sealed class TestPagesFixture : IDisposable
     public TestPagesFixture(int? stageIndex = 0, Tuning? tune = null)
     {
         GameTestPage.ResetForTests();
-        Run = new GameSceneFixture(stageIndex, tune: tune);
+        Run = new GameSceneFixture(stageIndex, tune: tune, build: BuildType.Test);
         Assert.NotNull(Run.Scene.TestPagesRoot);
     }
 

@@ -14,7 +14,8 @@ public sealed class LinkHarness : IDisposable
 {
     public const ushort Key = 12345;
     public const int BuildKey = 20240611;
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    // Generous: the machine may be loaded; a wait that holds ends as soon as its answer is there.
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly NetLinkSettings _previousSettings;
 

@@ -3,15 +3,17 @@ using CatHop;
 
 namespace Game.Tests.net;
 
-public class NickNameCheckerTests
+public sealed class NickNameCheckerTests : IDisposable
 {
     private static readonly string ListPath = Path.Combine(AppContext.BaseDirectory, "assets", "data", "badwords.txt");
 
     public NickNameCheckerTests()
     {
-        NickNameChecker.WordListSource = () => File.ReadAllText(ListPath);
         NickNameChecker.ResetForTests();
+        NickNameChecker.WordListSource = () => File.ReadAllText(ListPath);
     }
+
+    public void Dispose() => NickNameChecker.ResetForTests();
 
     [Theory]
     [InlineData("", true)]

@@ -31,10 +31,13 @@ public sealed class TaskProcessorTests
         PopupScene.Click(prompt.m_BtnOk);
     }
 
-    [Fact]
-    public void A_popup_is_made_under_the_root_only_when_none_is_open_unless_it_must()
+    [Theory]
+    [InlineData(BuildType.Public)]
+    [InlineData(BuildType.Test)]
+    public void A_popup_is_made_under_the_root_only_when_none_is_open_unless_it_must(BuildType build)
     {
         using var player = new PlayerRecordFixture();
+        BuildSettings.ChooseBuild(build);
         Templates.Register(TaskProcessor.ShopLiteTemplate, root => root.AddComponent<UIPanel>());
         var scene = PopupScene.Create();
         scene.Root.LocalScale = new System.Numerics.Vector3(0.8f, 0.8f, 1f);
@@ -43,7 +46,8 @@ public sealed class TaskProcessorTests
         Assert.Equal((scene.Root, new System.Numerics.Vector3(0.8f, 0.8f, 1f), true), (shop.Transform.Parent!, shop.Transform.LocalScale, shop.ActiveSelf));
 
         Assert.Null(Tasks.MakePopup(TaskProcessor.ShopLiteTemplate, false));
-        Assert.Equal(["0 : PopupShopLite"], player.Core.NativeUI.Toasts);
+        // Only a test build names the popups in the way.
+        Assert.Equal(build == BuildType.Test ? ["0 : PopupShopLite"] : [], player.Core.NativeUI.Toasts);
         Assert.Equal(["PopupShopLite"], scene.Open());
 
         Assert.NotNull(Tasks.MakePopup(TaskProcessor.ShopLiteTemplate, true));

@@ -13,9 +13,10 @@ internal sealed class GameSceneFixture : IDisposable
     /// <param name="editStart">Changes the start record before the scene reads it.</param>
     /// <param name="editAssets">Edits a private copy of the shipped assets first (the service stand-ins' settings).</param>
     public GameSceneFixture(int? stageIndex = 0, Func<GamePreviewData>? preview = null, Tuning? tune = null,
-        Action<GameStartData>? editStart = null, int seed = 7, Action<string>? editAssets = null)
+        Action<GameStartData>? editStart = null, int seed = 7, Action<string>? editAssets = null,
+        BuildType build = BuildType.Public)
     {
-        Core = new CoreHost(editAssets);
+        Core = new CoreHost(editAssets, build: build);
         Rnd.Source = new SeededRandom(seed);
         if (tune != null)
         {

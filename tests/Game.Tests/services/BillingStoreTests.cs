@@ -39,7 +39,9 @@ public sealed class BillingStoreTests
     [Fact]
     public void Before_the_list_arrives_a_purchase_is_refused_at_once_and_asks_for_the_list_once()
     {
-        using var store = new StoreHarness(Billing("Success").Replace("\"AnswerSeconds\": 0.05", "\"AnswerSeconds\": 1"));
+        // No log-in: its wait on the server steps frames, and enough of them would bring the list before the purchase.
+        // The list is asked for in the framework's start and answers a frame later at the soonest; no frame runs before the purchases.
+        using var store = new StoreHarness(Billing("Success").Replace("\"AnswerSeconds\": 0.05", "\"AnswerSeconds\": 1"), logIn: false);
         var results = new List<PaymentResult>();
         G.Store.BuyItem("InAppStar100", results.Add);
         G.Store.BuyItem("InAppStar100", results.Add);

@@ -96,9 +96,13 @@ public sealed class BuildSettings
         }
     }
 
+    /// <summary>
+    /// Forgets the choices; tests then run as a Public build whatever the compiler configuration, and
+    /// one that needs the Test build chooses it.
+    /// </summary>
     internal static void ResetForTests()
     {
-        _chosenBuild = null;
+        _chosenBuild = BuildType.Public;
         _chosenEdition = null;
         _chosenServer = null;
     }
