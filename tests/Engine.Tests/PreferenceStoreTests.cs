@@ -43,17 +43,152 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("old", new PreferenceStore(FilePath).GetString("k"));
     }
 
+    /// <summary>Ways a file is found damaged: each gets the bytes of the current file.</summary>
+    public static TheoryData<string> Damages() => new() { "cut in half", "emptied", "random bytes", "not an object", "missing with a stale temp file", "missing" };
+
+    private static void Damage(string path, string how, int seed)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var rng = new Random(seed);
+        switch (how)
+        {
+            case "cut in half": File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]); break;
+            case "emptied": File.WriteAllBytes(path, []); break;
+            case "random bytes":
+                for (int i = 0; i < 8; i++) bytes[rng.Next(bytes.Length)] = (byte)rng.Next(256);
+                bytes[bytes.Length / 2] = (byte)'{'; // at least one byte that breaks the syntax
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "not an object": File.WriteAllText(path, "[1, 2, 3]"); break;
+            case "missing with a stale temp file":
+                File.Delete(path);
+                File.WriteAllBytes(path + ".tmp", bytes[..(bytes.Length / 3)]);
+                break;
+            case "missing": File.Delete(path); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedFileComesBackFromTheLastGoodGeneration(string how)
+    {
+        for (int seed = 0; seed < 5; seed++)
+        {
+            if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+            var a = new PreferenceStore(FilePath);
+            for (int i = 0; i < 20; i++) a.SetInt("k" + i, i * 7);
+            a.Save();
+            a.SetString("late", "x");
+            a.Save();
+            Damage(FilePath, how, seed);
+
+            var b = new PreferenceStore(FilePath);
+            Assert.Equal(PreferenceLoad.Restored, b.LoadOutcome);
+            for (int i = 0; i < 20; i++) Assert.Equal(i * 7, b.GetInt("k" + i, -1));
+            Assert.Equal("x", b.GetString("late")); // the last save's change too
+            if (how is "cut in half" or "emptied" or "random bytes" or "not an object")
+                Assert.Single(Directory.GetFiles(_dir, "prefs.json.damaged-*"));
+            // The restored contents are written back whole.
+            b.Save();
+            Assert.Equal(PreferenceLoad.Loaded, new PreferenceStore(FilePath).LoadOutcome);
+        }
+    }
+
     [Fact]
-    public void ADamagedFileIsMovedAsideAndTheStoreStartsEmpty()
+    public void WithoutAWholeGenerationTheReadableEntriesAreSalvaged()
+    {
+        var a = new PreferenceStore(FilePath);
+        for (int i = 0; i < 40; i++) a.SetString("key" + i, "value \"" + i + "\" 고양이");
+        a.Save();
+        var bytes = File.ReadAllBytes(FilePath);
+        // Damage in the middle of the file, and its second generation gone: entries on both sides of it are read back.
+        File.Delete(FilePath + ".1");
+        int mid = bytes.Length / 2;
+        for (int i = mid; i < mid + 10; i++) bytes[i] = (byte)'#';
+        File.WriteAllBytes(FilePath, bytes);
+
+        var b = new PreferenceStore(FilePath);
+        Assert.Equal(PreferenceLoad.Salvaged, b.LoadOutcome);
+        Assert.Equal("value \"0\" 고양이", b.GetString("key0"));
+        Assert.Equal("value \"39\" 고양이", b.GetString("key39"));
+        Assert.InRange(b.Keys.Count, 37, 39);
+        Assert.NotNull(b.SetAsidePath);
+        Assert.Equal(bytes, File.ReadAllBytes(b.SetAsidePath!)); // the damaged file is kept as it was
+    }
+
+    [Fact]
+    public void ADamagedFileWithNothingReadableStartsEmptyAndIsKept()
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(FilePath, "not json at all");
         var s = new PreferenceStore(FilePath);
         Assert.Empty(s.Keys);
+        Assert.Equal(PreferenceLoad.Lost, s.LoadOutcome);
         Assert.Single(Directory.GetFiles(_dir, "prefs.json.damaged-*"));
         s.SetString("k", "v");
         s.Save();
         Assert.Equal("v", new PreferenceStore(FilePath).GetString("k"));
+    }
+
+    [Fact]
+    public void TheBackgroundWriterKeepsTheOrderOfSnapshotsAndSaveWaitsForIt()
+    {
+        var a = new PreferenceStore(FilePath);
+        for (int i = 0; i < 200; i++)
+        {
+            a.SetInt("n", i);
+            a.SaveInBackground();
+        }
+        a.SetString("last", "yes");
+        a.Save();
+        var b = new PreferenceStore(FilePath);
+        Assert.Equal(199, b.GetInt("n"));
+        Assert.Equal("yes", b.GetString("last"));
+        Assert.False(a.IsDirty);
+    }
+
+    [Fact]
+    public void FilesAreTheOwnersOnly()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using (new HeadlessHost(new HostSettings { DataFolder = _dir }))
+        {
+            _ = Device.UniqueIdentifier;
+            Preferences.SetString("x", "y");
+            Preferences.Save();
+        }
+        var owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Assert.Equal(owner, File.GetUnixFileMode(FilePath));
+        Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(_dir, "device-id")));
+        Assert.Equal(owner | UnixFileMode.UserExecute, File.GetUnixFileMode(_dir));
+    }
+
+    [Theory]
+    [InlineData("replaced")]
+    [InlineData("garbage")]
+    [InlineData("missing")]
+    public void ADamagedDeviceIdentifierComesBackFromItsCopy(string how)
+    {
+        var settings = new HostSettings { DataFolder = _dir };
+        string id;
+        using (new HeadlessHost(settings))
+        {
+            id = Device.UniqueIdentifier;
+            Preferences.SetString("x", "y");
+        }
+        var file = Path.Combine(_dir, "device-id");
+        switch (how)
+        {
+            case "replaced": File.WriteAllText(file, Guid.NewGuid().ToString("N")); break;
+            case "garbage": File.WriteAllBytes(file, [0xff, 0x00, 0x41, 0x0a]); break;
+            case "missing": File.Delete(file); break;
+        }
+        using (new HeadlessHost(settings))
+        {
+            Assert.Equal(id, Device.UniqueIdentifier);
+            Assert.Equal("y", Preferences.GetString("x"));
+        }
+        Assert.Equal(id, File.ReadAllText(file).Trim());
     }
 
     [Fact]

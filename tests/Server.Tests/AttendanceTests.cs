@@ -26,6 +26,27 @@ public sealed class AttendanceTests : ServerTestBase
         Assert.Equal(["0", "0", "1", "2", "0", "0", "1"], seen);
     }
 
+    [Fact]
+    public async Task The_first_ask_of_a_day_credits_that_days_stars_once_with_the_day()
+    {
+        await using WireClient client = await LoggedInAsync();
+        async Task<int> Stars() => int.Parse((await CallAsync(client, "ge||gem"))[0], System.Globalization.CultureInfo.InvariantCulture);
+        int start = await Stars();
+        var after = new List<int>();
+        DateTimeOffset firstDay = FirstMorning;
+        // Day 0 pays 10, asked twice; day 1 pays nothing ("gem:0"); day 2 pays 30.
+        foreach (double days in new[] { 0, 0.5, 1, 2, 2.5 })
+        {
+            Clock.Advance(firstDay.AddDays(days) - Clock.GetUtcNow());
+            await SeriesAsync(client);
+            after.Add(await Stars() - start);
+        }
+        Assert.Equal([10, 10, 10, 40, 40], after);
+        // Asked together with the balance, the balance read after the day already counts its reward.
+        Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(["0", (start + 50).ToString(System.Globalization.CultureInfo.InvariantCulture)], await CallAsync(client, "ge||login_reward|gem"));
+    }
+
     /// <summary>01:00 UTC of the day after the clock's start.</summary>
     private DateTimeOffset FirstMorning => new DateTimeOffset(Clock.GetUtcNow().UtcDateTime.Date, TimeSpan.Zero).AddDays(1).AddHours(1);
 

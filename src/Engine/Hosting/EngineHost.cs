@@ -13,14 +13,14 @@ public abstract class EngineHost : IDisposable
     protected EngineHost(HostSettings settings)
     {
         Settings = settings;
-        Directory.CreateDirectory(settings.DataFolder);
+        PrivateFiles.CreateDirectory(settings.DataFolder);
         Clock = new Clock();
         Tasks = new TaskScheduler(Clock);
         Tweens = new TweenManager();
         Input = new InputState();
         Resources = new ResourceStore(settings.AssetsFolder);
         Preferences = new PreferenceStore(Path.Combine(settings.DataFolder, "prefs.json"));
-        Device = new DeviceInfo(settings.DataFolder, settings.Platform, settings.Language);
+        Device = new DeviceInfo(settings.DataFolder, settings.Platform, settings.Language, Preferences);
         Random = settings.RandomSeed.HasValue ? new SeededRandom(settings.RandomSeed.Value) : new SeededRandom();
         Graphics = new HeadlessGraphics();
         Text = new HeadlessText();
@@ -108,7 +108,7 @@ public abstract class EngineHost : IDisposable
         AfterUpdate();
         World.ProcessDestroys();
         World.ProcessSceneOps();
-        Preferences.Save();
+        Preferences.SaveInBackground();
         Render();
     }
 
@@ -174,6 +174,8 @@ public abstract class EngineHost : IDisposable
     public virtual void Dispose()
     {
         RaiseQuit();
+        // A quit raised earlier saved then; what changed since, and a write in flight, are waited for here.
+        Preferences.Save();
         World.Shutdown();
         Tasks.StopEverything();
         Tweens.KillAll();

@@ -4,17 +4,23 @@ namespace Engine;
 
 /// <summary>
 /// Facts about the device. The unique identifier is created once and kept in its own file beside the
-/// preference store, so wiping the preferences (an account reset) keeps the device's identity.
+/// preference store, so wiping the preferences (an account reset) keeps the device's identity; a
+/// second copy lives in the preference store (which keeps it through a wipe), checked against the
+/// file on every start, since the stored values and secrets are bound to it.
 /// </summary>
 public sealed class DeviceInfo
 {
+    private const string CopyName = "device-id";
     private readonly string _idFile;
+    // The second copy of the identifier, in the preference store whose entries are bound to it.
+    private readonly PreferenceStore? _copy;
     private string? _id;
     private volatile NetworkReachability _reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    public DeviceInfo(string dataFolder, RuntimePlatform platform, SystemLanguage? language = null)
+    public DeviceInfo(string dataFolder, RuntimePlatform platform, SystemLanguage? language = null, PreferenceStore? copy = null)
     {
         _idFile = Path.Combine(dataFolder, "device-id");
+        _copy = copy;
         Platform = platform;
         Language = language ?? FromCulture(CultureInfo.CurrentUICulture);
     }
@@ -46,27 +52,59 @@ public sealed class DeviceInfo
 
     private string ReadOrCreateId()
     {
+        string? inFile = ReadIdFile();
+        string? copy = _copy?.GetReserved(CopyName);
+        if (copy != null && !IsWellFormed(copy)) copy = null;
+        if (inFile != null && (copy == null || copy == inFile))
+        {
+            _copy?.SetReserved(CopyName, inFile);
+            return inFile;
+        }
+        if (copy != null)
+        {
+            // The stored values were written under the copy's identifier: it wins over a missing, damaged or replaced file.
+            Log.Warning(inFile == null
+                ? "The device identifier file is missing or damaged; it is restored from its copy in the preferences."
+                : "The device identifier file does not match its copy in the preferences; the copy is kept and the file restored.");
+            WriteIdFile(copy);
+            return copy;
+        }
+        if (File.Exists(_idFile)) Log.Warning("The device identifier file is damaged and has no copy; making a new identifier.");
+        var id = Guid.NewGuid().ToString("N");
+        WriteIdFile(id);
+        _copy?.SetReserved(CopyName, id);
+        return id;
+    }
+
+    private string? ReadIdFile()
+    {
         try
         {
-            if (File.Exists(_idFile))
-            {
-                var text = File.ReadAllText(_idFile).Trim();
-                if (text.Length >= 16 && text.All(Uri.IsHexDigit)) return text;
-                Log.Warning("The device identifier file is damaged; making a new identifier.");
-            }
-            var id = Guid.NewGuid().ToString("N");
-            Directory.CreateDirectory(Path.GetDirectoryName(_idFile)!);
-            var tmp = _idFile + ".tmp";
-            File.WriteAllText(tmp, id);
-            File.Move(tmp, _idFile, overwrite: true);
-            return id;
+            if (!File.Exists(_idFile)) return null;
+            var text = File.ReadAllText(_idFile).Trim();
+            return IsWellFormed(text) ? text : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The device identifier file could not be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    private void WriteIdFile(string id)
+    {
+        try
+        {
+            PrivateFiles.CreateDirectory(Path.GetDirectoryName(_idFile)!);
+            PrivateFiles.WriteAtomic(_idFile, System.Text.Encoding.ASCII.GetBytes(id));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The device identifier could not be stored: {ex.Message}");
-            return Guid.NewGuid().ToString("N");
         }
     }
+
+    private static bool IsWellFormed(string text) => text.Length is >= 16 and <= 64 && text.All(Uri.IsHexDigit);
 
     public static SystemLanguage FromCulture(CultureInfo culture)
     {

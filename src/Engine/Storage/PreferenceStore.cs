@@ -1,23 +1,54 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Engine;
 
+/// <summary>How the store's contents came back when it was opened.</summary>
+public enum PreferenceLoad
+{
+    /// <summary>No file yet: a first start.</summary>
+    Empty,
+    /// <summary>The file read whole.</summary>
+    Loaded,
+    /// <summary>The file was damaged or missing; its last good generation came back whole.</summary>
+    Restored,
+    /// <summary>No whole generation was left; the readable entries were picked out of the damaged files.</summary>
+    Salvaged,
+    /// <summary>Damaged files and nothing readable in them: the store starts empty.</summary>
+    Lost,
+}
+
 /// <summary>
-/// Key/value preferences in one JSON file in the player's data folder. Changes are written at the end
-/// of the frame in which they happen (and on <see cref="Save"/>) through a temporary file that replaces
-/// the old one in one rename, so a crash mid-write keeps the previous contents. A damaged file is moved
-/// aside and the store starts empty.
+/// Key/value preferences in one JSON file in the player's data folder. The host hands the changes of
+/// each frame to a background writer (<see cref="SaveInBackground"/>); <see cref="Save"/> writes at
+/// once and waits for a write in flight, so what is saved on exit is on disk when it returns.
 /// </summary>
-public sealed class PreferenceStore
+/// <remarks>
+/// Each write goes through a temporary file, flushed to disk and renamed over the old one, so a crash
+/// mid-write keeps the previous contents; once it is in place the same contents are written the same
+/// way as the last good generation (<c>.1</c>). A damaged file is moved aside (and kept); the store
+/// then comes back from that generation, and failing that from the readable entries of the damaged
+/// files. Files are created readable by their owner only.
+/// </remarks>
+public sealed partial class PreferenceStore
 {
     private enum Kind : byte { String, Int, Float }
 
+    /// <summary>Entries the engine keeps for itself in the same file: not among the keys, kept by <see cref="DeleteAll"/>.</summary>
+    private const string ReservedPrefix = "#engine:";
+
     private readonly Dictionary<string, (Kind kind, string text)> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _reserved = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly object _writeGate = new();
     private bool _dirty;
+    // The newest snapshot not yet written, and whether a background write is queued for it.
+    private byte[]? _pending;
+    private bool _writerQueued;
+    private Task _writer = Task.CompletedTask;
+    private bool _failureLogged;
 
     public PreferenceStore(string filePath)
     {
@@ -26,7 +57,16 @@ public sealed class PreferenceStore
     }
 
     public string FilePath { get; }
-    public bool IsDirty { get { lock (_gate) return _dirty; } }
+    public string PreviousPath => FilePath + ".1";
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>How the contents came back on opening.</summary>
+    public PreferenceLoad LoadOutcome { get; private set; }
+
+    /// <summary>The damaged file moved aside on opening, if any; it is kept for the player or support.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    public bool IsDirty { get { lock (_gate) return _dirty || _pending != null; } }
 
     public void SetString(string key, string value) => Set(key, Kind.String, value ?? "");
     public void SetInt(string key, int value) => Set(key, Kind.Int, value.ToString(CultureInfo.InvariantCulture));
@@ -61,6 +101,7 @@ public sealed class PreferenceStore
         lock (_gate) if (_values.Remove(key)) _dirty = true;
     }
 
+    /// <summary>Removes every key; the engine's own entries (the device identifier's copy) stay.</summary>
     public void DeleteAll()
     {
         lock (_gate)
@@ -75,37 +116,113 @@ public sealed class PreferenceStore
         get { lock (_gate) return _values.Keys.ToArray(); }
     }
 
-    /// <summary>Writes now if anything changed.</summary>
-    public void Save()
+    internal string? GetReserved(string name)
     {
-        lock (_writeGate) SaveLocked();
+        lock (_gate) return _reserved.TryGetValue(name, out var v) ? v : null;
     }
 
-    private void SaveLocked()
+    internal void SetReserved(string name, string value)
     {
-        byte[] bytes;
         lock (_gate)
         {
-            if (!_dirty) return;
-            bytes = Serialize();
-            _dirty = false;
+            if (_reserved.TryGetValue(name, out var old) && old == value) return;
+            _reserved[name] = value;
+            _dirty = true;
         }
+    }
+
+    /// <summary>
+    /// Hands what changed to the background writer and returns at once; the frame's call. Snapshots
+    /// are written in the order they were taken, and a newer one replaces one still waiting.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        lock (_gate)
+        {
+            if (!TakeSnapshot() || _writerQueued) return;
+            _writerQueued = true;
+            _writer = Task.Run(WriteQueued);
+        }
+    }
+
+    /// <summary>Writes now if anything changed, after any write in flight; on return it is on disk (or its failure logged).</summary>
+    public void Save()
+    {
+        lock (_gate) TakeSnapshot();
+        lock (_writeGate) WritePending();
+    }
+
+    /// <summary>
+    /// Reads the file set from disk again, dropping changes not yet saved: a retry after the player or
+    /// support has put a copy back.
+    /// </summary>
+    public void Reload()
+    {
+        WaitForWriter();
+        lock (_writeGate)
+        lock (_gate)
+        {
+            _pending = null;
+            _dirty = false;
+            SetAsidePath = null;
+            Load();
+        }
+    }
+
+    /// <summary>Waits for the background writer (tests, and the host on exit through <see cref="Save"/>).</summary>
+    public void WaitForWriter()
+    {
+        Task writer;
+        lock (_gate) writer = _writer;
+        writer.Wait();
+    }
+
+    private bool TakeSnapshot()
+    {
+        if (!_dirty) return _pending != null;
+        _pending = Serialize();
+        _dirty = false;
+        return true;
+    }
+
+    private void WriteQueued()
+    {
+        lock (_writeGate)
+        {
+            lock (_gate) _writerQueued = false;
+            WritePending();
+        }
+    }
+
+    // Under _writeGate: takes the newest snapshot and writes it, then its second generation.
+    private void WritePending()
+    {
+        byte[]? bytes;
+        lock (_gate)
+        {
+            bytes = _pending;
+            _pending = null;
+        }
+        if (bytes == null) return;
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = FilePath + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            if (!string.IsNullOrEmpty(dir)) PrivateFiles.CreateDirectory(dir);
+            PrivateFiles.WriteAtomic(FilePath, bytes);
+            // Only once the file itself is whole: a kill between the two leaves one good copy or the other.
+            PrivateFiles.WriteAtomic(PreviousPath, bytes);
+            if (_failureLogged) Log.Info($"Preferences are saved to {FilePath} again.");
+            _failureLogged = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            lock (_gate) _dirty = true;
-            Log.Error($"Preferences could not be saved to {FilePath}: {ex.Message}");
+            lock (_gate)
+            {
+                // Written again with the next change or save, unless a newer snapshot already waits.
+                if (_pending == null) _dirty = true;
+            }
+            if (!_failureLogged) Log.Error($"Preferences could not be saved to {FilePath}: {ex.Message}");
+            _failureLogged = true;
         }
     }
 
@@ -126,6 +243,12 @@ public sealed class PreferenceStore
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            foreach (var (name, text) in _reserved)
+            {
+                w.WriteStartObject(ReservedPrefix + name);
+                w.WriteString("s", text);
+                w.WriteEndObject();
+            }
             foreach (var (key, (kind, text)) in _values)
             {
                 w.WriteStartObject(key);
@@ -137,13 +260,112 @@ public sealed class PreferenceStore
         return ms.ToArray();
     }
 
+    private void Add(string key, Kind kind, string text)
+    {
+        if (key.StartsWith(ReservedPrefix, StringComparison.Ordinal)) _reserved[key[ReservedPrefix.Length..]] = text;
+        else _values[key] = (kind, text);
+    }
+
+    private static Kind KindOf(string name) => name switch { "i" => Kind.Int, "f" => Kind.Float, _ => Kind.String };
+
     private void Load()
     {
-        // A leftover temporary file is an interrupted write: the real file still holds the last good state.
-        if (!File.Exists(FilePath)) return;
+        LoadOutcome = PreferenceLoad.Empty;
+        bool currentThere = File.Exists(FilePath);
+        byte[]? damaged = null;
+        if (currentThere)
+        {
+            var bytes = ReadOrNull(FilePath);
+            string? why = "it cannot be read";
+            if (bytes != null && TryParse(bytes, out why))
+            {
+                LoadOutcome = PreferenceLoad.Loaded;
+                DeleteQuietly(TempPath);
+                return;
+            }
+            damaged = bytes;
+            SetAside(why ?? "it cannot be read");
+        }
+        else
+        {
+            // A complete temporary file with no file beside it is the newest write, cut off before its rename.
+            var tmp = File.Exists(TempPath) ? ReadOrNull(TempPath) : null;
+            if (tmp != null && TryParse(tmp, out _))
+            {
+                Log.Warning($"Preferences: {FilePath} is missing; the last complete write is taken from {TempPath}.");
+                LoadOutcome = PreferenceLoad.Restored;
+                _dirty = true;
+                return;
+            }
+            _values.Clear();
+            _reserved.Clear();
+        }
+        DeleteQuietly(TempPath);
+
+        var previous = File.Exists(PreviousPath) ? ReadOrNull(PreviousPath) : null;
+        if (previous != null && TryParse(previous, out _))
+        {
+            Log.Warning($"Preferences: the last good generation {PreviousPath} is taken instead.");
+            LoadOutcome = PreferenceLoad.Restored;
+            _dirty = true;
+            return;
+        }
+        if (damaged == null && previous == null)
+        {
+            if (currentThere) LoadOutcome = PreferenceLoad.Lost;
+            return;
+        }
+
+        // No whole generation: the readable entries of both, the newer file's winning.
+        if (previous != null) Salvage(previous);
+        if (damaged != null) Salvage(damaged);
+        int found = _values.Count + _reserved.Count;
+        LoadOutcome = found > 0 ? PreferenceLoad.Salvaged : PreferenceLoad.Lost;
+        _dirty = found > 0;
+        Log.Error(found > 0
+            ? $"Preferences: no whole copy was left; {found} readable entries were recovered."
+            : "Preferences: no whole copy was left and nothing could be recovered; starting empty.");
+    }
+
+    private void SetAside(string why)
+    {
+        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        Log.Error($"Preferences file {FilePath} is damaged ({why}); moved to {aside}.");
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            File.Move(FilePath, aside, overwrite: true);
+            SetAsidePath = aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: the damaged file could not be moved aside: {ex.Message}");
+        }
+    }
+
+    private static byte[]? ReadOrNull(string path)
+    {
+        try { return File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: {path} could not be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Reads a whole file into the store; on failure the store is left empty.</summary>
+    private bool TryParse(byte[] bytes, out string? why)
+    {
+        _values.Clear();
+        _reserved.Clear();
+        why = null;
+        try
+        {
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var entry in doc.RootElement.EnumerateObject())
@@ -152,19 +374,41 @@ public sealed class PreferenceStore
                 foreach (var typed in entry.Value.EnumerateObject())
                 {
                     if (typed.Value.ValueKind != JsonValueKind.String) continue;
-                    var kind = typed.Name switch { "i" => Kind.Int, "f" => Kind.Float, _ => Kind.String };
-                    _values[entry.Name] = (kind, typed.Value.GetString() ?? "");
+                    Add(entry.Name, KindOf(typed.Name), typed.Value.GetString() ?? "");
                     break;
                 }
             }
+            return true;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            Log.Error($"Preferences file {FilePath} is damaged ({ex.Message}); moved to {aside} and starting empty.");
             _values.Clear();
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (IOException) { }
+            _reserved.Clear();
+            why = ex.Message;
+            return false;
         }
+    }
+
+    // One entry as the writer lays it out: "key": { "s": "text" }.
+    [GeneratedRegex("\"((?:[^\"\\\\\\r\\n]|\\\\.)*)\"\\s*:\\s*\\{\\s*\"([sif])\"\\s*:\\s*\"((?:[^\"\\\\\\r\\n]|\\\\.)*)\"\\s*\\}")]
+    private static partial Regex EntryPattern();
+
+    /// <summary>Picks every whole entry out of a damaged file, before and after the damage.</summary>
+    private void Salvage(byte[] bytes)
+    {
+        var text = Encoding.UTF8.GetString(bytes);
+        foreach (Match m in EntryPattern().Matches(text))
+        {
+            var key = Unquote(m.Groups[1].Value);
+            var value = Unquote(m.Groups[3].Value);
+            if (key == null || value == null) continue;
+            Add(key, KindOf(m.Groups[2].Value), value);
+        }
+    }
+
+    private static string? Unquote(string escaped)
+    {
+        try { return JsonSerializer.Deserialize<string>("\"" + escaped + "\""); }
+        catch (JsonException) { return null; }
     }
 }

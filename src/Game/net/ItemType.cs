@@ -8,4 +8,10 @@ public enum ItemType
 
     /// <summary>An item of the server inventory, told apart by its sub type.</summary>
     InvenItem = 1,
+
+    /// <summary>Gold, the second currency.</summary>
+    Gold = 2,
+
+    /// <summary>Hearts, spent to start runs.</summary>
+    Heart = 3,
 }

@@ -4,5 +4,7 @@ namespace CatHop;
 public sealed class Net_Result
 {
     public bool IsSuccess;
+    /// <summary>The login failed because the server does not know the account (it has been cleared).</summary>
+    public bool AccountGone;
     public string Token = "";
 }

@@ -85,6 +85,7 @@ public sealed partial class Net_ST
                 if (outcome.IsDone)
                 {
                     TakeServerValues(data, outcome.m_msg_receive!);
+                    if (data.ContainsKey("gem")) RecordFromServer = true;
                     completeAction?.Invoke();
                     yield break;
                 }
@@ -108,6 +109,7 @@ public sealed partial class Net_ST
     /// </summary>
     private IEnumerator Upload(List<string> pending, bool isHush, string errorText)
     {
+        yield return MergeHeld(pending, errorText);
         Dictionary<string, string> carried = StringDictPool.Get();
         try
         {
@@ -143,6 +145,9 @@ public sealed partial class Net_ST
         for (int i = 0; i < pending.Count; i++)
         {
             string name = pending[i];
+            // Not merged yet with the server's (its read failed): it waits, local.
+            if (IsHeld(name))
+                continue;
             if (!TryLoadText(PrivateValuePrefix + name, out string value))
             {
                 Log.Warning("Net_ST : the pending value \"" + name + "\" has no valid local copy and is not uploaded.");

@@ -24,6 +24,16 @@ public sealed partial class Net_ST
         var sender = new ScriptNet();
         var reply = new QueueObj();
 
+        // A join never replaces a stored account, nor one that is there but cannot be read back.
+        var stored = StoredAccount();
+        if (stored != StoredAccountState.None)
+        {
+            Log.Error(stored == StoredAccountState.Present
+                ? "QUICK_JOIN: an account is stored already; no guest account was made over it."
+                : "QUICK_JOIN: the stored account cannot be read back; no guest account was made over it.");
+            completeAction?.Invoke(result);
+            yield break;
+        }
         if (!IsConnect())
         {
             Log.Error("QUICK_JOIN: the server cannot be reached; no guest account was made.");
@@ -79,7 +89,7 @@ public sealed partial class Net_ST
     /// Frame-stepped: logs the stored guest account in. On success the nickname and the new-mail
     /// count of the reply go to <see cref="STD"/> and the player record loads. An account the
     /// server does not know ("MSG" 13) clears the stored id and password, so the next start joins
-    /// anew; every other failure leaves them.
+    /// anew; every other failure leaves them and logs in again on the next greeting of the link.
     /// </summary>
     public IEnumerator QUICK_LOGIN(Action<Net_Result>? completeAction)
     {
@@ -103,6 +113,12 @@ public sealed partial class Net_ST
             {
                 SAVETEXT("LOGIN_UID", "");
                 SAVETEXT("LOGIN_PASS", "");
+                result.AccountGone = true;
+                _loginOnGreeting = false;
+            }
+            else
+            {
+                _loginOnGreeting = true;
             }
             Log.Error("QUICK_LOGIN: the login failed: " + reply.m_netType);
             completeAction?.Invoke(result);
@@ -110,11 +126,24 @@ public sealed partial class Net_ST
         }
 
         // The dispatcher has made the session logged in already; the record's fields follow LoginDataType.
+        _loginOnGreeting = false;
         MSG_paser reader = reply.m_msg_receive!;
         ReadLoginReply(reader);
         Game.User.LoadData();
         result.IsSuccess = true;
         completeAction?.Invoke(result);
+    }
+
+    // A login of the stored account failed for a passing reason: the next greeting tries it again.
+    private bool _loginOnGreeting;
+
+    /// <summary>A fresh connection with nobody logged in: the stored account logs in again after a passing failure.</summary>
+    private void RetryLoginOnGreeting()
+    {
+        if (!_loginOnGreeting || m_Q_LoginMsg.Length > 0 || StoredAccount() != StoredAccountState.Present) return;
+        _loginOnGreeting = false;
+        Log.Info("QUICK_LOGIN: the stored account logs in again on the new connection.");
+        m_netSocket.StartTask(QUICK_LOGIN(null));
     }
 
     /// <summary>The guest account's password: the device identifier's hash in decimal, rebuilt the same on every start.</summary>

@@ -62,6 +62,8 @@ public sealed partial class Net_ST
             _headOnWire = false;
             if (m_Q_LoginMsg.Length > 0)
                 QueueQuickLogin();
+            else
+                RetryLoginOnGreeting();
         }
         NotifyLastSender(type, new MSG_paser(text, 0));
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace CatHop;
 
@@ -23,6 +24,9 @@ public sealed class PostData
 
     public ServerItem? Item;
 
+    /// <summary>The mail holds an item this client cannot read: it is never deleted from here, so nothing it carries is lost.</summary>
+    public bool HasUnreadableItem;
+
     public PostData(string id, int itemId, DateTime sendDateTime, bool isNewMail, string senderId, string senderName, string title, ServerItem? item)
     {
         Id = id;
@@ -46,19 +50,24 @@ public sealed class PostData
         DateTime sent = ParseSendTime(sendDateTime);
         bool isNew = isNewMail == "true";
         var parsed = new List<ServerItem>();
+        bool unreadable = false;
         if (items.Length > 0)
         {
             foreach (string piece in items.Split(','))
             {
                 if (ServerItem.Parse(piece) is { } item)
                     parsed.Add(item);
+                else if (piece.Trim().Length > 0)
+                    unreadable = true;
             }
         }
+        if (unreadable)
+            Log.Warning("PostData: mail " + id + " holds an item this client cannot read (\"" + items + "\"); the mail is kept.");
         if (parsed.Count == 0)
-            return [new PostData(id, 0, sent, isNew, senderId, senderName, title, null)];
+            return [new PostData(id, 0, sent, isNew, senderId, senderName, title, null) { HasUnreadableItem = unreadable }];
         var posts = new PostData[parsed.Count];
         for (int i = 0; i < posts.Length; i++)
-            posts[i] = new PostData(id, i, sent, isNew, senderId, senderName, title, parsed[i]);
+            posts[i] = new PostData(id, i, sent, isNew, senderId, senderName, title, parsed[i]) { HasUnreadableItem = unreadable };
         return posts;
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace CatHop;
 
-/// <summary>A reward item of a post or a reward popup, with its text form ("gem:30", "7:2").</summary>
+/// <summary>A reward item of a post or a reward popup, with its text form ("gem:30", "gold:500", "heart:5", "7:2").</summary>
 public sealed class ServerItem
 {
     public ItemType Type;
@@ -26,25 +26,41 @@ public sealed class ServerItem
     /// <summary>The key by which items of one kind are merged.</summary>
     public int UniqueType => (int)Type * 10000 + SubType;
 
-    /// <summary>"gem:" and the amount for stars, sub type ":" amount for an inventory item, "" for any other kind.</summary>
+    /// <summary>"gem:", "gold:" or "heart:" and the amount for money, sub type ":" amount for an inventory item, "" for any other kind.</summary>
     public string ToSerialize() => Type switch
     {
-        ItemType.Star => "gem:" + Number(Value),
         ItemType.InvenItem => Number(SubType) + ":" + Number(Value),
+        _ when MoneyKey(Type) is { } key => key + ":" + Number(Value),
         _ => "",
     };
 
+    /// <summary>The wire's key of a money kind; none for an inventory item.</summary>
+    private static string? MoneyKey(ItemType type) => type switch
+    {
+        ItemType.Star => "gem",
+        ItemType.Gold => "gold",
+        ItemType.Heart => "heart",
+        _ => null,
+    };
+
     /// <summary>
-    /// "gem:amount" (pieces after the amount ignored) or exactly "subType:amount"; none for an
-    /// empty text, any other shape or a piece that is no 32-bit integer.
+    /// "gem:amount", "gold:amount" or "heart:amount" (pieces after the amount ignored) or exactly
+    /// "subType:amount"; none for an empty text, any other shape or a piece that is no 32-bit integer.
     /// </summary>
     public static ServerItem? Parse(string? text)
     {
         if (string.IsNullOrEmpty(text))
             return null;
         string[] pieces = text.Split(':');
-        if (pieces[0] == "gem")
-            return pieces.Length >= 2 && TryNumber(pieces[1], out int stars) ? new ServerItem(ItemType.Star, stars) : null;
+        ItemType? money = pieces[0] switch
+        {
+            "gem" => ItemType.Star,
+            "gold" => ItemType.Gold,
+            "heart" => ItemType.Heart,
+            _ => null,
+        };
+        if (money is { } kind)
+            return pieces.Length >= 2 && TryNumber(pieces[1], out int amount) ? new ServerItem(kind, amount) : null;
         if (pieces.Length == 2 && TryNumber(pieces[0], out int subType) && TryNumber(pieces[1], out int value))
             return new ServerItem(ItemType.InvenItem, subType, value);
         return null;

@@ -61,7 +61,7 @@ public sealed partial class UserData
                 TryStoredBalance(stars, out int balance);
                 values["gem"] = Text(balance);
             }
-            if (values.Count > 0) Net_ST.I.OffSave(values);
+            SaveValues(values);
             if (stars > 0) Game.EventSystem.Trigger(new OnStarChanged { Star = stars });
             play.IsSaved = true;
 

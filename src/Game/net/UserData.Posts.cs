@@ -90,13 +90,20 @@ public sealed partial class UserData
     /// A task for the caller's own component: claims one post. Its item goes into the player's
     /// inventory on the server ("m_gp"); a claim answered "fail", an error reply or a time-out ends
     /// here and changes nothing. Then the mail is deleted when this was its last post, the post
-    /// leaves <see cref="PostList"/> and the money is refreshed. A post without item is only removed.
+    /// leaves <see cref="PostList"/> and the money is refreshed. A post without item is only removed;
+    /// a mail with an item this client cannot read is never deleted (its post without item stays listed).
     /// </summary>
     public IEnumerator ProcessReceivePost(PostData post)
     {
         ArgumentNullException.ThrowIfNull(post);
         string id = post.Id;
         ServerItem? item = post.Item;
+        if (item is null && post.HasUnreadableItem)
+        {
+            // Deleting it would throw away what it carries: it stays in the mailbox for a client that reads it.
+            Log.Warning("UserData: mail " + id + " has no item this client can read; it is kept, unclaimed.");
+            yield break;
+        }
         if (item is not null)
         {
             string text = item.ToSerialize();
@@ -136,6 +143,7 @@ public sealed partial class UserData
 
     private bool IsLastPostOfMail(PostData post)
     {
+        if (post.HasUnreadableItem) return false;
         bool listed = false;
         foreach (PostData other in PostList)
         {

@@ -142,11 +142,19 @@ public sealed partial class UserData
     {
         try
         {
-            if (values.Count > 0) Net_ST.I.OffSave(values);
+            SaveValues(values);
         }
         finally
         {
             StringDictPool.Release(values);
         }
+    }
+
+    /// <summary>The record's values to the offline-first store; held for a merge while the record has not come from the server.</summary>
+    private static void SaveValues(Dictionary<string, string> values)
+    {
+        if (values.Count == 0) return;
+        Net_ST.I.HoldUnlessRecordRead(values);
+        Net_ST.I.OffSave(values);
     }
 }

@@ -17,8 +17,13 @@ public static class AttendanceStore
     /// day, one more on each next day, the same on the same day; a missed day, or a day past the
     /// calendar's <paramref name="calendarDays"/>, starts the series again at 0.
     /// </summary>
-    public static int Attend(StoreConnection connection, string account, long day, int calendarDays)
+    public static int Attend(StoreConnection connection, string account, long day, int calendarDays) =>
+        Attend(connection, account, day, calendarDays, out _);
+
+    /// <summary>As <see cref="Attend(StoreConnection, string, long, int)"/>; <paramref name="firstToday"/> tells whether this call recorded the day.</summary>
+    public static int Attend(StoreConnection connection, string account, long day, int calendarDays, out bool firstToday)
     {
+        firstToday = false;
         long? lastDay = null;
         int series = 0;
         using (DbDataReader row = connection.Command("SELECT last_day, series_day FROM attendance WHERE account = $account;", ("$account", account)).ExecuteReader())
@@ -32,6 +37,7 @@ public static class AttendanceStore
 
         if (lastDay == day)
             return series;
+        firstToday = true;
         series = lastDay == day - 1 && series + 1 < calendarDays ? series + 1 : 0;
         ServerDatabase.Execute(connection,
             "INSERT INTO attendance (account, last_day, series_day) VALUES ($account, $day, $series) "

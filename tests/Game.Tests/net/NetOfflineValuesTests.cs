@@ -44,7 +44,7 @@ public sealed class NetOfflineValuesTests
     private static List<string> Requests(NetHarness net, string keyword) =>
         net.Server!.Control.Received.Select(m => NetHarness.Unsealed(m.Text)).Where(t => t.StartsWith(keyword + "|", StringComparison.Ordinal)).ToList();
 
-    private static int ServerGem(ReferenceServer server, string account = "acc") =>
+    internal static int ServerGem(ReferenceServer server, string account = "acc") =>
         InventoryStore.Transact(server.Database, c => InventoryStore.Load(c, account, server.Options.Money, server.Options.Clock.GetUtcNow().ToUnixTimeSeconds()).Gem);
 
     /// <summary>A logged-in link; the <paramref name="offline"/> items (name, value, …) were saved before it came up.</summary>

@@ -183,6 +183,7 @@ public sealed class UserDataGameEndTests
         string folder = HeadlessHost.TempFolder();
         ReferenceServer server = LinkHarness.StartServer();
         server.Control.CreateAccount("acc", NetHarness.Password);
+        int before = NetOfflineValuesTests.ServerGem(server);
         try
         {
             using (new FreshProcess(folder, server: null, startGame: true))
@@ -209,8 +210,8 @@ public sealed class UserDataGameEndTests
             Assert.Empty(PlayerRecordFixture.Pending());
             string[] values = server.Database.Run(c => new[] { "point_week", "point_best", "max_phase" }.Select(n => AccountValueStore.Get(c, "acc", n) ?? "<none>").ToArray());
             Assert.Equal(["1000", "1000", "30"], values);
-            int gem = InventoryStore.Transact(server.Database, c => InventoryStore.Load(c, "acc", server.Options.Money, server.Options.Clock.GetUtcNow().ToUnixTimeSeconds()).Gem);
-            Assert.Equal(12, gem);
+            // The 12 stars of the run are added to what the account held on the server.
+            Assert.Equal(before + 12, NetOfflineValuesTests.ServerGem(server));
 
             TaskHandle rank = G.App.StartTask(CatHop.Game.User.ProcessLoadRankData());
             Assert.True(LinkHarness.RunUntil(online.Host, () => !rank.IsRunning));

@@ -14,7 +14,10 @@ public sealed class UserDataPostTests
     [InlineData("gem:30:9", "gem:30")]
     [InlineData("gem:-5", "gem:-5")]
     [InlineData("7:2", "7:2")]
+    [InlineData("gold:500", "gold:500")]
+    [InlineData("heart:5", "heart:5")]
     [InlineData("gem", null)]
+    [InlineData("gold:x", null)]
     [InlineData("gem:x", null)]
     [InlineData("7:2:1", null)]
     [InlineData("x:2", null)]
@@ -42,15 +45,17 @@ public sealed class UserDataPostTests
     }
 
     [Theory]
-    [InlineData("gem:10,7:1", new[] { "gem:10", "7:1" })]
-    [InlineData("gem:10,bad,,7:1", new[] { "gem:10", "7:1" })]
-    [InlineData("", new string?[] { null })]
-    [InlineData("bad", new string?[] { null })]
-    public void A_mail_gives_one_post_per_item_or_one_without(string items, string?[] posts)
+    [InlineData("gem:10,7:1", new[] { "gem:10", "7:1" }, false)]
+    [InlineData("gem:10,gold:500,heart:3", new[] { "gem:10", "gold:500", "heart:3" }, false)]
+    [InlineData("gem:10,bad,,7:1", new[] { "gem:10", "7:1" }, true)]
+    [InlineData("", new string?[] { null }, false)]
+    [InlineData("bad", new string?[] { null }, true)]
+    public void A_mail_gives_one_post_per_item_or_one_without(string items, string?[] posts, bool unreadable)
     {
         PostData[] parsed = PostData.ParseMultipleDatas("8812", "2017-03-05-14-09", "true", "s1", "운영자", "i:title", items);
 
         Assert.Equal(posts, parsed.Select(p => p.Item?.ToSerialize()));
+        Assert.All(parsed, p => Assert.Equal(unreadable, p.HasUnreadableItem));
         Assert.Equal(Enumerable.Range(0, posts.Length), parsed.Select(p => p.ItemId));
         Assert.All(parsed, p => Assert.Equal(("8812", new DateTime(2017, 3, 5, 14, 9, 0), true, "s1", "운영자", "i:title"),
             (p.Id, p.SendDateTime, p.IsNewPost, p.SenderId, p.SenderName, p.Title)));
@@ -158,6 +163,45 @@ public sealed class UserDataPostTests
         player.RunToEnd(player.User.ProcessReceivePost(posts[0]));
         Assert.Equal(["m_d||" + other], Requests(server, "m_gp", "m_d", "inven"));
         Assert.Empty(posts);
+    }
+
+    [Theory]
+    [InlineData("gold:500", 500, 0)]
+    [InlineData("heart:2", 0, 2)]
+    public void A_gold_or_heart_mail_pays_its_amount_and_is_deleted(string items, int gold, int hearts)
+    {
+        using var player = new PlayerRecordFixture(online: true);
+        ReferenceServer server = player.Server!;
+        string id = server.Control.PutMail("acc", "@!990001@!(100)^3", items);
+        player.RunToEnd(player.User.ProcessGetAllPosts());
+        PostData post = Assert.Single(player.User.PostList);
+        int goldBefore = Net_ST.I.INVEN_GOLD, heartsBefore = Net_ST.I.INVEN_HEART;
+
+        player.RunToEnd(player.User.ProcessReceivePost(post));
+
+        Assert.Contains("m_gp||" + id + "|" + items, Requests(server, "m_gp"));
+        Assert.Equal((goldBefore + gold, heartsBefore + hearts), ((int)Net_ST.I.INVEN_GOLD, (int)Net_ST.I.INVEN_HEART));
+        Assert.Equal(0, server.Database.Run(c => MailStore.Count(c, "acc")));
+        Assert.Empty(player.User.PostList);
+    }
+
+    [Fact]
+    public void A_mail_whose_items_this_client_cannot_read_is_kept_with_a_log_line()
+    {
+        using var player = new PlayerRecordFixture(online: true);
+        ReferenceServer server = player.Server!;
+        string id = server.Control.PutMail("acc", "i:reward", "gem:10");
+        // As a newer server might list it: a kind this client does not know.
+        PostData post = Assert.Single(PostData.ParseMultipleDatas(id, "2017-03-05-14-09", "true", "", "", "i:reward", "crown:1"));
+        player.User.PostList.Add(post);
+        server.Control.ClearReceived();
+
+        player.RunToEnd(player.User.ProcessReceivePost(post));
+
+        Assert.Empty(Requests(server, "m_gp", "m_d"));
+        Assert.Equal(1, server.Database.Run(c => MailStore.Count(c, "acc")));
+        Assert.Same(post, Assert.Single(player.User.PostList));
+        Assert.True(player.Core.Logged(Engine.LogLevel.Warning, "it is kept, unclaimed"));
     }
 
     public static TheoryData<ScriptedReply?> FailedClaims => new()

@@ -32,8 +32,11 @@ public sealed class AttendancePopupTests
         using var h = new FeaturePopupHarness();
         var opener = new Entity("Opener").AddComponent<Opener>();
         // Day 1 of the shipped calendar gives 10 stars, like day 0; day 2 gives 20.
+        int stars = Net_ST.I.INVEN_GEM;
         var first = OpenCalendar(h, opener);
         Assert.Equal([10, 10, 20, 20, 30, 30, 50], first._rewardList);
+        // The server credited the day with it, and the balance shown follows.
+        Assert.True(h.Net.RunUntil(() => Net_ST.I.INVEN_GEM == stars + 10));
         Assert.Equal("50", first.m_panel!.Transform.FindDeep("Day_6")!.FindDeep("Label count")!.Entity.GetComponent<UILabel>()!.text);
         Assert.Equal((0, 1), (STD.I.m_attendanceCount, Ticks(first)));
         Assert.Equal(("출석체크", "10" + STM.Trans("별")), h.WaitMessage(first));
@@ -51,6 +54,7 @@ public sealed class AttendancePopupTests
         h.Net.ServerClock.Advance(TimeSpan.FromDays(1));
         var nextDay = OpenCalendar(h, opener);
         Assert.Equal((1, 2), (STD.I.m_attendanceCount, Ticks(nextDay)));
+        Assert.True(h.Net.RunUntil(() => Net_ST.I.INVEN_GEM == stars + 20));
         Assert.Equal(("출석체크", "10" + STM.Trans("별")), h.WaitMessage(nextDay));
         h.ConfirmMessage(nextDay);
         nextDay.Close();

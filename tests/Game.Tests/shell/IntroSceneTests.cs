@@ -12,7 +12,7 @@ public sealed class IntroSceneTests
     private static List<string> Requests(ReferenceServer server) =>
         server.Control.Received.Select(m => NetHarness.Unsealed(m.Text)).ToList();
 
-    private static void WithServer(Action<ReferenceServer, string> test, Action<ReferenceServer>? setUp = null)
+    internal static void WithServer(Action<ReferenceServer, string> test, Action<ReferenceServer>? setUp = null)
     {
         string folder = HeadlessHost.TempFolder();
         var server = LinkHarness.StartServer();

@@ -45,6 +45,36 @@ public sealed class SceneMainCopyTests
     }
 
     [Fact]
+    public void Ready_touch_reached_under_an_open_popup_with_the_rating_due_raises_the_ready_event_once_after_it_closes()
+    {
+        using var f = new MainRoadFixture(online: false);
+        Engine.Device.Reachability = NetworkReachability.NotReachable;
+        Templates.Register("Prefabs/Ui_Popup/PopupFiveStar", root => root.AddComponent<MainRoadFixture.StepPopup>());
+        var road = MainRoadFixture.MakeRoad();
+        f.RunToReady(road);
+        Assert.Equal(1, f.Ready);
+
+        // The rating is due now, and a login routine ends on READY_TOUCH while a popup is open.
+        CatHop.Game.User.LocalGamePlayCount = 5;
+        Net_ST.SAVETEXT("FIVE_STAR_VIEW_RANK", "-100");
+        road.SetState(S.CHECK_ATTENDANCE);
+        var open = road.Make_Popup("Prefabs/Ui_Popup/PopupAttendance", true)!;
+        ((ISceneMainLoginHost)road).SetState(SceneMainLoginStep.READY_TOUCH);
+        f.Host.RunFrames(5);
+        Assert.Equal(1, f.Ready);
+
+        EngineObject.DestroyImmediate(open);
+        var rating = f.WaitForPopup<MainRoadFixture.StepPopup>(road);
+        rating.Answer(2);
+        f.Host.RunFrames(5);
+        Assert.Equal(2, f.Ready);
+        // Staying in READY_TOUCH raises nothing more.
+        road.SetState(S.READY_TOUCH);
+        f.Host.RunFrames(5);
+        Assert.Equal(2, f.Ready);
+    }
+
+    [Fact]
     public void Offline_the_road_jumps_to_ready_touch_with_no_step_popup_and_says_it_is_ready()
     {
         using var f = new MainRoadFixture(online: false);

@@ -148,7 +148,7 @@ public sealed class SceneMainLoginTests
     }
 
     [Fact]
-    public void The_guest_join_logs_in_and_the_pending_sync_moves_on_while_a_failed_login_goes_back_to_the_join()
+    public void The_guest_join_logs_in_then_the_pending_sync_and_one_state_follow_while_a_missing_id_goes_to_the_join()
     {
         using var net = new NetHarness();
         net.RunUntilReady();
@@ -157,7 +157,6 @@ public sealed class SceneMainLoginTests
         Assert.Equal([SceneMainLoginStep.CHECK_LOGIN], host.Steps);
 
         Run(net, host, host.Login.Check_Login());
-        Assert.True(net.RunUntil(() => host.Steps.Count == 2));
         net.RunFor(1);
         Assert.Equal([SceneMainLoginStep.CHECK_LOGIN, SceneMainLoginStep.CHECK_SOCIAL], host.Steps);
         Assert.True(net.Net.IsConnectAndLogin());
@@ -165,9 +164,36 @@ public sealed class SceneMainLoginTests
         Net_ST.SAVETEXT("LOGIN_UID", "");
         host.Steps.Clear();
         Run(net, host, host.Login.Check_Login());
-        Assert.True(net.RunUntil(() => host.Steps.Count == 2));
-        Assert.Contains(SceneMainLoginStep.CHECK_JOIN, host.Steps);
-        Assert.Contains(SceneMainLoginStep.CHECK_SOCIAL, host.Steps);
+        net.RunFor(1);
+        Assert.Equal([SceneMainLoginStep.CHECK_JOIN], host.Steps);
+    }
+
+    [Theory]
+    [InlineData(3, true)]   // "MSG|3": the server is busy, the link stays
+    [InlineData(13, false)] // "ERR|13": the link is reset
+    public void A_passing_login_failure_keeps_the_stored_account_goes_on_offline_and_the_next_greeting_logs_it_in(int code, bool asMsg)
+    {
+        using var net = new NetHarness();
+        net.RunUntilReady();
+        var host = LoginHost.Create();
+        Run(net, host, host.Login.Check_Join());
+        string uid = Net_ST.LOADTEXT("LOGIN_UID", "");
+        string pass = Net_ST.LOADTEXT("LOGIN_PASS", "");
+        host.Steps.Clear();
+        net.Server!.Control.InjectError("login", code, asMsg);
+
+        Run(net, host, host.Login.Check_Login());
+        net.RunFor(1);
+        Assert.Equal([SceneMainLoginStep.READY_TOUCH], host.Steps);
+        Assert.Equal((uid, pass), (Net_ST.LOADTEXT("LOGIN_UID", ""), Net_ST.LOADTEXT("LOGIN_PASS", "")));
+        Assert.Equal([uid], net.Server.Control.Accounts);
+        Assert.DoesNotContain(Sent(net), t => t.StartsWith("jo|", StringComparison.Ordinal) && !t.Contains(uid, StringComparison.Ordinal));
+
+        // The next greeting: the stored account logs in by itself.
+        net.Server.Control.CloseAll();
+        Assert.True(net.RunUntil(() => net.Net.IsConnectAndLogin(), patience: TimeSpan.FromSeconds(30)));
+        Assert.Equal(uid, net.Net.m_LoginId);
+        Assert.Equal([uid], net.Server.Control.Accounts);
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public sealed partial class MainScene
         }
         if (post == null) yield break;
         yield return user.ProcessReceivePost(post);
+        // A claim that failed, or a reward this client cannot read, leaves the post listed: nothing was paid to show.
+        if (user.PostList.Contains(post)) yield break;
 
         ParseRankRewardTitle(post.Title, out string point, out string rank);
         if (RankingRewardPopup == null)

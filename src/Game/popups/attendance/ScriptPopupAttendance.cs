@@ -141,6 +141,8 @@ public sealed class ScriptPopupAttendance : FrameworkPopup, Net_Receiver
             return;
         }
         STD.I.m_attendanceCount = day;
+        // The server credited the day's stars with the day: the balance shown follows it.
+        Net_ST.I.Call_InvenMoney(null);
         string prefix = CellPrefix;
         // A series past the last cell ticks the cells there are.
         for (int i = 0; i <= day; i++)

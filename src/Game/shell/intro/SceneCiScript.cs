@@ -183,10 +183,33 @@ public abstract class SceneCiScript : Component, Net_Receiver
         }
         else
         {
-            if (Net_ST.LOADTEXT("LOGIN_UID", "").Length == 0) yield return net.QUICK_JOIN(null);
+            switch (Net_ST.StoredAccount())
+            {
+                case StoredAccountState.Unreadable:
+                    // Said to the player, never papered over by a new account; the road waits for the answer.
+                    TellAccountUnreadable();
+                    yield break;
+                case StoredAccountState.None:
+                    yield return net.QUICK_JOIN(null);
+                    break;
+            }
             yield return net.QUICK_LOGIN(null);
         }
         m_UI_SATATE = UI_STATE.CHECK_POLICY;
+    }
+
+    public const string AccountUnreadableTitle = "계정 정보 오류";
+    public const string AccountUnreadableText = "이 기기에 저장된 계정 정보를 읽을 수 없습니다.\n새 계정으로 시작할까요? 이전 계정의 기록은 이어지지 않습니다.\n(아니요: 다시 시도)";
+
+    /// <summary>
+    /// The stored account cannot be read back: a new account only when the player says yes; every
+    /// other answer tries again, reading the store from disk anew.
+    /// </summary>
+    private void TellAccountUnreadable()
+    {
+        if (STM.PopupYesNo(this, m_PopupParent, AccountUnreadableTitle, AccountUnreadableText, nameof(CallBack), "ok_새계정",
+                nameof(CallBack), "ok_계정재시도") == null)
+            m_UI_SATATE = UI_STATE.CHECK_POLICY;
     }
 
     /// <summary>The consent step: the consent popup where this variant needs it, else the next scene.</summary>
@@ -231,6 +254,14 @@ public abstract class SceneCiScript : Component, Net_Receiver
             case "ok_업데이트":
                 m_isEventSkip = false;
                 Application.OpenUrl(G.BuildSettings.GetStoreUrl());
+                StartTask(CheckVer());
+                break;
+            case "ok_계정재시도":
+                EngineHost.RequireCurrent().Preferences.Reload();
+                StartTask(CheckVer());
+                break;
+            case "ok_새계정":
+                Net_ST.ForgetUnreadableAccount();
                 StartTask(CheckVer());
                 break;
             case "ok_약관보기":

@@ -158,17 +158,30 @@ public sealed class SceneMainLogin
             _host.SetState(result.IsSuccess ? SceneMainLoginStep.CHECK_LOGIN : SceneMainLoginStep.READY_TOUCH));
     }
 
-    /// <summary>The guest login and the upload of values saved offline, side by side; each acts when it ends.</summary>
+    /// <summary>
+    /// The guest login, then the upload of values saved offline, then one next state: the social link
+    /// when logged in; a join only when no account is stored or the server says the stored one is
+    /// gone; otherwise the road goes on offline with the stored account, which logs in again on the
+    /// link's next greeting.
+    /// </summary>
     public IEnumerator Check_Login()
     {
-        var script = _host.Script;
-        script.StartTask(Net.QUICK_LOGIN(result =>
-        {
-            if (!result.IsSuccess) _host.SetState(SceneMainLoginStep.CHECK_JOIN);
-        }));
+        Net_Result? login = null;
+        yield return Net.QUICK_LOGIN(result => login = result);
         ShowMailCount(STD.I.m_myNewMail);
-        script.StartTask(Net.OFF_Load(null, () => _host.SetState(SceneMainLoginStep.CHECK_SOCIAL), false));
-        yield break;
+        if (login is { IsSuccess: true })
+        {
+            yield return Net.OFF_Load(null, null, false);
+            _host.SetState(SceneMainLoginStep.CHECK_SOCIAL);
+            yield break;
+        }
+        if (login is { AccountGone: true } || Net_ST.StoredAccount() == StoredAccountState.None)
+        {
+            _host.SetState(SceneMainLoginStep.CHECK_JOIN);
+            yield break;
+        }
+        Log.Warning("Check_Login: the stored account could not log in now; going on offline with it.");
+        _host.SetState(SceneMainLoginStep.READY_TOUCH);
     }
 
     /// <summary>Links the platform's account to the logged-in account when it is not the stored one.</summary>

@@ -17,12 +17,25 @@ public sealed partial class SceneMainCopy
 
     private MediaLinks? _mediaLinks;
 
+    // The ready event went out for this entry into READY_TOUCH; or it waits for an open popup to close.
+    private bool _readyRaised;
+    private bool _readyPending;
+
     /// <summary>
     /// The entry action of READY_TOUCH: the rating prompt when it is due, else the end of the road at
-    /// once. Either way the road ends with "ok_별점평가종료", which raises the menu's ready event.
+    /// once. Either way the road ends with "ok_별점평가종료", which raises the menu's ready event, once
+    /// per entry. Reached while a popup is open (a login routine ending under one), the step waits for
+    /// it to close.
     /// </summary>
     public void Show_FiveStar()
     {
+        if (_readyRaised) return;
+        if (IsPopupOpen)
+        {
+            _readyPending = true;
+            return;
+        }
+        _readyPending = false;
         var user = Game.User;
         if (Application.Platform == RuntimePlatform.IPhonePlayer || Net_ST.LOADTEXT("FIVE_STAR_VIEW", "0") == "end" || user.LocalGamePlayCount < 2)
         {
@@ -41,14 +54,22 @@ public sealed partial class SceneMainCopy
         Net_ST.SAVETEXT("FIVE_STAR_VIEW_RANK", Number(rank));
         Net_ST.SAVETEXT("FIVE_STAR_VIEW_STAGE", Number(stage));
         var popup = Make_Popup(m_PopupFiveStar, false);
-        // A popup that is open already leaves the road where it is.
+        // Without the rating popup in the game the road still ends.
         if (popup == null)
         {
-            // Without the rating popup in the game the road still ends.
-            if (!Templates.Exists(m_PopupFiveStar)) CallBack("ok_별점평가종료");
+            CallBack("ok_별점평가종료");
             return;
         }
         FrameworkPopupInit.Call(popup, "Init_Callback", this, nameof(CallBack), "ok_별점평가종료");
+    }
+
+    /// <summary>The end of the road: the menu's ready event, once per entry into READY_TOUCH.</summary>
+    private void RaiseReady()
+    {
+        _readyPending = false;
+        if (_readyRaised) return;
+        _readyRaised = true;
+        Game.EventSystem.Trigger(new OnSceneMainReady());
     }
 
     /// <summary>A rating base; a text that is not a whole number is replaced by <paramref name="fallback"/>, stored.</summary>

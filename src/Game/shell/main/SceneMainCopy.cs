@@ -108,6 +108,7 @@ public sealed partial class SceneMainCopy : Component, Net_Receiver
 
         switch (m_UI_SATATE)
         {
+            case UI_STATE.READY_TOUCH: if (_readyPending) Show_FiveStar(); break;
             case UI_STATE.CREATED: SetState(UI_STATE.CHECK_POLICY); break;
             case UI_STATE.CHECK_POLICY: Show_Policy(); break;
             case UI_STATE.CHECK_NOTICE: Show_BigBanner(); break;
@@ -138,6 +139,8 @@ public sealed partial class SceneMainCopy : Component, Net_Receiver
     {
         if (IsTestBuild) STM.ShowToast(_satate.ToString(), "");
         Log.Info("SceneMainCopy: " + _satate);
+        // A new entry into READY_TOUCH raises the ready event again; staying in it does not.
+        if (_satate != UI_STATE.READY_TOUCH) _readyRaised = false;
         m_UI_SATATE = _satate;
         switch (_satate)
         {
@@ -218,7 +221,7 @@ public sealed partial class SceneMainCopy : Component, Net_Receiver
                 SetState(UI_STATE.CHECK_LOGIN_SOCIAL);
                 break;
             case "ok_별점평가종료":
-                Game.EventSystem.Trigger(new OnSceneMainReady());
+                RaiseReady();
                 break;
         }
     }

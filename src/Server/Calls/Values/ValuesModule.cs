@@ -104,7 +104,9 @@ public sealed class ValuesModule : ICallModule
                 }
                 else if (name == AttendanceModule.SeriesValue)
                 {
-                    value = AttendanceModule.SeriesDay(connection, account, now);
+                    value = AttendanceModule.SeriesDay(connection, account, now, rules, context.Options.Log);
+                    // The day's reward may have changed the wallet: money asked after it is read again.
+                    wallet = null;
                 }
                 else
                 {

@@ -1,0 +1,42 @@
+namespace Engine;
+
+/// <summary>
+/// Files and folders of the player's data, readable by their owner only, and the one atomic write
+/// they all use: a temporary file flushed to disk, then renamed over the old one.
+/// </summary>
+public static class PrivateFiles
+{
+    private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OwnerFolder = OwnerFile | UnixFileMode.UserExecute;
+
+    /// <summary>Creates the folder (and its parents) when missing; a folder made here is the owner's only.</summary>
+    public static void CreateDirectory(string path)
+    {
+        if (Directory.Exists(path)) return;
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
+        else Directory.CreateDirectory(path, OwnerFolder);
+    }
+
+    /// <summary>Writes the whole file or, on a crash, leaves the old one: the bytes reach the disk before the rename.</summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
+    {
+        var tmp = path + ".tmp";
+        using (var fs = Open(tmp))
+        {
+            fs.Write(bytes);
+            fs.Flush(true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>Opens a file for writing from its start, created (or made) readable by its owner only.</summary>
+    public static FileStream Open(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerFile;
+        var fs = new FileStream(path, options);
+        // A file that was there already keeps its old mode through FileMode.Create.
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(fs.SafeFileHandle, OwnerFile);
+        return fs;
+    }
+}
