@@ -23,6 +23,8 @@ public partial class GameControlHandler : GameControlListener
     private const float ClearHoldSeconds = 1.2f;
     private const float ClearOutDelay = 0.4f;
     private const float ContinueDelay = 0.4f;
+    /// <summary>The booster slot of the start shield, in the booster set's order.</summary>
+    private const int StartShieldSlot = 1;
     /// <summary>How long the continue waits to see the respawned cat rise before it gives up waiting.</summary>
     private const float RespawnRiseWait = 0.5f;
 
@@ -446,11 +448,21 @@ public partial class GameControlHandler : GameControlListener
             case GameConditionType.Shield:
                 hub.Grounds?.SetShield(isStart);
                 hub.Player?.SetShieldState(isStart);
+                if (!isStart) HideStartShieldSlot();
                 break;
             case GameConditionType.Magnetic:
                 hub.Player?.SetMagnetState(isStart);
                 break;
         }
+    }
+
+    /// <summary>The start-shield booster's HUD slot (the second) goes with the shield it gave.</summary>
+    private void HideStartShieldSlot()
+    {
+        var slots = _scene.BoosterSlots;
+        if (slots.Length <= StartShieldSlot || !slots[StartShieldSlot].Entity.ActiveSelf) return;
+        slots[StartShieldSlot].Entity.SetActive(false);
+        if (_scene.BoosterGrid != null) _scene.BoosterGrid.repositionNow = true;
     }
 
     /// <summary>A used item: refused silently while it cools down or the stars (the run's credited first) fall short.</summary>
