@@ -424,11 +424,23 @@ public partial class GameControlHandler : GameControlListener
         var t = _scene.ClearImage.Transform;
         t.LocalScale = new Vector3(0f, 0f, 1f);
         _scene.ClearImage.Entity.SetActive(true);
+        // Each step waits its own length of fixed time: a wait polling a tween hears of its end a step
+        // late (tasks resume before the fixed tweens step), which would add a step per wait to the 2.8 s.
         var grow = t.ScaleTo(new Vector3(1f, 1f, 1f), ClearScaleSeconds).SetEase(Ease.OutBack).SetUpdate(TweenUpdate.Fixed);
-        yield return Wait.UntilFixed(() => !grow.IsActive);
+        yield return Wait.FixedSeconds(ClearScaleSeconds);
+        Finish(grow, t, 1f);
         yield return Wait.FixedSeconds(ClearHoldSeconds);
         var shrink = t.ScaleTo(new Vector3(0f, 0f, 1f), ClearScaleSeconds).SetDelay(ClearOutDelay).SetEase(Ease.InBack).SetUpdate(TweenUpdate.Fixed);
-        yield return Wait.UntilFixed(() => !shrink.IsActive);
+        yield return Wait.FixedSeconds(ClearOutDelay + ClearScaleSeconds);
+        Finish(shrink, t, 0f);
+    }
+
+    /// <summary>A scale tween whose time is up but whose last step is still to come ends at its end value now.</summary>
+    private static void Finish(Tween tween, Transform t, float scale)
+    {
+        if (!tween.IsActive) return;
+        tween.Kill();
+        t.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>
