@@ -84,6 +84,27 @@ public class GameSceneTests
         Assert.Equal(GameStartRecords.DefaultJellyId, start.Jelly!.Id);
     }
 
+    /// <summary>
+    /// A banner switched on that nothing has shown yet: the game scene gives it its first show, also
+    /// behind the main menu, where no curtain's close shows it.
+    /// </summary>
+    [Fact]
+    public void The_game_scene_starts_the_banner()
+    {
+        using var ads = new AdsHost(2);
+        ads.RunFor(0.5);
+        var banner = G.Ads.BannerAd;
+        Assert.True(banner.IsInitialized);
+        banner.IsEnabled = true;
+        ads.RunFor(0.5);
+        Assert.False(banner.View?.IsVisible == true);
+
+        Game.PreviewData = new GamePreviewData { Character = GameCharacter.Table.Get(100001), Jelly = GameJelly.Table.Get(120001) };
+        SceneManager.LoadScene(GameScene.SceneName);
+
+        ads.RunUntil(() => banner.View?.IsVisible == true, "the banner in the game scene");
+    }
+
     [Fact]
     public void The_preview_counts_no_phase_until_a_ranking_start_then_counts_from_its_start()
     {
@@ -111,13 +132,23 @@ public class GameSceneTests
         Assert.True(run.Hub.IsInputEnable);
         Assert.False(scene.BlockInput.Entity.ActiveSelf);
 
+        // Half-way through the slots' fade-in they are still black, at about half their alpha.
+        run.Seconds(0.6f + 0.4f);
+        var fading = scene.FeverItemSlot.GetComponentInChildren<Engine.UI.UISprite>()!;
+        Assert.Equal((0f, 0f, 0f), (fading.color.r, fading.color.g, fading.color.b));
+        Assert.InRange(fading.alpha, 0.15f, 0.26f);
         Assert.True(run.Until(() => run.Hub.IsGameStarted, 3f));
         Assert.InRange(Time.TimeSinceStart - raised, 1.59f, 1.64f);
         // By then the bars have slid into place.
         Assert.True(scene.StatusRoot.Entity.ActiveSelf && scene.BottomRoot.Entity.ActiveSelf && scene.FeverItemSlot.Entity.ActiveSelf);
         Assert.Equal(RunHudBuilder.FromTop(RunHudBuilder.StatusRestY), scene.StatusRoot.LocalPosition.Y, 1);
         Assert.Equal(RunHudBuilder.FromBottom(RunHudBuilder.BottomRestY), scene.BottomRoot.LocalPosition.Y, 1);
-        Assert.Equal(RunHudBuilder.FeverSlotRestY, scene.FeverItemSlot.Transform.LocalPosition.Y, 1);
+        // The letters' slots: faint dark places 0.8 of a unit (80 pixels) below the centre.
+        Assert.Equal(-80f, scene.FeverItemSlot.Transform.LocalPosition.Y, 1);
+        var slots = new List<Engine.UI.UISprite>();
+        scene.FeverItemSlot.Entity.GetComponentsInChildren(slots);
+        Assert.Equal(9, slots.Count);
+        Assert.All(slots, s => Assert.Equal((0f, 0f, 0f, 0.41f), (s.color.r, s.color.g, s.color.b, MathF.Round(s.alpha, 3))));
         Assert.Equal(0, Game.PlayData.Phase);
         Assert.True(run.Until(() => Game.PlayData.Phase > 0, 2f), "no landing counted after the start");
     }

@@ -52,7 +52,7 @@ public class RunFlowTests
     }
 
     [Fact]
-    public void A_cleared_quest_ends_the_run_about_three_seconds_later_and_its_result_is_saved_once()
+    public void A_cleared_quest_ends_the_run_2_8_seconds_later_and_its_result_is_saved_once()
     {
         using var run = new GameSceneFixture(0, editStart: s => s.Quest = new PhaseGameQuest { Index = 1, TargetPhase = 2 });
         Game.User.AddStar(1000);
@@ -65,7 +65,7 @@ public class RunFlowTests
 
         var end = run.EndPopup;
         Assert.True(run.Until(() => end.IsOpend, 4f), "the clear did not end the run");
-        Assert.InRange(Time.FixedTime - cleared, 2.8f, 2.95f);
+        Assert.Equal(2.80f, Time.FixedTime - cleared, 0.005f);
         // A clear ends even with continues left, and no landing of the wait met danger.
         Assert.False(run.ContinuePopup.Entity.ActiveSelf);
         Assert.True(end.StageClearFrame.ActiveSelf);

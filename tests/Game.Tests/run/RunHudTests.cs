@@ -166,6 +166,31 @@ public class RunHudTests
         run.UntilStarted();
     }
 
+    /// <summary>The start-shield booster's icon goes when its shield ends, spent on a landing or ended by a death; the others stay.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_start_shield_icon_goes_with_its_shield(bool byDeath)
+    {
+        using var run = new GameSceneFixture(1, editStart: s =>
+        {
+            s.BoosterSet.BoosterSlowId = 130001;
+            s.BoosterSet.BoosterShieldStartId = 130002;
+        });
+        run.Tap(run.StartPopup.StartButton);
+        run.UntilStarted();
+        var slots = run.Scene.BoosterSlots;
+        Assert.True(run.Hub.IsActivateCondition(GameConditionType.Shield));
+        Assert.Equal([true, true, false, false, false], Array.ConvertAll(slots, s => s.Entity.ActiveSelf));
+
+        if (byDeath) run.Player.GameOut();
+        else run.Hub.CancelCondition(GameConditionType.Shield);
+        run.Frames(1);
+
+        Assert.False(run.Hub.IsActivateCondition(GameConditionType.Shield));
+        Assert.Equal([true, false, false, false, false], Array.ConvertAll(slots, s => s.Entity.ActiveSelf));
+    }
+
     [Fact]
     public void Three_praise_texts_at_once_make_a_third_that_is_kept_for_later()
     {

@@ -23,6 +23,8 @@ public partial class GameControlHandler : GameControlListener
     private const float ClearHoldSeconds = 1.2f;
     private const float ClearOutDelay = 0.4f;
     private const float ContinueDelay = 0.4f;
+    /// <summary>The booster slot of the start shield, in the booster set's order.</summary>
+    private const int StartShieldSlot = 1;
     /// <summary>How long the continue waits to see the respawned cat rise before it gives up waiting.</summary>
     private const float RespawnRiseWait = 0.5f;
 
@@ -422,11 +424,23 @@ public partial class GameControlHandler : GameControlListener
         var t = _scene.ClearImage.Transform;
         t.LocalScale = new Vector3(0f, 0f, 1f);
         _scene.ClearImage.Entity.SetActive(true);
+        // Each step waits its own length of fixed time: a wait polling a tween hears of its end a step
+        // late (tasks resume before the fixed tweens step), which would add a step per wait to the 2.8 s.
         var grow = t.ScaleTo(new Vector3(1f, 1f, 1f), ClearScaleSeconds).SetEase(Ease.OutBack).SetUpdate(TweenUpdate.Fixed);
-        yield return Wait.UntilFixed(() => !grow.IsActive);
+        yield return Wait.FixedSeconds(ClearScaleSeconds);
+        Finish(grow, t, 1f);
         yield return Wait.FixedSeconds(ClearHoldSeconds);
         var shrink = t.ScaleTo(new Vector3(0f, 0f, 1f), ClearScaleSeconds).SetDelay(ClearOutDelay).SetEase(Ease.InBack).SetUpdate(TweenUpdate.Fixed);
-        yield return Wait.UntilFixed(() => !shrink.IsActive);
+        yield return Wait.FixedSeconds(ClearOutDelay + ClearScaleSeconds);
+        Finish(shrink, t, 0f);
+    }
+
+    /// <summary>A scale tween whose time is up but whose last step is still to come ends at its end value now.</summary>
+    private static void Finish(Tween tween, Transform t, float scale)
+    {
+        if (!tween.IsActive) return;
+        tween.Kill();
+        t.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>
@@ -446,11 +460,21 @@ public partial class GameControlHandler : GameControlListener
             case GameConditionType.Shield:
                 hub.Grounds?.SetShield(isStart);
                 hub.Player?.SetShieldState(isStart);
+                if (!isStart) HideStartShieldSlot();
                 break;
             case GameConditionType.Magnetic:
                 hub.Player?.SetMagnetState(isStart);
                 break;
         }
+    }
+
+    /// <summary>The start-shield booster's HUD slot (the second) goes with the shield it gave.</summary>
+    private void HideStartShieldSlot()
+    {
+        var slots = _scene.BoosterSlots;
+        if (slots.Length <= StartShieldSlot || !slots[StartShieldSlot].Entity.ActiveSelf) return;
+        slots[StartShieldSlot].Entity.SetActive(false);
+        if (_scene.BoosterGrid != null) _scene.BoosterGrid.repositionNow = true;
     }
 
     /// <summary>A used item: refused silently while it cools down or the stars (the run's credited first) fall short.</summary>

@@ -18,11 +18,14 @@ public static class RunHudBuilder
     /// <summary>Where the bottom bar rests, from the screen's bottom edge, and where it waits below the screen in the preview.</summary>
     public const float BottomRestY = 50f;
     public const float BottomHiddenY = -100f;
-    /// <summary>Where the fever letters' slots rest, from the screen's centre, and how far below it they wait in the preview.</summary>
-    public const float FeverSlotRestY = -446f;
+    /// <summary>
+    /// Where the fever letters' slots rest, from the screen's centre: 0.8 of a world unit below it (the
+    /// HUD is drawn at the run's 100 pixels a unit), and how far below that they wait in the preview.
+    /// </summary>
+    public const float FeverSlotRestY = -0.8f * 100f;
     public const float FeverSlotHiddenDrop = 40f;
-    /// <summary>Tint of a fever letter's empty slot.</summary>
-    public static readonly Color FeverSlotColor = Color.white;
+    /// <summary>Tint of a fever letter's empty slot: a faint dark place the letter will fill.</summary>
+    public static readonly Color FeverSlotColor = new(0f, 0f, 0f, 0.41f);
 
     /// <summary>The jelly pictures by picture number (jelly id − 120001): the table's ten levels.</summary>
     public static readonly string[] JellyPictureNames =

@@ -96,6 +96,8 @@ public sealed partial class GameScene : SceneObject
         _handler = new GameControlHandler(this);
         Controller.AddListener(_handler);
         Controller.Reset();
+        // The banner's first show (later ones follow the popups' show and hide counts).
+        G.Ads.BannerAd.Start();
         Game.Sound.PlayBgmOnce();
     }
 
