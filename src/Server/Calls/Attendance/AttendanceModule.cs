@@ -1,6 +1,6 @@
+using System.Data.Common;
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Attendance;
 
