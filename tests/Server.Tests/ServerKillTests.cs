@@ -44,7 +44,9 @@ public sealed partial class ServerKillTests
                             string name = "w" + round.ToString(CultureInfo.InvariantCulture);
                             string value = "v" + client.ToString(CultureInfo.InvariantCulture) + "-" + round.ToString(CultureInfo.InvariantCulture);
                             // One value per request: a request sent but unanswered when the server dies proves nothing either way.
-                            string reply = await wire.ReadAfterSendAsync("se||" + name + "|" + value);
+                            await wire.SendSealedAsync("se||" + name + "|" + value);
+                            // Generous: a loaded machine is slow, and a killed server ends the wait at once anyway.
+                            string reply = await wire.ReadAsync(TimeSpan.FromMinutes(1));
                             Assert.Equal(wire.Check.Seal("se||ok"), reply);
                             acknowledged[(client, name)] = value;
                             if (acknowledged.Count >= AcknowledgedBeforeKill)

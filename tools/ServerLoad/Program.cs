@@ -24,10 +24,12 @@ await LoadRun.EchoAsync(settings with { Clients = 20, Rounds = 20 });
 await LoadRun.ServerAsync(settings with { Clients = 20, Rounds = 20, Database = null }, "warm-");
 
 bool clean = true;
+var ratios = new List<double>();
 for (int run = 0; run < settings.Repeat; run++)
 {
     LoadResult echo = await LoadRun.EchoAsync(settings);
     LoadResult server = await LoadRun.ServerAsync(settings, "");
+    ratios.Add(server.RequestsPerSecond / echo.RequestsPerSecond);
     Console.WriteLine();
     Console.WriteLine(LoadResult.Header);
     Console.WriteLine(echo.Row);
@@ -39,6 +41,15 @@ for (int run = 0; run < settings.Repeat; run++)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"server join + login per client: p50 {server.SetupP50Ms:0.0} ms, p99 {server.SetupP99Ms:0.0} ms"));
     clean &= echo.Clean && server.Clean;
+}
+if (ratios.Count > 1)
+{
+    // On a machine shared with other work the load moves between the two halves of a pair; the
+    // median pair says more than any one.
+    ratios.Sort();
+    Console.WriteLine();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"ratio over {ratios.Count} runs: median {ratios[ratios.Count / 2]:0.00}, lowest {ratios[0]:0.00}, highest {ratios[^1]:0.00}"));
 }
 return clean ? 0 : 1;
 

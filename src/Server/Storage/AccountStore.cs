@@ -1,5 +1,5 @@
-using CatHop.Server.Calls.Accounts;
 using System.Data.Common;
+using CatHop.Server.Calls.Accounts;
 
 namespace CatHop.Server.Storage;
 

@@ -1,6 +1,6 @@
+using System.Data.Common;
 using System.Globalization;
 using CatHop.Protocol;
-using System.Data.Common;
 
 namespace CatHop.Server.Storage;
 

@@ -1,5 +1,5 @@
-using CatHop.Server.Calls.Inventory;
 using System.Data.Common;
+using CatHop.Server.Calls.Inventory;
 
 namespace CatHop.Server.Storage;
 

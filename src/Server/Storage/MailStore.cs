@@ -1,5 +1,5 @@
-using CatHop.Server.Calls.Mail;
 using System.Data.Common;
+using CatHop.Server.Calls.Mail;
 
 namespace CatHop.Server.Storage;
 

@@ -1,5 +1,5 @@
-using CatHop.Protocol;
 using System.Data.Common;
+using CatHop.Protocol;
 
 namespace CatHop.Server.Storage;
 

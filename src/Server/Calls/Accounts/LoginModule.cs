@@ -1,7 +1,6 @@
 using CatHop.Protocol;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Accounts;
 

@@ -1,6 +1,5 @@
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Ads;
 

@@ -1,8 +1,8 @@
+using System.Data.Common;
 using CatHop.Protocol;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Calls.Mail;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Attendance;
 

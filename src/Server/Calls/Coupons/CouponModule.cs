@@ -1,7 +1,6 @@
 using CatHop.Protocol;
 using CatHop.Server.Calls.Mail;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Coupons;
 

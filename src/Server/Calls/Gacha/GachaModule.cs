@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 using CatHop.Protocol;
 using CatHop.Server.Calls.Mail;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Gacha;
 

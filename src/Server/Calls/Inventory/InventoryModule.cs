@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Inventory;
 

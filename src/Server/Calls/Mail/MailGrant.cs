@@ -1,7 +1,6 @@
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Calls.Values;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Mail;
 

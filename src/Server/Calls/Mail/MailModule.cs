@@ -3,7 +3,6 @@ using System.Text;
 using CatHop.Protocol;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Mail;
 

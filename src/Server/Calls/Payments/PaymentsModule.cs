@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using CatHop.Protocol;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Payments;
 

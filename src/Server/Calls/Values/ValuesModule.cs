@@ -2,7 +2,6 @@ using CatHop.Protocol;
 using CatHop.Server.Calls.Attendance;
 using CatHop.Server.Calls.Inventory;
 using CatHop.Server.Storage;
-using System.Data.Common;
 
 namespace CatHop.Server.Calls.Values;
 
