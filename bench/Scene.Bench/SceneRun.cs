@@ -140,7 +140,7 @@ internal static class SceneRun
             loads[i] = sinceLoad++ < LoadFrames;
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        times?.Print(Console.Error, wall, frames);
+        times?.Print(Console.Error, wall, frames, bytes.Average());
         return new SceneResult(bytes, loads, wall, GC.CollectionCount(0) - gen0);
     }
 }
