@@ -101,6 +101,9 @@ internal static class SceneRun
             var result = Measure(host, o);
             Console.WriteLine(SceneResult.Mark + result.Row(o.Scenario!, o.Record));
             if (errors > 0) Console.Error.WriteLine($"{errors} errors logged; the last: {lastError}");
+            // The figures are of a game talking to its server, as a player's is.
+            var link = SceneManager.FindEntity(CatHop.NetSocket.ObjectName)?.GetComponent<CatHop.NetSocket>();
+            Console.Error.WriteLine($"Link to the in-process server at the end: {link?.STATE.ToString() ?? "none"}");
             types?.Print(Console.Error);
             return 0;
         }
@@ -140,7 +143,7 @@ internal static class SceneRun
             loads[i] = sinceLoad++ < LoadFrames;
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        times?.Print(Console.Error, wall, frames);
+        times?.Print(Console.Error, wall, frames, bytes.Average());
         return new SceneResult(bytes, loads, wall, GC.CollectionCount(0) - gen0);
     }
 }

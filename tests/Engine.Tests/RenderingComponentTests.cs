@@ -38,6 +38,48 @@ public class RenderingComponentTests
         Assert.Equal(new Vector2(1, 0), list.Vertices[2].UV);
     }
 
+    /// <summary>A one-triangle mesh whose red channel names it, so the drawn order can be read back.</summary>
+    private static MeshRenderer Tagged(byte tag)
+    {
+        var mesh = new Entity("mesh" + tag).AddComponent<MeshRenderer>();
+        var c = new Color32(tag, 0, 0, 255);
+        mesh.Vertices = [new Vertex(Vector2.Zero, Vector2.Zero, c), new Vertex(Vector2.UnitY, Vector2.Zero, c), new Vertex(Vector2.One, Vector2.Zero, c)];
+        mesh.Indices = [0, 1, 2];
+        return mesh;
+    }
+
+    private static byte[] DrawnTags(HeadlessHost host)
+    {
+        host.RunFrames(1);
+        var v = host.DrawList.Vertices;
+        return Enumerable.Range(0, v.Count / 3).Select(i => v[i * 3].Color.r).ToArray();
+    }
+
+    [Fact]
+    public void WorldDrawOrderFollowsRenderersAddedReorderedTurnedOffAndMovedOffTheCamerasLayers()
+    {
+        using var host = DrawingHost();
+        var a = Tagged(1);
+        var b = Tagged(2);
+        Assert.Equal(new byte[] { 1, 2 }, DrawnTags(host));
+
+        a.SortingOrder = 5;
+        Assert.Equal(new byte[] { 2, 1 }, DrawnTags(host));
+
+        var c = Tagged(3);
+        c.SortingOrder = 1;
+        Assert.Equal(new byte[] { 2, 3, 1 }, DrawnTags(host));
+
+        b.Enabled = false;
+        c.Entity.Layer = 5;
+        host.Cameras[0].CullingMask = ~(1 << 5);
+        Assert.Equal(new byte[] { 1 }, DrawnTags(host));
+
+        host.Cameras[0].CullingMask = -1;
+        b.Enabled = true;
+        Assert.Equal(new byte[] { 2, 3, 1 }, DrawnTags(host));
+    }
+
     [Fact]
     public void MeshWithAnIndexPastItsVerticesIsSkippedWithOneLogLine()
     {

@@ -30,6 +30,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _steps;
     private int _settleFrames;
     private bool _done;
+    private bool _firstFrameShown;
 
     /// <param name="startup">Runs once before the first frame with the host and the game's own arguments: the game registers its scenes here.</param>
     public DesktopGame(LaunchOptions options, Action<EngineHost, string[]>? startup, string title = "Cat Hop", string appName = "cathop")
@@ -139,6 +140,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (!IsScreenshot)
         {
             _renderer.Draw(host.DrawList, WindowBox, Bars, background);
+            NoteFirstFrame();
             base.Draw(gameTime);
             return;
         }
@@ -167,6 +169,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>How long the player waited for the first picture, counted from the process's start.</summary>
+    private void NoteFirstFrame()
+    {
+        if (_firstFrameShown) return;
+        _firstFrameShown = true;
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Log.Info($"First frame drawn {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after start.");
     }
 
     protected override void UnloadContent()

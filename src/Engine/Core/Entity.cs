@@ -34,7 +34,18 @@ public sealed class Entity : EngineObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            // Cameras pick their renderers by layer.
+            World.Host.RenderersVersion++;
+        }
+    }
+    private int _layer;
     public string Tag { get; set; } = "Untagged";
 
     public bool ActiveSelf => _activeSelf;

@@ -58,6 +58,8 @@ public abstract class EngineHost : IDisposable
     public List<Camera> Cameras { get; } = new();
     internal Camera? MainCamera { get; set; }
     public List<Renderer> Renderers { get; } = new();
+    /// <summary>Goes up when a renderer comes or goes, or its layer, sorting layer or order changes: sorted draw lists are stale.</summary>
+    internal int RenderersVersion { get; set; }
     /// <summary>What draws the frame, world first; UI roots add themselves.</summary>
     public List<IRenderPass> RenderPasses { get; } = new();
     public DrawList DrawList { get; } = new();

@@ -51,8 +51,8 @@ public abstract class Collider2D : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            // A contact keeps the kind it began with, so the fixture is made anew: the old contacts end
-            // (exit callbacks of the old kind) and new ones begin at the next step.
+            // A contact keeps the kind it began with, so the fixture leaves the simulation and comes back:
+            // the old contacts end (exit callbacks of the old kind) and new ones begin at the next step.
             PhysicsWorld?.Rebind(this);
         }
     }

@@ -173,7 +173,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
     {
         if (rb.PhysicsWorld != this) return;
         var riders = rb.Colliders.ToArray();
-        foreach (var c in riders) Unbind(c);
+        foreach (var c in riders) Unbind(c, keep: true);
         _world.Remove(rb.Body!);
         rb.ReleaseBody();
         rb.PhysicsWorld = null;
@@ -206,10 +206,11 @@ public sealed class PhysicsWorld2D : IScenePhysics
         _colliders.Remove(c);
     }
 
+    /// <summary>Takes the collider out of the simulation and puts it back (its contacts end and begin again), keeping its fixture.</summary>
     internal void Rebind(Collider2D c)
     {
         if (c.PhysicsWorld != this) return;
-        Unbind(c);
+        Unbind(c, keep: true);
         Bind(c);
     }
 

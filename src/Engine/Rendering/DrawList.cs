@@ -60,9 +60,12 @@ public sealed class DrawList
     public void AddMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
     {
         int v = Vertices.Count;
-        foreach (var vx in vertices) Vertices.Add(vx);
+        Vertices.AddRange(vertices);
         int start = Indices.Count;
-        foreach (var i in indices) Indices.Add(v + i);
+        // Written in place: the list grows once, not index by index.
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(Indices, start + indices.Length);
+        var into = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Indices)[start..];
+        for (int k = 0; k < indices.Length; k++) into[k] = v + indices[k];
         Extend(texture, start, indices.Length);
     }
 

@@ -10,16 +10,48 @@ public abstract class Renderer : Component
     public string SortingLayerName
     {
         get => _sortingLayerName;
-        set { _sortingLayerName = value; SortingLayerIndex = SortingLayers.IndexOf(value); }
+        set
+        {
+            _sortingLayerName = value;
+            SortingLayerIndex = SortingLayers.IndexOf(value);
+            Changed();
+        }
     }
 
     public int SortingLayerIndex { get; private set; }
-    public int SortingOrder { get; set; }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            Changed();
+        }
+    }
+    private int _sortingOrder;
     public Color Color { get; set; } = Color.white;
     internal long DrawSequence => Sequence;
 
-    protected internal override void OnEnable() => EngineHost.RequireCurrent().Renderers.Add(this);
-    protected internal override void OnDisable() => EngineHost.RequireCurrent().Renderers.Remove(this);
+    protected internal override void OnEnable()
+    {
+        var host = EngineHost.RequireCurrent();
+        host.Renderers.Add(this);
+        host.RenderersVersion++;
+    }
+
+    protected internal override void OnDisable()
+    {
+        var host = EngineHost.RequireCurrent();
+        host.Renderers.Remove(this);
+        host.RenderersVersion++;
+    }
+
+    private void Changed()
+    {
+        if (Entity != null && IsActiveAndEnabled) Entity.World.Host.RenderersVersion++;
+    }
 
     /// <summary>Appends this renderer's triangles, mapped to the screen by the camera's matrix.</summary>
     public abstract void Draw(DrawList list, in Matrix3x2 worldToScreen);

@@ -5,7 +5,8 @@ internal sealed class WorldRenderPass : IRenderPass
 {
     private readonly EngineHost _host;
     private readonly List<Camera> _cameras = new();
-    private Renderer[] _sorted = new Renderer[256];
+    // Each camera keeps its sorted renderers until a renderer comes, goes or is reordered.
+    private readonly Dictionary<Camera, CameraList> _lists = new();
 
     public WorldRenderPass(EngineHost host) => _host = host;
 
@@ -19,22 +20,48 @@ internal sealed class WorldRenderPass : IRenderPass
         foreach (var cam in _cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
-            int n = 0;
-            foreach (var r in _host.Renderers)
+            if (!_lists.TryGetValue(cam, out var sorted)) _lists[cam] = sorted = new CameraList();
+            sorted.Refresh(_host, cam.CullingMask);
+            var m = cam.WorldToScreen;
+            var items = sorted.Items;
+            for (int i = 0; i < sorted.Count; i++)
             {
-                if ((cam.CullingMask & (1 << r.Entity.Layer)) == 0) continue;
-                if (n == _sorted.Length) Array.Resize(ref _sorted, n * 2);
-                _sorted[n++] = r;
+                try { items[i].Draw(list, m); }
+                catch (Exception ex) { Log.Exception(ex, $"drawing {items[i]}"); }
+            }
+        }
+        if (_lists.Count > _cameras.Count) ForgetGoneCameras();
+    }
+
+    private void ForgetGoneCameras()
+    {
+        foreach (var cam in _lists.Keys.ToArray())
+            if (!_cameras.Contains(cam)) _lists.Remove(cam);
+    }
+
+    private sealed class CameraList
+    {
+        public Renderer[] Items = new Renderer[256];
+        public int Count;
+        private int _version = -1;
+        private int _mask;
+
+        public void Refresh(EngineHost host, int mask)
+        {
+            if (_version == host.RenderersVersion && _mask == mask) return;
+            _version = host.RenderersVersion;
+            _mask = mask;
+            Array.Clear(Items, 0, Count);
+            int n = 0;
+            foreach (var r in host.Renderers)
+            {
+                if ((mask & (1 << r.Entity.Layer)) == 0) continue;
+                if (n == Items.Length) Array.Resize(ref Items, n * 2);
+                Items[n++] = r;
             }
             // A cached Comparison: sorting with an IComparer makes a new delegate on every call.
-            _sorted.AsSpan(0, n).Sort(RendererOrder.Comparison);
-            var m = cam.WorldToScreen;
-            for (int i = 0; i < n; i++)
-            {
-                try { _sorted[i].Draw(list, m); }
-                catch (Exception ex) { Log.Exception(ex, $"drawing {_sorted[i]}"); }
-            }
-            Array.Clear(_sorted, 0, n);
+            Items.AsSpan(0, n).Sort(RendererOrder.Comparison);
+            Count = n;
         }
     }
 
