@@ -50,6 +50,10 @@ public sealed class DesktopRun : IDisposable
                      "--data", Path.Combine(run.Folder, "data") }).Concat(gameArgs))
             psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // The pictures were laid out with the Korean texts: a Korean desktop, whatever this machine's locale.
+        psi.Environment["LANG"] = "ko_KR.UTF-8";
+        psi.Environment.Remove("LC_ALL");
+        psi.Environment.Remove("LC_MESSAGES");
         var output = new StringBuilder();
         using var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
