@@ -50,8 +50,9 @@ public sealed class DesktopRun : IDisposable
                      "--data", Path.Combine(run.Folder, "data") }).Concat(gameArgs))
             psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
-        // The pictures were laid out with the Korean texts: a Korean desktop, whatever this machine's locale.
-        psi.Environment["LANG"] = "ko_KR.UTF-8";
+        // One language for every picture, whatever this machine's locale: an English desktop (a Korean one
+        // would add the consent step Korean players see).
+        psi.Environment["LANG"] = "en_US.UTF-8";
         psi.Environment.Remove("LC_ALL");
         psi.Environment.Remove("LC_MESSAGES");
         var output = new StringBuilder();

@@ -151,6 +151,7 @@ public static partial class G
         ApplicationObject.ResetForTests();
         BuildSettings.ResetForTests();
         AdsManager.ResetForTests();
+        BannerSafeArea.ResetForTests();
     }
 
     /// <summary>Whether start-up has begun, without starting it.</summary>

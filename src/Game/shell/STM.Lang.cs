@@ -27,7 +27,7 @@ public static partial class STM
         {
             var rows = Table_Load(LangTable) ?? throw new InvalidDataException("the table " + LangTable + " could not be read");
             int row = Table_FindRow(LangTable, 0, _origin_text);
-            if (row < 0) return _origin_text;
+            if (row < 0) return ShownIndex() is { } index ? Shown(index, _origin_text, 2) : _origin_text;
             return Invert_ArabicText(Cell(rows[row], Lang_X, row));
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException)
@@ -171,6 +171,12 @@ public static partial class STM
             if (x >= rows[i].Length || rows[i][x].Length == 0) return false;
         return true;
     }
+
+    /// <summary>
+    /// A number of stars as a source text ("별 10개"): it reads "10 stars" (and "1 star") in English, through
+    /// the table's rows for it.
+    /// </summary>
+    public static string StarCount(int count) => "별 " + count.ToString(CultureInfo.InvariantCulture) + "개";
 
     /// <summary>Every label looks its text up again: the language has just changed.</summary>
     public static void RefreshShownTexts()

@@ -36,7 +36,7 @@ public sealed class AttendancePopupTests
         Assert.Equal([10, 10, 20, 20, 30, 30, 50], first._rewardList);
         Assert.Equal("50", first.m_panel!.Transform.FindDeep("Day_6")!.FindDeep("Label count")!.Entity.GetComponent<UILabel>()!.text);
         Assert.Equal((0, 1), (STD.I.m_attendanceCount, Ticks(first)));
-        Assert.Equal(("출석체크", "10" + STM.Trans("별")), h.WaitMessage(first));
+        Assert.Equal(("출석체크", "별 10개"), h.WaitMessage(first));
         h.ConfirmMessage(first);
         first.Close();
         Assert.True(h.Net.RunUntil(() => first.IsDestroyed));
@@ -51,7 +51,7 @@ public sealed class AttendancePopupTests
         h.Net.ServerClock.Advance(TimeSpan.FromDays(1));
         var nextDay = OpenCalendar(h, opener);
         Assert.Equal((1, 2), (STD.I.m_attendanceCount, Ticks(nextDay)));
-        Assert.Equal(("출석체크", "10" + STM.Trans("별")), h.WaitMessage(nextDay));
+        Assert.Equal(("출석체크", "별 10개"), h.WaitMessage(nextDay));
         h.ConfirmMessage(nextDay);
         nextDay.Close();
         h.Net.RunFor(0.5);
@@ -60,7 +60,7 @@ public sealed class AttendancePopupTests
         h.Net.ServerClock.Advance(TimeSpan.FromDays(2));
         var restarted = OpenCalendar(h, opener);
         Assert.Equal((0, 1), (STD.I.m_attendanceCount, Ticks(restarted)));
-        Assert.Equal(("출석체크", "10" + STM.Trans("별")), h.WaitMessage(restarted));
+        Assert.Equal(("출석체크", "별 10개"), h.WaitMessage(restarted));
         Assert.Equal("0", Net_ST.LOADTEXT(ScriptPopupAttendance.LastNoticeKey, ""));
     }
 
