@@ -21,6 +21,7 @@ internal static class DesktopStartup
         bool started = CatHop.GameStartup.Start(host, LocalServer.StartUnlessChosen(host, args));
         if (started) run?.Start(host);
         if (started) TestPageOpener.CreateIfAsked(args);
+        if (started) ScreenScript.CreateIfAsked(args);
         DemoScene.Register();
         SpriteAnimationDemo.Register();
         UiGallery.Register();

@@ -3,10 +3,10 @@ using Game.Desktop;
 
 DesktopStartup.BeginWarmUp();
 var options = LaunchOptions.Parse(args);
-if (options.Error != null)
+var decided = CommandLine.Decide(args, options, CommandLine.HasDisplay());
+if (decided is { } d)
 {
-    Console.Error.WriteLine($"CatHop: {options.Error}");
-    Console.Error.WriteLine(LaunchOptions.Usage);
-    return 2;
+    (d.Code == 0 ? Console.Out : Console.Error).WriteLine(d.Text);
+    return d.Code;
 }
 return DesktopGame.RunWindow(options, DesktopStartup.Run);

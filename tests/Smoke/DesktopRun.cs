@@ -50,6 +50,11 @@ public sealed class DesktopRun : IDisposable
                      "--data", Path.Combine(run.Folder, "data") }).Concat(gameArgs))
             psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // One language for every picture, whatever this machine's locale: an English desktop (a Korean one
+        // would add the consent step Korean players see).
+        psi.Environment["LANG"] = "en_US.UTF-8";
+        psi.Environment.Remove("LC_ALL");
+        psi.Environment.Remove("LC_MESSAGES");
         var output = new StringBuilder();
         using var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };

@@ -12,7 +12,7 @@ public sealed class FrameworkPopupSmokeTests
     {
         { "curtain's left half", 40, 640, "#FFC12E" },
         { "curtain's right half", 680, 980, "#FFC12E" },
-        { "popup header", 300, 810, "#4BB1F4" },
+        { "popup header", 250, 810, "#4BB1F4" }, // beside the title
         { "OK button", 300, 490, "#6DD25C" },
         { "popup body", 360, 560, "#FEF7E9" },
     };

@@ -36,7 +36,7 @@ public sealed class IntroSmokeTests
     public void The_quit_question_shows_its_header_text_more_games_row_and_buttons()
     {
         var pic = Exit.Value;
-        pic.AssertColor(new Vector2(360, 915), Color.Hex("#4CB2F5"), 14, "header");
+        pic.AssertColor(new Vector2(150, 915), Color.Hex("#4CB2F5"), 14, "header"); // beside the title
         pic.AssertColor(new Vector2(360, 640), Color.Hex("#FEF7E9"), 10, "body");
         pic.AssertInk(new Rect(200, 800, 320, 50), Color.Hex("#5B4636"), "question text", 300);
         pic.AssertColor(new Vector2(230, 400), Color.Hex("#FF6B6B"), 60, "OK button");

@@ -61,6 +61,8 @@ public static partial class G
             _jsonSerializer = JsonHelper.JsonSerializerSettings;
             _eventSystem = new ScriptEventSystem();
             LoadSettings();
+            // Every label shows its text in the player's language: the program writes the Korean source texts.
+            Engine.UI.UILabel.Translator = STM.TransShown;
 
             // Each manager wakes while it is added, so it may use what was made before it.
             _app = CreateManager<ApplicationObject>("_ApplicationObject");
@@ -149,6 +151,7 @@ public static partial class G
         ApplicationObject.ResetForTests();
         BuildSettings.ResetForTests();
         AdsManager.ResetForTests();
+        BannerSafeArea.ResetForTests();
     }
 
     /// <summary>Whether start-up has begun, without starting it.</summary>

@@ -146,7 +146,7 @@ public static partial class Game
         var parent = root.ChildCount > 0 ? root.GetChild(root.ChildCount - 1) : root;
         Sound.Play("GetCoin", false);
         STM.PopupOk(scene, parent, "광고 보상",
-            string.Format(CultureInfo.InvariantCulture, "{0} {1}", e.Balance, STM.Trans("별")), null);
+            STM.StarCount(e.Balance), null);
     }
 
     internal static void ResetForTests()

@@ -37,6 +37,8 @@ public sealed class TaskProcessor : Component
         if (popup == null) return null;
         popup.SetActive(true);
         popup.Transform.LocalScale = root.LocalScale;
+        // Asked for by a popup (the run's result opening the rankings): it must come up over that one.
+        STM.RaiseAboveOpen(popup);
         return popup;
     }
 

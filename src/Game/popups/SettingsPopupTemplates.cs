@@ -134,7 +134,10 @@ public static class SettingsPopupTemplates
         card.width = LangRowWidth;
         card.height = LangRowHeight;
         card.depth = 3;
-        Label(root.Transform, "Label", BoldFont, 28, Ink, LangRowWidth - 24, 40, 4).Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        // Two lines: a language without its own column says under its name that it plays in English.
+        var caption = Label(root.Transform, "Label", BoldFont, 28, Ink, LangRowWidth - 24, LangRowHeight - 8, 4);
+        caption.maxLineCount = 2;
+        caption.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         root.AddComponent<UIButton>();
     }
 

@@ -66,7 +66,7 @@ public sealed partial class STD
             return (iPhone ? "" : "Tumbrelle",
                 STM.Trans(weekend ? "새로운 고양이가 추가되었습니다!" : "배가 고픈 고양이가 1마리 있습니다."));
         }
-        string title = "100 " + STM.Trans("별");
+        string title = STM.Trans(STM.StarCount(100));
         string text = STM.Trans("(Push) '환경설정'에서 ON/OFF 가능");
         return (title, iPhone ? title + "\r\n" + text : text);
     }

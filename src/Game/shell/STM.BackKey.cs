@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace CatHop;
 
@@ -8,6 +9,16 @@ public static partial class STM
     private static object? m_last_press_popup;
     // The host the claim was made on: a claim left by a host that has gone (a test's) reaches no one.
     private static EngineHost? m_press_host;
+    private static int m_press_depth;
+    private static int m_press_frame = -1;
+
+    /// <summary>The panel depth a poller draws at: a dim layer at its top popup's, a component at its panel's.</summary>
+    private static int BackKeyDepth(object poller) => poller switch
+    {
+        PopupBackPanel back => back.Top is { } top ? UIPanel.Find(top.Transform)?.depth ?? int.MinValue : int.MinValue,
+        Component c when c.Entity != null => UIPanel.Find(c.Transform)?.depth ?? int.MinValue,
+        _ => int.MinValue,
+    };
 
     /// <summary>
     /// The back key (Escape) for one poller. Every popup and scene script that reacts to it polls once
@@ -19,8 +30,16 @@ public static partial class STM
     {
         if (Input.GetKeyUp(Key.Back))
         {
+            // The poller drawn on top keeps the claim (a later one only at the same depth or above), so
+            // the back key closes the popup the player sees, not one hidden under it.
+            int depth = BackKeyDepth(_obj);
+            if (!m_pre_press_back || m_press_frame != Time.FrameCount || m_press_host != EngineHost.Current || depth >= m_press_depth)
+            {
+                m_last_press_popup = _obj;
+                m_press_depth = depth;
+            }
             m_pre_press_back = true;
-            m_last_press_popup = _obj;
+            m_press_frame = Time.FrameCount;
             m_press_host = EngineHost.Current;
             return false;
         }

@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
 using Engine;
+using Engine.UI;
 
 namespace CatHop;
 
@@ -13,18 +17,18 @@ public static partial class STM
     private static readonly Dictionary<string, string[][]> Dic_DataTable = new(StringComparer.Ordinal);
     private static int m_lang_x = -1;
 
-    /// <summary>The translation of a Korean source text into the current language; the text itself when the table has no row for it or cannot give one.</summary>
+    /// <summary>
+    /// The translation of a Korean source text into the current language; the text itself when the table has
+    /// no row for it or cannot give one. A language whose column the table does not carry yet reads English.
+    /// </summary>
     public static string Trans(string _origin_text)
     {
         try
         {
             var rows = Table_Load(LangTable) ?? throw new InvalidDataException("the table " + LangTable + " could not be read");
             int row = Table_FindRow(LangTable, 0, _origin_text);
-            if (row < 0) return _origin_text;
-            int x = Lang_X;
-            if (x < 0 || x >= rows[row].Length)
-                throw new InvalidDataException($"row {row} of {LangTable} has no column {x}");
-            return Invert_ArabicText(rows[row][x]);
+            if (row < 0) return ShownIndex() is { } index ? Shown(index, _origin_text, 2) : _origin_text;
+            return Invert_ArabicText(Cell(rows[row], Lang_X, row));
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException)
         {
@@ -32,6 +36,158 @@ public static partial class STM
             return _origin_text;
         }
     }
+
+    /// <summary>
+    /// What a label shows for a text the program set: its translation when column 0 of "lang" holds it,
+    /// otherwise the text as it is (names, numbers, texts already translated). Quiet and quick: labels call
+    /// it whenever their text changes, so it reads an index built once rather than scanning the table.
+    /// </summary>
+    public static string TransShown(string text)
+    {
+        if (EngineHost.Current == null) return text;
+        var index = ShownIndex();
+        if (index == null) return text;
+        return Shown(index, text, 2);
+    }
+
+    private static string Shown(Dictionary<string, int> index, string text, int depth)
+    {
+        var rows = Dic_DataTable[LangTable];
+        if (index.TryGetValue(text, out int row)
+            || (text.IndexOf('\n') >= 0 && index.TryGetValue(NormaliseLineBreaks(text), out row)))
+            return Invert_ArabicText(Cell(rows[row], Lang_X, row));
+        // A text put together from a source text and values ("보상까지 5초") matches the row written with
+        // placeholders ("보상까지 {0}초"); only Korean can need it, so anything else is left at once.
+        if (depth == 0 || !HasHangul(text) || s_patterns == null) return text;
+        foreach (var (pattern, patternRow) in s_patterns)
+        {
+            var match = pattern.Match(text);
+            if (!match.Success) continue;
+            string shown = Cell(rows[patternRow], Lang_X, patternRow);
+            for (int g = 0; g < 10; g++)
+            {
+                var value = match.Groups["v" + g.ToString(CultureInfo.InvariantCulture)];
+                if (!value.Success) continue;
+                shown = shown.Replace("{" + g.ToString(CultureInfo.InvariantCulture) + "}", Shown(index, value.Value, depth - 1), StringComparison.Ordinal);
+            }
+            return Invert_ArabicText(shown);
+        }
+        return text;
+    }
+
+    private static bool HasHangul(string text)
+    {
+        foreach (char c in text)
+            if (c is >= '\uAC00' and <= '\uD7A3') return true;
+        return false;
+    }
+
+    private static List<(Regex, int)>? s_patterns;
+
+    /// <summary>The rows written with placeholders, as patterns, the most specific (longest fixed text) first.</summary>
+    private static List<(Regex, int)> Patterns(string[][] rows)
+    {
+        var found = new List<(Regex, int, int)>();
+        for (int i = 1; i < rows.Length; i++)
+        {
+            string source = rows[i][0];
+            if (source.IndexOf("{0}", StringComparison.Ordinal) < 0) continue;
+            var pattern = new StringBuilder("^");
+            int fixedLength = 0, at = 0;
+            var parts = Placeholder.Matches(source);
+            var seen = new HashSet<char>();
+            bool ok = true;
+            foreach (Match part in parts)
+            {
+                string literal = source[at..part.Index];
+                fixedLength += literal.Length;
+                pattern.Append(LiteralPattern(literal));
+                char n = part.Groups[1].Value[0];
+                if (!seen.Add(n)) { ok = false; break; }
+                pattern.Append("(?<v").Append(n).Append(">{VALUE})");
+                at = part.Index + part.Length;
+            }
+            if (!ok) continue;
+            fixedLength += source.Length - at;
+            pattern.Append(LiteralPattern(source[at..])).Append('$');
+            if (fixedLength == 0) continue;
+            // With one or two fixed letters ("{0}일") any word ending in them would match: such a row takes numbers only.
+            string text = pattern.ToString().Replace("{VALUE}", fixedLength <= 2 ? "[0-9][0-9,.]*" : ".+?", StringComparison.Ordinal);
+            found.Add((new Regex(text, RegexOptions.Singleline | RegexOptions.CultureInvariant), i, fixedLength));
+        }
+        found.Sort(static (a, b) => b.Item3.CompareTo(a.Item3));
+        var list = new List<(Regex, int)>(found.Count);
+        foreach (var (regex, row, _) in found) list.Add((regex, row));
+        return list;
+    }
+
+    private static readonly Regex Placeholder = new(@"\{([0-9])\}", RegexOptions.CultureInvariant);
+
+    private static string LiteralPattern(string literal) =>
+        Regex.Escape(literal.Replace("\r\n", "\n", StringComparison.Ordinal)).Replace("\\n", "\\r?\\n", StringComparison.Ordinal);
+
+    private static Dictionary<string, int>? s_shownIndex;
+    private static bool s_shownTableMissing;
+
+    private static Dictionary<string, int>? ShownIndex()
+    {
+        if (s_shownIndex != null && Dic_DataTable.ContainsKey(LangTable)) return s_shownIndex;
+        if (s_shownTableMissing) return null;
+        var rows = Table_Load(LangTable);
+        if (rows == null)
+        {
+            s_shownTableMissing = true;
+            return null;
+        }
+        var index = new Dictionary<string, int>(rows.Length, StringComparer.Ordinal);
+        // Row 0 names the languages; the first row of a source text wins, as in Table_FindRow.
+        for (int i = 1; i < rows.Length; i++)
+            if (rows[i].Length > 0 && rows[i][0].Length > 0) index.TryAdd(rows[i][0], i);
+        s_patterns = Patterns(rows);
+        return s_shownIndex = index;
+    }
+
+    /// <summary>
+    /// The cell of column x in a row; a row too short for x (a language whose column is not written yet)
+    /// gives the English cell, so such a language plays in English rather than in the Korean source.
+    /// </summary>
+    private static string Cell(string[] row, int x, int index)
+    {
+        if (x >= 0 && x < row.Length) return row[x];
+        int en = (int)TABLE_LANG_X.EN;
+        if (en < row.Length) return row[en];
+        throw new InvalidDataException($"row {index} of {LangTable} has no column {x} and no English one");
+    }
+
+    /// <summary>
+    /// The table carries a translation in column x for every text (Korean and English do); a language
+    /// without one plays in English.
+    /// </summary>
+    public static bool HasLanguageColumn(int x)
+    {
+        var rows = Table_Load(LangTable);
+        if (rows == null || rows.Length < 2 || x < 0) return false;
+        for (int i = 1; i < rows.Length; i++)
+            if (x >= rows[i].Length || rows[i][x].Length == 0) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// A number of stars as a source text ("별 10개"): it reads "10 stars" (and "1 star") in English, through
+    /// the table's rows for it.
+    /// </summary>
+    public static string StarCount(int count) => "별 " + count.ToString(CultureInfo.InvariantCulture) + "개";
+
+    /// <summary>Every label looks its text up again: the language has just changed.</summary>
+    public static void RefreshShownTexts()
+    {
+        var labels = new List<UILabel>();
+        SceneManager.FindObjectsOfType(labels, includeInactive: true);
+        foreach (var label in labels) label.RefreshTranslation();
+    }
+
+    private static string NormaliseLineBreaks(string text) =>
+        text.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\r\n", StringComparison.Ordinal);
 
     /// <summary>
     /// The language column <see cref="Trans"/> reads: chosen on first use from the link's language code
@@ -49,7 +205,13 @@ public static partial class STM
             }
             return m_lang_x;
         }
-        set => m_lang_x = value;
+        set
+        {
+            if (m_lang_x == value) return;
+            m_lang_x = value;
+            // -1 only asks for the column to be worked out again once the language code is set.
+            if (value >= 0) RefreshShownTexts();
+        }
     }
 
     /// <summary>The rows of the shipped table "table/{name}.u8csv", read once; null, with a log line, when it cannot be read.</summary>
@@ -89,7 +251,7 @@ public static partial class STM
         var rows = Table_Load(_u8csv_fileName);
         if (rows == null) return -1;
         // Tables keep CR LF inside multi-line cells; source texts are written with LF.
-        string wanted = _findVal.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\r\n", StringComparison.Ordinal);
+        string wanted = NormaliseLineBreaks(_findVal);
         for (int i = 0; i < rows.Length; i++)
             if (_targetX >= 0 && _targetX < rows[i].Length && string.Equals(rows[i][_targetX], wanted, StringComparison.Ordinal)) return i;
         return -1;
@@ -137,6 +299,9 @@ public static partial class STM
     internal static void ResetForTests()
     {
         Dic_DataTable.Clear();
+        s_shownIndex = null;
+        s_patterns = null;
+        s_shownTableMissing = false;
         m_lang_x = -1;
         ClearBackKey();
     }

@@ -89,6 +89,36 @@ public static partial class STM
         return popup;
     }
 
+    /// <summary>
+    /// Lifts a popup just made, with every panel inside it (its lists keep their order within it), one
+    /// popup step above every other panel shown: a popup opened from another popup comes up over it,
+    /// wherever its parent sits. The newest popup is also the last to poll the back key, so the back key
+    /// closes the one on top.
+    /// </summary>
+    public static void RaiseAboveOpen(Entity popup)
+    {
+        var all = new List<UIPanel>();
+        SceneManager.FindObjectsOfType(all);
+        int top = int.MinValue;
+        foreach (var panel in all)
+            if (panel.Entity.ActiveInHierarchy && !IsUnder(panel.Transform, popup.Transform)) top = Math.Max(top, panel.depth);
+        var own = new List<UIPanel>();
+        popup.GetComponentsInChildren(own, true);
+        if (own.Count == 0 || top == int.MinValue) return;
+        int lowest = int.MaxValue;
+        foreach (var panel in own) lowest = Math.Min(lowest, panel.depth);
+        int shift = top + PopupDepthStep - lowest;
+        if (shift <= 0) return;
+        foreach (var panel in own) panel.depth += shift;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
     /// <summary>Draws the popup's panel one popup step above the panel its parent draws in.</summary>
     internal static void SetDepthAbove(Entity popup, Transform parent)
     {

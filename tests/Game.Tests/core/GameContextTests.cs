@@ -101,7 +101,7 @@ public class GameContextTests
         Assert.Equal([7], changes);
         Assert.Equal(1, second.ChildCount);
         Assert.Equal("PopupOk", second.GetChild(0).Entity.Name);
-        Assert.True(core.Logged(LogLevel.Info, "[PopupOk] 광고 보상: 7 Star"));
+        Assert.True(core.Logged(LogLevel.Info, "[PopupOk] 광고 보상: 별 7개"));
     }
 
     [Fact]

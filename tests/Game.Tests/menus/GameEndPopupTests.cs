@@ -67,6 +67,35 @@ public sealed class GameEndPopupTests
         Assert.Equal((1, stars), (CatHop.Game.User.LocalGamePlayCount, CatHop.Game.User.Star));
     }
 
+    [Fact]
+    public void The_rankings_opened_from_the_result_come_up_over_it_and_the_back_key_closes_them_first()
+    {
+        using var run = Offline(new GameSceneFixture(GameStartData.RankingStageIndex));
+        var end = EndByDeath(run);
+        var centre = new System.Numerics.Vector2(360f, 640f);
+        Assert.True(IsUnder(Engine.UI.UISystem.Current.Raycast(centre), end.Entity), "the result does not take a tap before");
+
+        // As the result's ranking button opens them.
+        var ranking = CatHop.Game.TaskProcessor.MakePopup(GameEndPopup.MultiRankingTemplate, true)!;
+        ranking.SendMessage("Init", true);
+        run.Frames(60);
+        var hit = Engine.UI.UISystem.Current.Raycast(centre);
+        Assert.True(IsUnder(hit, ranking), $"a tap on the rankings reaches '{hit?.Name}' instead");
+
+        var state = ranking.GetComponent<FrameworkPopup>()!;
+        Assert.True(run.Until(() => state.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH, 5f), "the rankings never took input: " + state.m_UI_SATATE);
+        run.Host.Input.InjectKeyTap(Key.Escape);
+        Assert.True(run.Until(() => !ranking.Alive() || !ranking.ActiveInHierarchy, 5f), "the back key did not close the rankings");
+        Assert.True(end.IsOpend, "the back key closed the result under the rankings");
+    }
+
+    private static bool IsUnder(Entity? e, Entity root)
+    {
+        for (var t = e?.Transform; t != null; t = t.Parent)
+            if (t == root.Transform) return true;
+        return false;
+    }
+
     public static TheoryData<int, int, bool, bool> ClearCases => new()
     {
         // the stage cleared, the player's next stage, a first-clear bonus, a next stage
@@ -134,7 +163,7 @@ public sealed class GameEndPopupTests
             Assert.False(end.IsStarMultiply);
             return;
         }
-        Assert.Equal($"{STM.Trans("별")} {stars * 2}", notice.m_textLabel!.text);
+        Assert.Equal($"별 {stars * 2}개", notice.m_textLabel!.text);
         Assert.Equal((stars * 2, Text(stars * 2)), (user.Star, end.RankingGainStarLabel.text));
         Assert.False(end.RankingStarMultiplyButton.Entity.ActiveSelf);
 

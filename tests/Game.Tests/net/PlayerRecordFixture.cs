@@ -16,9 +16,14 @@ internal sealed class PlayerRecordFixture : IDisposable
     {
     }
 
-    public PlayerRecordFixture(bool online, params string[] stored)
+    public PlayerRecordFixture(bool online, params string[] stored) : this(null, online, stored)
     {
-        Net = new NetHarness(startServer: online);
+    }
+
+    /// <param name="beforeLink">Sets up the fresh host before the link is made (the device's language, the build type).</param>
+    public PlayerRecordFixture(Action<HeadlessHost>? beforeLink, bool online, params string[] stored)
+    {
+        Net = new NetHarness(startServer: online, beforeLink: beforeLink);
         for (int i = 0; i < stored.Length; i += 2)
             Net_ST.SAVETEXT(Net_ST.PrivateValuePrefix + stored[i], stored[i + 1]);
         CatHop.Game.Init();

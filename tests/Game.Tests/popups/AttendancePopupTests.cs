@@ -39,7 +39,7 @@ public sealed class AttendancePopupTests
         Assert.True(h.Net.RunUntil(() => Net_ST.I.INVEN_GEM == stars + 10));
         Assert.Equal("50", first.m_panel!.Transform.FindDeep("Day_6")!.FindDeep("Label count")!.Entity.GetComponent<UILabel>()!.text);
         Assert.Equal((0, 1), (STD.I.m_attendanceCount, Ticks(first)));
-        Assert.Equal(("출석체크", "10" + STM.Trans("별")), h.WaitMessage(first));
+        Assert.Equal(("출석체크", "별 10개"), h.WaitMessage(first));
         h.ConfirmMessage(first);
         first.Close();
         Assert.True(h.Net.RunUntil(() => first.IsDestroyed));
@@ -55,7 +55,7 @@ public sealed class AttendancePopupTests
         var nextDay = OpenCalendar(h, opener);
         Assert.Equal((1, 2), (STD.I.m_attendanceCount, Ticks(nextDay)));
         Assert.True(h.Net.RunUntil(() => Net_ST.I.INVEN_GEM == stars + 20));
-        Assert.Equal(("출석체크", "10" + STM.Trans("별")), h.WaitMessage(nextDay));
+        Assert.Equal(("출석체크", "별 10개"), h.WaitMessage(nextDay));
         h.ConfirmMessage(nextDay);
         nextDay.Close();
         h.Net.RunFor(0.5);
@@ -64,7 +64,7 @@ public sealed class AttendancePopupTests
         h.Net.ServerClock.Advance(TimeSpan.FromDays(2));
         var restarted = OpenCalendar(h, opener);
         Assert.Equal((0, 1), (STD.I.m_attendanceCount, Ticks(restarted)));
-        Assert.Equal(("출석체크", "10" + STM.Trans("별")), h.WaitMessage(restarted));
+        Assert.Equal(("출석체크", "별 10개"), h.WaitMessage(restarted));
         Assert.Equal("0", Net_ST.LOADTEXT(ScriptPopupAttendance.LastNoticeKey, ""));
     }
 

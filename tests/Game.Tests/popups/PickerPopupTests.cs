@@ -24,13 +24,20 @@ public sealed class PickerPopupTests
     {
         using var f = new SettingsPopupFixture();
         f.Host.Device.Language = SystemLanguage.Japanese;
+        STM.Lang_X = (int)TABLE_LANG_X.EN;
         var popup = f.Open<ScriptPopupLanguage>(ScriptPopupLanguage.TemplatePath);
 
         var rows = Rows(popup);
         Assert.Equal(Enumerable.Range(0, 16).Select(i => "Item_" + i), rows.Select(r => r.Name));
         Assert.Equal(Enum.GetNames<TABLE_LANG_X>(), rows.Select(r => popup.m_dic_ids[r]));
         var names = STM.Table_Load(STM.LangTable)![0];
-        Assert.Equal(names, rows.Select(r => r.Transform.GetChild(0).Entity.GetComponent<UILabel>()!.text));
+        Assert.Equal(names, rows.Select(r => popup.m_dic_Items[r]));
+        // Korean and English have their columns; every other language says under its name that it plays in English.
+        var shown = rows.Select(r => r.Transform.GetChild(0).Entity.GetComponent<UILabel>()!.shownText).ToList();
+        Assert.Equal(["한국어", "English"], shown.Take(2));
+        // Arabic's one word is drawn letter by letter from the right, so its letters are turned round.
+        Assert.All(shown.Skip(2).Zip(names.Skip(2)), p => Assert.Equal(
+            (p.Second == "العربية" ? new string(p.Second.Reverse().ToArray()) : p.Second) + "\r\n(plays in English)", p.First));
         Assert.Equal("繁體中文", popup.m_dic_Items[Row(popup, "Item_4")]);
         // Laid out in two columns, the first row at the top left.
         Assert.True(rows[0].Transform.LocalPosition.Y > rows[2].Transform.LocalPosition.Y);

@@ -16,6 +16,31 @@ public sealed class BannerAdTests
     }
 
     [Fact]
+    public void A_shown_banner_takes_its_strip_and_bottom_controls_sit_above_it_until_it_hides()
+    {
+        using var ads = ShownBanner();
+        var sprites = new List<Engine.UI.UISprite>();
+        SceneManager.FindObjectsOfType(sprites);
+        var strip = sprites.First(s => s.Entity.Name == "Face" && s.Entity.GetComponentInParent<Engine.UI.UIPanel>()!.Entity.Name == BannerViewStandIn.StripName);
+        var rect = strip.GetScreenRect();
+        // The strip along the bottom edge, its height kept free for the screens.
+        Assert.True(Math.Abs(rect.yMin) < 1f || Math.Abs(rect.yMax - Screen.Height) < 1f, $"the strip is not along an edge: {rect}");
+        Assert.True(rect.height >= 40f);
+        Assert.Equal(rect.height, BannerSafeArea.Bottom, 1f);
+
+        var button = new Entity("BottomButton");
+        button.Transform.LocalPosition = new System.Numerics.Vector3(0f, -600f, 0f);
+        button.AddComponent<KeepAboveBanner>();
+        ads.RunFor(0.1);
+        Assert.Equal(-600f + rect.height, button.Transform.LocalPosition.Y, 1f);
+
+        G.Ads.BannerAd.SetViewStateRef(false, BannerAdPositionType.Default, -1);
+        ads.RunFor(0.1);
+        Assert.Equal(0f, BannerSafeArea.Bottom);
+        Assert.Equal(-600f, button.Transform.LocalPosition.Y, 1f);
+    }
+
+    [Fact]
     public void Nested_hide_requests_balance_out_and_the_banner_returns_only_at_zero()
     {
         using var ads = ShownBanner();

@@ -56,14 +56,51 @@ public sealed class LocalisationTests
     }
 
     [Theory]
-    [InlineData((int)TABLE_LANG_X.AR, "별")] // the row is shorter than the Arabic column
-    [InlineData((int)TABLE_LANG_X.TH, "별")] // no row has a Thai column at all
-    public void A_language_without_a_cell_logs_and_shows_the_source_text(int column, string source)
+    [InlineData((int)TABLE_LANG_X.AR, "별", "Star")] // the row is shorter than the Arabic column
+    [InlineData((int)TABLE_LANG_X.TH, "별", "Star")] // no row has a Thai column at all
+    [InlineData((int)TABLE_LANG_X.TH, "두 줄\n텍스트", "two\r\nlines")]
+    public void A_language_without_a_cell_plays_in_english_not_in_the_korean_source(int column, string source, string expected)
     {
         using var core = WithLang(FixtureLang);
         STM.Lang_X = column;
-        Assert.Equal(source, STM.Trans(source));
-        Assert.True(core.Logged(LogLevel.Error, "Localization 에러:"));
+        Assert.Equal(expected, STM.Trans(source));
+        Assert.Equal(expected, STM.TransShown(source));
+        Assert.False(core.Logged(LogLevel.Error, "Localization 에러:"));
+        Assert.False(STM.HasLanguageColumn(column));
+        Assert.False(STM.HasLanguageColumn((int)TABLE_LANG_X.EN)); // the fixture's third row has an empty English cell
+    }
+
+    [Theory]
+    [InlineData("en", "아이템 상점", "Item shop")]
+    [InlineData("en", "보상까지 5초", "Reward in 5 s")] // put together from a source text with a placeholder
+    [InlineData("en", "5초", "5 s")]
+    [InlineData("en", "메일", "메일")] // a short pattern ("{0}초", "{0}일") takes numbers only, never the end of a word
+    [InlineData("en", "별 1200개", "1200 stars")]
+    [InlineData("en", "시스템에 의해 [2025년 03월 01일 12시] 까지\n 게임 접속을 제한 합니다.\n사유 : 도배", "Your access to the game is restricted\r\n until [2025-03-01 12:00].\r\nReason: 도배")]
+    [InlineData("ko", "보상까지 5초", "보상까지 5초")]
+    [InlineData("en", "12345", "12345")]
+    public void What_a_label_shows_is_the_text_or_its_pattern_translated(string language, string text, string expected)
+    {
+        using var core = new CoreHost();
+        Net_ST.I.m_LANG = language;
+        Assert.Equal(expected, STM.TransShown(text));
+    }
+
+    [Fact]
+    public void Every_shipped_row_has_korean_and_english_and_a_label_switches_when_the_language_does()
+    {
+        using var core = new CoreHost();
+        Assert.True(STM.HasLanguageColumn((int)TABLE_LANG_X.KO));
+        Assert.True(STM.HasLanguageColumn((int)TABLE_LANG_X.EN));
+        Assert.False(STM.HasLanguageColumn((int)TABLE_LANG_X.JA));
+        Net_ST.I.m_LANG = "ko";
+        var label = new Entity("Label").AddComponent<Engine.UI.UILabel>();
+        Engine.UI.UILabel.Translator = STM.TransShown;
+        label.text = "우편함";
+        Assert.Equal("우편함", label.shownText);
+        STM.Lang_X = (int)TABLE_LANG_X.EN;
+        Assert.Equal("Mailbox", label.shownText);
+        Assert.Equal("우편함", label.text);
     }
 
     [Fact]

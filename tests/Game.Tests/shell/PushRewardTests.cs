@@ -44,7 +44,7 @@ public sealed class PushRewardTests
         Assert.Equal(stars + SceneMainCopy.PushRewardStars, player.User.Star);
         Assert.Equal((stars + SceneMainCopy.PushRewardStars).ToString(CultureInfo.InvariantCulture), PlayerRecordFixture.Stored("gem"));
         var shown = root.Entity.GetComponentsInChildren<ScriptPopupOk>();
-        Assert.Equal("별 : 100", Assert.Single(shown).m_textLabel!.text);
+        Assert.Equal("별 100개", Assert.Single(shown).m_textLabel!.text);
     }
 
     [Fact]

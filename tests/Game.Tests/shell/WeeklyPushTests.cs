@@ -41,7 +41,7 @@ public sealed class WeeklyPushTests : IDisposable
         int wednesday = 3 * 86400 + 9000;
         Assert.Equal([wednesday, wednesday + Week, wednesday + 2 * Week, wednesday + 3 * Week], pending.Take(4).Select(SecondsUntil));
         Assert.Equal(6 * 86400 + 9000, SecondsUntil(pending[4]));
-        Assert.All(pending, n => Assert.Equal(("100 Star", "(Push) You can turn this ON/OFF in 'Settings'"), (n.Title, n.Message)));
+        Assert.All(pending, n => Assert.Equal(("100 stars", "(Push) You can turn this ON/OFF in 'Settings'"), (n.Title, n.Message)));
     }
 
     [Theory]
@@ -97,7 +97,7 @@ public sealed class WeeklyPushTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PublisherType.Ravelsby, "100 Star", "100 Star\r\n(Push) You can turn this ON/OFF in 'Settings'")]
+    [InlineData(PublisherType.Ravelsby, "100 stars", "100 stars\r\n(Push) You can turn this ON/OFF in 'Settings'")]
     [InlineData(PublisherType.Umbrick, "", "A new cat has arrived!")]
     public void On_an_iPhone_the_texts_fit_its_notification_view(PublisherType edition, string title, string message)
     {

@@ -157,6 +157,8 @@ public class UIInput : Component, IUISelectHandler
             _textColor = label.color;
         }
         bool placeholder = _value.Length == 0 && !_selected;
+        // What the player typed is drawn as typed; only the placeholder is the program's own text.
+        label.translate = placeholder;
         label.text = placeholder ? _defaultText : _value;
         label.color = placeholder ? placeholderColor : _textColor;
         label.showCaret = _selected && _blink % 1f < 0.5f;

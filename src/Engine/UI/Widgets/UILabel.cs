@@ -27,6 +27,8 @@ public class UILabel : UIWidget
     private readonly LabelLayout _layout = new();
     private bool _layoutDirty = true;
     private string _text = "";
+    private string _shown = "";
+    private bool _translate = true;
     private Font? _font;
     private int _fontSize = 32;
     private Alignment _alignment;
@@ -39,10 +41,41 @@ public class UILabel : UIWidget
     private Vector2 _effectDistance = Vector2.One;
     private bool _showCaret;
 
+    /// <summary>
+    /// Turns a text the program sets into the one shown (the game installs its localisation here); the
+    /// text itself when none is set. Called when a text is set and on <see cref="RefreshTranslation"/>.
+    /// </summary>
+    public static Func<string, string>? Translator { get; set; }
+
+    /// <summary>The text as the program set it; what is drawn is <see cref="shownText"/>.</summary>
     public string text
     {
         get => _text;
-        set => SetLayout(ref _text, value ?? "");
+        set
+        {
+            value ??= "";
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            RefreshTranslation();
+        }
+    }
+
+    /// <summary>The text drawn: <see cref="text"/> through the <see cref="Translator"/> unless <see cref="translate"/> is off.</summary>
+    public string shownText => _shown;
+
+    /// <summary>Off for texts a player typed or a server sent, which must be drawn as they are.</summary>
+    public bool translate
+    {
+        get => _translate;
+        set { if (_translate != value) { _translate = value; RefreshTranslation(); } }
+    }
+
+    /// <summary>Looks the text up again, after the language changed.</summary>
+    public void RefreshTranslation()
+    {
+        var t = Translator;
+        string shown = _translate && t != null && _text.Length > 0 ? t(_text) : _text;
+        SetLayout(ref _shown, shown);
     }
 
     /// <summary>The typeface; null uses the backend's default.</summary>
@@ -142,7 +175,7 @@ public class UILabel : UIWidget
             Rich = _supportRichText,
             Alignment = _alignment,
         };
-        var box = _layout.Layout(_text, settings, new Vector2(rawWidth, rawHeight), pivotOffset);
+        var box = _layout.Layout(_shown, settings, new Vector2(rawWidth, rawHeight), pivotOffset);
         int w = (int)box.X, h = (int)box.Y;
         if (w != rawWidth || h != rawHeight) SetSizeFromContent(w, h);
         MarkAsChanged();

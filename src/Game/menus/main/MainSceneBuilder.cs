@@ -89,6 +89,7 @@ public static class MainSceneBuilder
         words.depth = 1;
         words.color = TapPulse;
         words.Transform.LocalPosition = new Vector3(0f, TapSpriteY, 0f);
+        words.Entity.AddComponent<KeepAboveBanner>();
         var pulse = words.Entity.AddComponent<TweenAlpha>();
         pulse.from = 1f;
         pulse.to = 0.35f;
@@ -246,9 +247,11 @@ public static class MainSceneBuilder
         stage.onClick.Add(new EventDelegate(s.OnGameStartButtonClicked));
         MoveCaption(stage, 22f);
         s.StartButtonLabel = SubLabel(stage.Transform, "StartButtonLabel", UiKit.GreenLine);
+        stage.Entity.AddComponent<KeepAboveBanner>();
 
         var rank = UiKit.Button(bottom, "BtnRank", "btn_yellow", "RANKING", Color.Hex("#B8741A"), new Vector3(165f, BottomY, 0f), 300, 120);
         rank.onClick.Add(new EventDelegate(s.OnRankButtonClicked));
+        rank.Entity.AddComponent<KeepAboveBanner>();
         MoveCaption(rank, 22f);
         var row = new Entity("RankButtonTable", rank.Transform);
         row.Transform.LocalPosition = new Vector3(0f, -18f, 0f);

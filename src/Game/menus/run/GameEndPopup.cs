@@ -265,7 +265,7 @@ public sealed class GameEndPopup : BasePopup
         {
             int total = Game.PlayData.TotalStar;
             if (root != null)
-                STM.PopupOk(this, root, AdsTitle, string.Format(CultureInfo.InvariantCulture, "{0} {1}", STM.Trans("별"), total * 2), null);
+                STM.PopupOk(this, root, AdsTitle, STM.StarCount(total * 2), null);
             Game.User.AddStar(total);
             RankingGainStarLabel.text = (total * 2).ToString(CultureInfo.InvariantCulture);
             _isStarMultiply = true;

@@ -150,7 +150,7 @@ public sealed class ScriptPopupAttendance : FrameworkPopup, Net_Receiver
         if (_lastReceivedLoginCombo == day) return;
         _lastReceivedLoginCombo = day;
         if (day >= 0 && day < _rewardList.Count && _rewardList[day] >= 1)
-            STM.PopupOk(this, Transform, "출석체크", _rewardList[day].ToString(CultureInfo.InvariantCulture) + STM.Trans("별"), null);
+            STM.PopupOk(this, Transform, "출석체크", STM.StarCount(_rewardList[day]), null);
     }
 
     private Transform? Cell(string prefix, int day) =>

@@ -14,6 +14,9 @@ public sealed class ScriptPopupLanguage : ListPickerPopup
     public const string TemplatePath = "Prefabs/Ui_Popup/PopupLanguage";
     public const string RestartTag = "ok_CI페이지로이동";
 
+    /// <summary>The second line of a language row without a column of its own.</summary>
+    public const string PlaysInEnglish = "(영어로 표시됩니다)";
+
     protected override string CloseRequestLog => "언어 닫기 요청";
 
     public override void SetLayout()
@@ -29,6 +32,8 @@ public sealed class ScriptPopupLanguage : ListPickerPopup
                 if (x >= names[0].Length) throw new InvalidDataException($"row 0 of {STM.LangTable} has no column {x}");
                 string label = names[0][x];
                 var row = AddRow("Item_" + x.ToString(CultureInfo.InvariantCulture), label, lang.ToString(), ClickLang);
+                // A language whose column is not written yet plays in English; its row says so.
+                if (!STM.HasLanguageColumn(x)) label += "\n" + PlaysInEnglish;
                 var text = row.Transform.ChildCount > 0 ? row.Transform.GetChild(0).Entity.GetComponent<UILabel>() : null;
                 if (text != null) text.text = label;
             }
@@ -44,6 +49,8 @@ public sealed class ScriptPopupLanguage : ListPickerPopup
     {
         if (!TryPick(row, "SELECT_LANG", out string code)) return;
         Net_ST.I.m_LANG = code;
+        // The texts switch at once; the restart then brings the server's texts in the new language too.
+        STM.RefreshShownTexts();
         STM.PopupOk(this, Transform, m_dic_Items[row], "게임을 재시작 합니다.", nameof(CallBack), RestartTag);
     }
 

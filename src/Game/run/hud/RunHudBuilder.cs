@@ -158,7 +158,10 @@ public static class RunHudBuilder
 
     private static void BuildBottom(GameScene scene, Transform hud)
     {
-        var bottom = new Entity("BottomRoot", hud).Transform;
+        // The used-item buttons slide in and out under the bottom root; the lift above it keeps them over a banner.
+        var lift = new Entity("BannerLift", hud);
+        lift.AddComponent<KeepAboveBanner>();
+        var bottom = new Entity("BottomRoot", lift.Transform).Transform;
         bottom.LocalPosition = new Vector3(0f, FromBottom(BottomRestY), 0f);
         scene.BottomRoot = bottom;
         UsedItem(bottom, "magnet", -160f, scene.OnBuyMagnetItem, out scene.MagnetItemImage, out scene.MagnetItemPriceLabel, out scene.MagnetItemRemaningTimeLabel);

@@ -119,6 +119,7 @@ public sealed partial class GameScene
         if (popup == null) return null;
         popup.SetActive(true);
         popup.Transform.LocalScale = PopupRoot.LocalScale;
+        STM.RaiseAboveOpen(popup);
         return popup;
     }
 

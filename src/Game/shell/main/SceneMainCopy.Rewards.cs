@@ -106,7 +106,7 @@ public sealed partial class SceneMainCopy
         var net = Net_ST.I;
         var data = new Dictionary<string, string> { ["gem"] = Number(net.INVEN_GEM + PushRewardStars) };
         yield return net.OFF_Save(data, null, false);
-        STM.PopupOk(this, m_PopupParent, STM.Trans("보상 받기"), STM.Trans("별") + " : " + Number(PushRewardStars), null, "");
+        STM.PopupOk(this, m_PopupParent, STM.Trans("보상 받기"), STM.StarCount(PushRewardStars), null, "");
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public sealed class BannerViewStandIn
     private Entity? _strip;
     private bool _isLoaded;
     private bool _isDestroyed;
+    private float _stripHeight;
 
     public BannerViewStandIn(string adUnitId, int widthDp, int heightDp, bool atBottom)
     {
@@ -59,12 +60,18 @@ public sealed class BannerViewStandIn
         if (_isDestroyed || !_isLoaded) return;
         _strip ??= BuildStrip();
         _strip.SetActive(true);
+        BannerSafeArea.SetBottom(AtBottom ? _stripHeight : 0f);
     }
 
-    public void Hide() => _strip?.SetActive(false);
+    public void Hide()
+    {
+        _strip?.SetActive(false);
+        BannerSafeArea.SetBottom(0f);
+    }
 
     public void Destroy()
     {
+        if (_strip != null) BannerSafeArea.SetBottom(0f);
         _isDestroyed = true;
         if (_strip != null && _strip.Alive()) EngineObject.Destroy(_strip);
         _strip = null;
@@ -85,6 +92,7 @@ public sealed class BannerViewStandIn
         int width = Screen.Width;
         // The network sizes its view in density-independent units across the whole screen width.
         int height = Math.Max(40, _heightDp * width / _widthDp);
+        _stripHeight = height;
         var root = new Entity(StripName, _host.Overlay);
         root.AddComponent<UIPanel>().depth = AdStandInHost.OverlayDepth;
         var face = Sliced(root.Transform, "Face", "panel_card", width, height, 0);

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Desktop.Run;
+
+/// <summary>
+/// "--tap NAME@FRAME" and "--key KEY@FRAME", any number of each: at that frame the newest shown widget
+/// of that name is tapped, or the key (escape, left, right) pressed, as a player would. With
+/// --screenshot this reaches any screen for a picture; the contact sheet script uses it.
+/// </summary>
+internal sealed class ScreenScript : Component
+{
+    public const string TapArgument = "--tap";
+    public const string KeyArgument = "--key";
+
+    private readonly List<(int Frame, string Name, Key Key)> _steps = new();
+    private readonly List<UIWidget> _widgets = new();
+    private int _frame;
+    private Vector2? _releaseAt;
+
+    /// <summary>The steps in the arguments; the error tells what is wrong with one.</summary>
+    public static List<(int Frame, string Name, Key Key)> Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var steps = new List<(int, string, Key)>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            bool tap = args[i] == TapArgument;
+            if (!tap && args[i] != KeyArgument) continue;
+            string value = i + 1 < args.Count ? args[i + 1] : "";
+            int at = value.LastIndexOf('@');
+            if (at <= 0 || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            {
+                error = $"{args[i]} wants NAME@FRAME (a frame from 1), not '{value}'";
+                return steps;
+            }
+            string name = value[..at];
+            Key key = Key.None;
+            if (!tap && !TryKey(name, out key))
+            {
+                error = $"{KeyArgument} knows escape, left and right, not '{name}'";
+                return steps;
+            }
+            steps.Add((frame, name, key));
+            i++;
+        }
+        return steps;
+    }
+
+    private static bool TryKey(string name, out Key key)
+    {
+        key = name.ToLowerInvariant() switch
+        {
+            "escape" => Key.Escape,
+            "left" => Key.Left,
+            "right" => Key.Right,
+            _ => Key.None,
+        };
+        return key != Key.None;
+    }
+
+    public static void CreateIfAsked(IReadOnlyList<string> args)
+    {
+        var steps = Parse(args, out _);
+        if (steps.Count == 0) return;
+        var e = new Entity("ScreenScript");
+        Entity.DontDestroyOnLoad(e);
+        e.AddComponent<ScreenScript>()._steps.AddRange(steps);
+    }
+
+    protected override void Update()
+    {
+        _frame++;
+        if (_releaseAt is { } up)
+        {
+            EngineHost.Current!.Input.InjectPointerUp(up);
+            _releaseAt = null;
+        }
+        foreach (var (frame, name, key) in _steps)
+        {
+            if (frame != _frame) continue;
+            if (key != Key.None)
+            {
+                EngineHost.Current!.Input.InjectKeyTap(key);
+                continue;
+            }
+            var widget = Find(name);
+            if (widget == null)
+            {
+                Log.Warning($"{TapArgument}: nothing named '{name}' is shown at frame {frame}.");
+                continue;
+            }
+            var centre = widget.GetScreenRect().center;
+            EngineHost.Current!.Input.InjectPointerDown(centre);
+            _releaseAt = centre;
+        }
+    }
+
+    /// <summary>The last made of the shown widgets with that name: a popup's button before the menu's behind it.</summary>
+    private UIWidget? Find(string name)
+    {
+        _widgets.Clear();
+        SceneManager.FindObjectsOfType(_widgets);
+        for (int i = _widgets.Count - 1; i >= 0; i--)
+            if (_widgets[i].Entity.Name == name && _widgets[i].isVisible) return _widgets[i];
+        for (int i = _widgets.Count - 1; i >= 0; i--)
+            if (_widgets[i].Entity.Name == name && _widgets[i].Entity.ActiveInHierarchy) return _widgets[i];
+        return null;
+    }
+}
