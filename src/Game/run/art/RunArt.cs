@@ -23,6 +23,8 @@ public static class RunArt
     public const string GoText = "text_go";
     public const string ClearText = "text_clear";
     public const string SkyHaze = "sky_gradient";
+    /// <summary>A clear bubble of the backdrop atlas; tinted, the lake splash's drops.</summary>
+    public const string DropBubble = "menu_bubble";
 
     /// <summary>The ground looks in ground-type order.</summary>
     public static readonly string[] GroundNames = ["ground_grass", "ground_candy", "ground_snow", "ground_beach"];

@@ -12,7 +12,7 @@ public static class EffectTemplates
     /// <summary>The splash's drops: a burst of this many sprite particles, all back in the water by its release.</summary>
     public const string LakeDropsName = "Drops";
     public const int LakeDropCount = 10;
-    public static readonly Color LakeDropColor = Color.Hex("#BFEAFF");
+    public static readonly Color LakeDropColor = Color.Hex("#4FB3F5");
 
     public static void Register() =>
         Templates.Register(EffectManager.TemplateFolder + LakeGroundComponent.LakeEffectName, BuildLakeEffect);
@@ -28,17 +28,17 @@ public static class EffectTemplates
 
         // Drops thrown up and out of the water, falling back as they fade; a new burst at every spawn.
         var drops = new Entity(LakeDropsName, root.Transform).AddComponent<ParticleSystem>();
-        drops.Sprite = RunArt.Run(RunArt.TrailDot);
+        drops.Sprite = RunArt.Backdrop(RunArt.DropBubble);
         drops.SortingLayerName = GroundTemplates.SortingLayer;
         drops.MaxParticles = LakeDropCount;
         drops.BurstCount = LakeDropCount;
         drops.Lifetime = new Vector2(0.35f, LakeSplashRelease);
-        drops.Speed = new Vector2(1.6f, 2.8f);
+        drops.Speed = new Vector2(3f, 4.5f);
         drops.Angle = 90f;
         drops.Spread = 70f;
         drops.SpawnWidth = 0.5f;
-        drops.Gravity = 9f;
-        drops.StartSize = new Vector2(0.07f, 0.13f);
+        drops.Gravity = 12f;
+        drops.StartSize = new Vector2(0.12f, 0.2f);
         drops.EndSizeFactor = 0.5f;
         drops.StartColor = LakeDropColor;
         drops.EndColor = new Color(LakeDropColor.r, LakeDropColor.g, LakeDropColor.b, 0f);
