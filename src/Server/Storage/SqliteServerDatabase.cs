@@ -7,10 +7,9 @@ namespace CatHop.Server.Storage;
 /// <summary>
 /// The embedded database: one SQLite file in WAL mode. Reads run on a pool of read-only
 /// connections, each in a read snapshot, so they never wait for a change nor hold one up. Changes
-/// queue for one writer thread, which runs every change waiting (each in its own savepoint, so a
-/// failing one is undone alone) in one transaction and completes their tasks after its commit
-/// (group commit): a full queue costs one commit, not one per change. In memory there is one
-/// connection, shared by reads and the writer.
+/// queue for one writer thread, which runs every change waiting in one transaction and completes
+/// their tasks after its commit (group commit): a full queue costs one commit, not one per change.
+/// In memory there is one connection, shared by reads and the writer.
 /// </summary>
 internal sealed class SqliteServerDatabase : ServerDatabase
 {
@@ -62,6 +61,7 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         }
 
         var connection = new SqliteConnection(builder.ToString());
+        SqliteServerDatabase? database = null;
         try
         {
             connection.Open();
@@ -89,16 +89,27 @@ internal sealed class SqliteServerDatabase : ServerDatabase
             if (path is not null)
             {
                 checkpointer = new SqliteConnection(builder.ToString());
-                checkpointer.Open();
-                Pragma(checkpointer, "PRAGMA busy_timeout=5000;");
+                try
+                {
+                    checkpointer.Open();
+                    Pragma(checkpointer, "PRAGMA busy_timeout=5000;");
+                }
+                catch
+                {
+                    checkpointer.Dispose();
+                    throw;
+                }
             }
-            var database = new SqliteServerDatabase(connection, path is null ? null : builder.ToString(), checkpointer);
+            database = new SqliteServerDatabase(connection, path is null ? null : builder.ToString(), checkpointer);
             database.Run(CreateSchema);
             return database;
         }
         catch
         {
-            connection.Dispose();
+            if (database is not null)
+                database.Dispose();
+            else
+                connection.Dispose();
             throw;
         }
     }
@@ -241,7 +252,7 @@ internal sealed class SqliteServerDatabase : ServerDatabase
                     }
                     if (undone)
                     {
-                        _writer.Execute("ROLLBACK;");
+                        RollBack();
                         continue;
                     }
                     _writer.Execute("COMMIT;");
@@ -250,17 +261,22 @@ internal sealed class SqliteServerDatabase : ServerDatabase
                 }
                 catch (Exception ex)
                 {
-                    try
-                    {
-                        _writer.Execute("ROLLBACK;");
-                    }
-                    catch (SqliteException)
-                    {
-                        // SQLite rolled back already.
-                    }
+                    RollBack();
                     return ex;
                 }
             }
+        }
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            _writer.Execute("ROLLBACK;");
+        }
+        catch (SqliteException)
+        {
+            // Some errors (a full disk, say) make SQLite roll the transaction back itself.
         }
     }
 
@@ -275,7 +291,7 @@ internal sealed class SqliteServerDatabase : ServerDatabase
                 // PASSIVE: copies what no reader still needs, waiting for nobody.
                 Pragma(_checkpointer, "PRAGMA wal_checkpoint(PASSIVE);");
             }
-            catch (SqliteException)
+            catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
             {
                 // Busy or short of room: the log keeps every change, and the next period tries again.
                 Interlocked.Increment(ref _commitsSinceCheckpoint);
