@@ -174,9 +174,12 @@ public class LandingOutcomeTests
         if (first == typeof(LakeGroundComponent) && (run.Effects.Spawned.Count != 1 || !vanished || flung))
             return "the water came first, yet the cat did not drown there alone";
         if (run.Flow.Jumps != 0) return "the cat bounced";
+        var cause = first == typeof(ThornGroundComponent) ? PlayerDeathType.Thorns : PlayerDeathType.Lake;
         if (!run.Until(() => run.Flow.EndGameCalls > 0, 2f)) return "the run never ended";
         run.Seconds(1.5f);
-        return run.Flow.EndGameCalls == 1 ? null : $"the run ended {run.Flow.EndGameCalls} times";
+        if (run.Flow.EndGameCalls != 1) return $"the run ended {run.Flow.EndGameCalls} times";
+        // A thrown cat may fall into the water later; the run's death stays the thorns'.
+        return run.Player.LastDeath == cause ? null : $"the run's death is {run.Player.LastDeath}, not {cause}";
     }
 
     /// <summary>On the cat: the kind of the first deadly part the falling cat entered.</summary>
