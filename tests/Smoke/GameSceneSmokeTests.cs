@@ -75,8 +75,17 @@ public sealed class GameSceneSmokeTests
             AtLeast(pic, new Rect(x - 10, 24, 44, 32), White, 12, 55, $"price {k}");
         }
 
-        // The fever letters' nine empty slots above them.
-        AtLeast(pic, new Rect(80, 166, 560, 56), SlotCream, 12, 7500, "fever slots");
+        // The fever letters' nine empty slots across the screen 80 pixels below its centre: faint dark
+        // discs, the sky through them clearly darker than the sky just above them.
+        int slotShade = 0;
+        for (int y = 534; y < 586; y++)
+            for (int x = 80; x < 640; x++)
+            {
+                var c = pic.At(x, y);
+                var sky = pic.At(x, y + 60);
+                if (Math.Max(c.r, Math.Max(c.g, c.b)) < 0.72f * Math.Max(sky.r, Math.Max(sky.g, sky.b))) slotShade++;
+            }
+        Assert.True(slotShade >= 7500, $"fever slots: {slotShade} shaded pixels");
     }
 
     private const int StageHudFrames = 380;
@@ -87,7 +96,6 @@ public sealed class GameSceneSmokeTests
     private static readonly Color32 Ink = new(91, 70, 54, 255);
     private static readonly Color32 QuestPill = new(87, 69, 95, 255);
     private static readonly Color32 ButtonGrey = new(227, 229, 234, 255);
-    private static readonly Color32 SlotCream = new(246, 231, 205, 255);
 
     private static void AtLeast(Picture pic, Rect box, Color32 color, int tolerance, int minimum, string what)
     {

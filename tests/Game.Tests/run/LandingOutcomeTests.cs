@@ -40,6 +40,35 @@ public class LandingOutcomeTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The shield bought with stars through the run's own button, in the game scene, then a landing
+    /// on the cat's tile made dangerous while it rises: the cat comes back up and plays on.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_bought_shield_saves_the_cat_from_a_dangerous_landing(int seed)
+    {
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex, seed: seed);
+        Game.User.AddStar(1000);
+        run.UntilStarted();
+        Assert.True(run.Until(() => Game.PlayData.Phase >= 1 && run.Player.IsUp, 5f), "no first landing");
+        run.Scene.OnBuyShieldItem();
+        Assert.True(run.Hub.IsActivateCondition(GameConditionType.Shield), "the shield was not bought");
+        int phase = Game.PlayData.Phase;
+        run.Grounds.GetGround(run.Player.TargetIndex)!.SetDanger();
+
+        Assert.True(run.Until(() => Game.PlayData.Phase > phase || !run.Hub.IsPlaying, 3f), "the cat never landed");
+        Assert.True(run.Until(() => !run.Hub.IsPlaying || (run.Player.IsUp && run.Player.Tf.Position.Y - run.Grounds.BottomTf.Position.Y > 1f), 2f));
+        Assert.True(run.Hub.IsPlaying, "the cat died with a shield");
+        Assert.False(run.Hub.IsActivateCondition(GameConditionType.Shield));
+        Assert.Equal(phase + 1, Game.PlayData.Phase);
+    }
+
     /// <summary>The row's speed steps, the start speed included.</summary>
     private static int SpeedStepCount()
     {
@@ -145,9 +174,12 @@ public class LandingOutcomeTests
         if (first == typeof(LakeGroundComponent) && (run.Effects.Spawned.Count != 1 || !vanished || flung))
             return "the water came first, yet the cat did not drown there alone";
         if (run.Flow.Jumps != 0) return "the cat bounced";
+        var cause = first == typeof(ThornGroundComponent) ? PlayerDeathType.Thorns : PlayerDeathType.Lake;
         if (!run.Until(() => run.Flow.EndGameCalls > 0, 2f)) return "the run never ended";
         run.Seconds(1.5f);
-        return run.Flow.EndGameCalls == 1 ? null : $"the run ended {run.Flow.EndGameCalls} times";
+        if (run.Flow.EndGameCalls != 1) return $"the run ended {run.Flow.EndGameCalls} times";
+        // A thrown cat may fall into the water later; the run's death stays the thorns'.
+        return run.Player.LastDeath == cause ? null : $"the run's death is {run.Player.LastDeath}, not {cause}";
     }
 
     /// <summary>On the cat: the kind of the first deadly part the falling cat entered.</summary>

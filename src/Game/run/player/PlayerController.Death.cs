@@ -19,8 +19,14 @@ public partial class PlayerController
 
     private readonly Vector3[] _birdPath = new Vector3[2];
 
-    /// <summary>The cause of the last death; none until the first.</summary>
+    /// <summary>The cause of the last death that ended a run; none until the first.</summary>
     public PlayerDeathType LastDeath { get; private set; }
+
+    // A cat already dead (thrown by thorns into the water) dies again without ending anything.
+    private void NoteDeath(PlayerDeathType type)
+    {
+        if (Controller.IsPlaying) LastDeath = type;
+    }
 
     /// <summary>The first step of every death: the run stops playing and every condition ends.</summary>
     public bool GameEnd()
@@ -40,7 +46,7 @@ public partial class PlayerController
     /// <summary>Thorns: the cat is flung up and sideways, tumbling.</summary>
     public void GameOut()
     {
-        LastDeath = PlayerDeathType.Thorns;
+        NoteDeath(PlayerDeathType.Thorns);
         IsLandingDecided = true;
         StartTask(ProcessGameOut());
     }
@@ -48,7 +54,7 @@ public partial class PlayerController
     /// <summary>Water: the cat vanishes; only a cat that was still playing ends the run.</summary>
     public void GameOutLake()
     {
-        LastDeath = PlayerDeathType.Lake;
+        NoteDeath(PlayerDeathType.Lake);
         IsLandingDecided = true;
         StartTask(ProcessGameOutLake());
     }
@@ -56,14 +62,14 @@ public partial class PlayerController
     /// <summary>The death item: the cat turns green and drops.</summary>
     public void GameOutItem()
     {
-        LastDeath = PlayerDeathType.Item;
+        NoteDeath(PlayerDeathType.Item);
         StartTask(ProcessGameOutItem());
     }
 
     /// <summary>A bird catches the cat and carries it off the top of the screen.</summary>
     public void GameOutBird(GameItem item)
     {
-        LastDeath = PlayerDeathType.Bird;
+        NoteDeath(PlayerDeathType.Bird);
         StartTask(ProcessGameOutBird(item));
     }
 
