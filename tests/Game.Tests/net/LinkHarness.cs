@@ -56,6 +56,7 @@ public sealed class LinkHarness : IDisposable
         {
             Port = 0,
             InMemory = true,
+            EnableControl = true,
             ChunkKey = Key,
             ServerChunk = BuildKey,
             Log = _ => { },

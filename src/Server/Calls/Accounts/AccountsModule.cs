@@ -47,8 +47,15 @@ public sealed class AccountsModule : ICallModule
         if (pass.Length == 0 || pass.Length > AccountNames.MaxPasswordLength || !AccountNames.IsValid(account, AccountNames.MaxNameLength))
             return CallReply.Msg(ErrorCodes.InvalidValue);
 
-        // The slow hash is made before the database is held, so other connections go on meanwhile.
-        PasswordHash password = PasswordHash.Create(pass, context.Options.PasswordIterations);
+        // The slow hash is made on the hashing threads, before the database is held, so other connections go on meanwhile.
+        if (context.Passwords.TryCreate(pass, context.Options.PasswordIterations) is not { } hashing)
+            return CallReply.Msg(ErrorCodes.ServerBusy);
+        return CallReply.When(Create(context, account, hashing, storeType, referrer));
+    }
+
+    private static async Task<CallReply> Create(CallContext context, string account, Task<PasswordHash> hashing, string storeType, string referrer)
+    {
+        PasswordHash password = await hashing.ConfigureAwait(false);
         long now = context.Now;
         bool made = context.Database.Run(connection => AccountStore.TryCreate(connection, account, password, storeType, referrer, now));
         return made ? CallReply.Ok(Quoting.CPC(account)!) : CallReply.Msg(ErrorCodes.AlreadyUsedValue);

@@ -60,7 +60,7 @@ public sealed class GachaModule : ICallModule
             }
             catch (ArgumentException ex)
             {
-                context.Log("gacha " + kind + ": a prize grants nothing valid (" + ex.Message + ")");
+                context.Log("gacha " + LogText.Quote(kind) + ": a prize grants nothing valid (" + ex.Message + ")");
                 return (true, null);
             }
             if (!MailGrant.TryCredit(connection, account, items, context.Options.Money, now))

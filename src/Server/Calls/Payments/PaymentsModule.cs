@@ -48,7 +48,7 @@ public sealed class PaymentsModule : ICallModule
         if (!moneyRead || money < 0 || name.Length == 0 || orderId.Length == 0
             || !Checks(context.Options.PurchaseReceiptKey, account, name, signature, itemJson, orderId, payType))
         {
-            context.Log($"pay: refused a {payType} purchase of {name} by {account}.");
+            context.Log($"pay: refused a {LogText.Quote(payType)} purchase of {LogText.Quote(name)} by {LogText.Quote(account)}.");
             return CallReply.Msg(ErrorCodes.InvalidValue);
         }
         long now = context.Now;
