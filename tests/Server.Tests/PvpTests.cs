@@ -5,10 +5,11 @@ public sealed class PvpTests : ServerTestBase
 {
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
 
+    /// <summary>A logged-in player; its nickname is stored as kept from before the nickname rules, so one holding "|" shows the quoting.</summary>
     private async Task<WireClient> PlayerAsync(string account, string nick)
     {
         WireClient client = await LoggedInAsync(account);
-        Assert.Equal(["ok"], await CallAsync(client, "se||nick|" + CatHop.Protocol.Quoting.CPC(nick)));
+        Server.Database.Run(c => Storage.AccountValueStore.Set(c, account, "nick", nick));
         return client;
     }
 

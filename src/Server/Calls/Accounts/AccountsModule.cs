@@ -44,7 +44,7 @@ public sealed class AccountsModule : ICallModule
         reader.NextToken(); // the device's local time
         string storeType = reader.NextToken();
         string referrer = reader.NextToken();
-        if (pass.Length == 0 || pass.Length > AccountNames.MaxPasswordLength || !AccountNames.IsValid(account, AccountNames.MaxNameLength))
+        if (pass.Length == 0 || pass.Length > AccountNames.MaxPasswordLength || !AccountNames.IsValidAccount(account))
             return CallReply.Msg(ErrorCodes.InvalidValue);
 
         // The slow hash is made on the hashing threads, before the database is held, so other connections go on meanwhile.
