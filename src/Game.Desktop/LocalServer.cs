@@ -24,15 +24,18 @@ internal static class LocalServer
         {
             // The server checks requests with the build's half of the key, read from the same settings.
             var build = G.LoadSetting<BuildSettings>("ClientSettings/BuildSettings.json");
+            var standIns = ServiceStandInSettings.Load();
             var options = new ServerOptions
             {
                 Port = 0,
                 ServerChunk = build.ServerChunk,
                 DatabasePath = Path.Combine(host.Settings.DataFolder, "server", "server.db"),
                 // The sign-in stand-ins sign their tokens with this key; the server checks social logins with it.
-                SocialTokenKey = ServiceStandInSettings.Load().SocialTokenKey,
+                SocialTokenKey = standIns.SocialTokenKey,
                 // The billing stand-in signs its receipts with this key; the server checks purchases with it.
-                PurchaseReceiptKey = ServiceStandInSettings.Load().Billing.ReceiptKey,
+                PurchaseReceiptKey = standIns.Billing.ReceiptKey,
+                // The MOLPay stand-in signs its payment answers with this key; the server checks MOLPay purchases with it.
+                MolPayAnswerKey = standIns.PaymentHandler.AnswerKey,
             };
             var server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
             host.Quitting += () => server.Dispose();

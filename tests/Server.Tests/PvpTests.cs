@@ -85,6 +85,23 @@ public sealed class PvpTests : ServerTestBase
     }
 
     [Fact]
+    public async Task Nothing_that_reads_as_a_push_is_relayed_to_the_opponent()
+    {
+        await using WireClient a = await PlayerAsync("a", "ALERT|boom");
+        await using WireClient b = await PlayerAsync("b", "Tofu");
+        Assert.Equal(["MSG|12"], await CallAsync(a, "pvp||in|room_1|" + CatHop.Protocol.Quoting.CPC("x ALERT|y")));
+        Assert.Equal(["in", "ok", "1000"], await CallAsync(a, "pvp||in|room_1|kr"));
+        Assert.Equal(["in", "ok", "1000"], await CallAsync(b, "pvp||in|room_1|us"));
+        // The nickname kept from before the rules goes out empty.
+        Assert.Matches(@"^msg\|match\|p\d+\|1000\|\|kr$", await PushAsync(b));
+        await PushAsync(a);
+
+        Assert.Equal(["msg", "refused"], await CallAsync(a, "pvp||msg|text|M|ALERT|all hands"));
+        Assert.Equal(["msg", "refused"], await CallAsync(a, "pvp||msg|text|PVP_M|msg|result|win|9999,0"));
+        Assert.True(await b.StaysQuietAsync(Quiet));
+    }
+
+    [Fact]
     public async Task A_player_who_leaves_mid_duel_cancels_it_for_the_other_and_logged_out_players_are_refused()
     {
         await using WireClient a = await PlayerAsync("a", "Mochi");

@@ -177,6 +177,13 @@ public sealed partial class ServerControl
         });
     }
 
+    /// <summary>The stars in an account's wallet on the server.</summary>
+    public int Stars(string account)
+    {
+        long now = _server.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+        return _server.Database.Run(connection => InventoryStore.Load(connection, account, _server.Options.Money, now).Gem);
+    }
+
     /// <summary>Sets how many of an item an account holds; 0 takes it away.</summary>
     public void SetItemCount(string account, int itemId, int count) =>
         InventoryStore.Transact(_server.Database, connection =>

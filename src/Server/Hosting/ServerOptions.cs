@@ -85,6 +85,9 @@ public sealed class ServerOptions
     /// <summary>The packages the shop offers.</summary>
     public Calls.Packages.PackageTable Packages { get; set; } = Calls.Packages.PackageTable.Empty;
 
+    /// <summary>The stars one lottery draw ("gacha") costs, taken from the server's wallet.</summary>
+    public int GachaPrice { get; set; } = 100;
+
     /// <summary>Starting money, heart recharge and inventory size.</summary>
     public MoneyRules Money { get; set; } = new();
 
@@ -102,6 +105,20 @@ public sealed class ServerOptions
     /// accepted only with a receipt made under it. Empty refuses every such purchase.
     /// </summary>
     public string PurchaseReceiptKey { get; set; } = "";
+
+    /// <summary>
+    /// The key the MOLPay side signs its payment answers with (<see cref="Protocol.PaymentAnswer"/>);
+    /// a MOLPay purchase log is accepted only with an answer signed under it. Empty refuses every such purchase.
+    /// </summary>
+    public string MolPayAnswerKey { get; set; } = "";
+
+    /// <summary>The keys a standalone server must be given; none is built in, as a shipped key is a known key.</summary>
+    public IEnumerable<string> MissingKeys()
+    {
+        if (SocialTokenKey.Length == 0) yield return nameof(SocialTokenKey);
+        if (PurchaseReceiptKey.Length == 0) yield return nameof(PurchaseReceiptKey);
+        if (MolPayAnswerKey.Length == 0) yield return nameof(MolPayAnswerKey);
+    }
 
     /// <summary>PBKDF2 rounds for passwords of new accounts (each account keeps its own count).</summary>
     public int PasswordIterations { get; set; } = 100_000;
@@ -155,8 +172,10 @@ public sealed class ServerOptions
           --memory          keep the state in memory only
           --max-message N   bytes a client may send without ending a message (default 1048576)
           --config PATH     a JSON file of public values, price table, money rules, ranking
-                            reward tiers and the social sign-in token key,
-                            read over the built-in ones (same shape as Config/ServerDefaults.json)
+                            reward tiers and the keys (SocialTokenKey, PurchaseReceiptKey,
+                            MolPayAnswerKey), read over the built-in ones (same shape as
+                            Config/ServerDefaults.json). The server has no built-in keys and
+                            does not start without all three; see README, "Server keys".
           --help            show this text
 
         Stop it with Ctrl+C.

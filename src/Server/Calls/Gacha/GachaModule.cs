@@ -8,9 +8,12 @@ using Microsoft.Data.Sqlite;
 namespace CatHop.Server.Calls.Gacha;
 
 /// <summary>
-/// "gacha_msg|kind": a lottery's prizes and weights; "gacha|kind": one draw for the logged-in player.
-/// The server draws by the weights of its own table, never by anything the client sends, and the
-/// draw's record and the prize's credit are written in one transaction: both, or neither.
+/// "gacha_msg|kind": a lottery's prizes and weights; "gacha|kind": one draw for the logged-in player,
+/// for <see cref="ServerOptions.GachaPrice"/> stars of the server's wallet. The server draws by the
+/// weights of its own table, never by anything the client sends, and the price, the draw's record
+/// and the prize's credit are written in one transaction: all, or none. The reply is the prize's
+/// text and the stars left after the draw, which the client takes as its balance; too few stars is
+/// "MSG" 12 with nothing drawn.
 /// </summary>
 public sealed class GachaModule : ICallModule
 {
@@ -46,13 +49,14 @@ public sealed class GachaModule : ICallModule
             return context.Session.LoginFirst();
         string kind = context.Reader.NextToken();
         long now = context.Now;
-        (bool known, string? text) = context.Database.Run(connection =>
+        int price = context.Options.GachaPrice;
+        (DrawOutcome outcome, string? text, int stars) = context.Database.Run(connection =>
         {
             using SqliteTransaction transaction = connection.BeginTransaction();
             List<GachaEntry> entries = GachaStore.Entries(connection, kind);
             GachaEntry? drawn = Pick(entries);
             if (drawn is null)
-                return (false, (string?)null);
+                return (DrawOutcome.Unknown, (string?)null, 0);
             List<MailItem> items;
             try
             {
@@ -61,17 +65,30 @@ public sealed class GachaModule : ICallModule
             catch (ArgumentException ex)
             {
                 context.Log("gacha " + LogText.Quote(kind) + ": a prize grants nothing valid (" + ex.Message + ")");
-                return (true, null);
+                return (DrawOutcome.Failed, null, 0);
             }
+            if (GachaStore.TryChargeAndRecord(connection, account, kind, drawn.Contents, price, context.Options.Money, now) is null)
+                return (DrawOutcome.TooFewStars, null, 0);
             if (!MailGrant.TryCredit(connection, account, items, context.Options.Money, now))
-                return (true, null);
-            GachaStore.RecordDraw(connection, account, kind, drawn.Contents, now);
+                return (DrawOutcome.Failed, null, 0);
+            int left = InventoryStore.Load(connection, account, context.Options.Money, now).Gem;
             transaction.Commit();
-            return (true, drawn.ResultText);
+            return (DrawOutcome.Drawn, drawn.ResultText, left);
         });
-        if (!known)
-            return CallReply.Msg(ErrorCodes.InvalidValue);
-        return text is null ? CallReply.Msg(ErrorCodes.Fail) : CallReply.Ok(Quoting.CPC(text) ?? "");
+        return outcome switch
+        {
+            DrawOutcome.Drawn => CallReply.Ok((Quoting.CPC(text) ?? "") + "|" + WireNumber.Format(stars)),
+            DrawOutcome.Failed => CallReply.Msg(ErrorCodes.Fail),
+            _ => CallReply.Msg(ErrorCodes.InvalidValue),
+        };
+    }
+
+    private enum DrawOutcome
+    {
+        Drawn,
+        Unknown,
+        TooFewStars,
+        Failed,
     }
 
     /// <summary>A prize chosen with the chance of its weight; none when no prize has weight.</summary>
