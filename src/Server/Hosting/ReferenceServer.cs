@@ -40,7 +40,13 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         Port = ((IPEndPoint)listeners[0].LocalEndPoint!).Port;
         EndPoints = listeners.ConvertAll(l => (IPEndPoint)l.LocalEndPoint!);
         Control = new ServerControl(this, options);
-        _limits = new ConnectionLimits(options.MaxConnections, options.MaxConnectionsPerAddress);
+        int total = options.MaxConnections;
+        if (DescriptorBudget.Connections() is { } budget && budget < total)
+        {
+            Log($"the process may open few more files; at most {budget} connections are taken (MaxConnections is {total}).");
+            total = budget;
+        }
+        _limits = new ConnectionLimits(total, options.MaxConnectionsPerAddress);
         Passwords = new PasswordWork(options.PasswordQueueLength, options.PasswordWorkers);
         Throttle = new LoginThrottle(options);
         Calls = CallTable.CreateDefault(database);
