@@ -51,6 +51,8 @@ internal static class LocalServer
                 SocialTokenKey = standIns.SocialTokenKey,
                 // The billing stand-in signs its receipts with this key; the server checks purchases with it.
                 PurchaseReceiptKey = standIns.Billing.ReceiptKey,
+                // The MOLPay stand-in signs its payment answers with this key; the server checks MOLPay purchases with it.
+                MolPayAnswerKey = standIns.PaymentHandler.AnswerKey,
             };
             listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));

@@ -12,6 +12,13 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.MissingKeys().ToList() is { Count: > 0 } missing)
+{
+    // No built-in keys: the game's stand-in keys are public, so a server using them would take forged tokens and receipts.
+    Console.Error.WriteLine($"The server has no {string.Join(", ", missing)}. Give them in a --config file; see README, \"Server keys\".");
+    return 2;
+}
+
 ReferenceServer server;
 try
 {

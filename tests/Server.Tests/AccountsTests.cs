@@ -8,6 +8,8 @@ public sealed class AccountsTests : ServerTestBase
 {
     private const string TokenKey = "test-token-key";
 
+    private static readonly string G1 = SocialToken.Issue(TokenKey, "google", "g1");
+
     protected override void Configure(ServerOptions options)
     {
         WithAccounts(options);
@@ -73,7 +75,7 @@ public sealed class AccountsTests : ServerTestBase
     [InlineData("jo|||1|||||5|pc|", "MSG|12")]
     [InlineData("login_s||google|g1||en|pc_web", "MSG|20")]
     [InlineData("login_s||google|g1|0000000000000000000000000000000000000000000000000000000000000000|en|pc_web", "MSG|20")]
-    [InlineData("li||google|g1", "ERR|11")]
+    [InlineData("li||google|g1|0000", "ERR|11")]
     [InlineData("KILL_ME||bye", "ERR|11")]
     public async Task Refused_account_calls_answer_their_code(string request, string expected)
     {
@@ -90,12 +92,12 @@ public sealed class AccountsTests : ServerTestBase
         await using (WireClient client = await LoggedInAsync())
         {
             Assert.Equal(["MSG|13"], await CallAsync(client, "login_s||google|g1|" + token + "|en|pc_web"));
-            Assert.Equal(["ok"], await CallAsync(client, "li||google|g1"));
-            Assert.Equal(["ok"], await CallAsync(client, "li||google|g1"));
-            Assert.Equal(["MSG|12"], await CallAsync(client, "li||twitter|g1"));
+            Assert.Equal(["ok"], await CallAsync(client, "li||google|g1|" + token));
+            Assert.Equal(["ok"], await CallAsync(client, "li||google|g1|" + token));
+            Assert.Equal(["MSG|12"], await CallAsync(client, "li||twitter|g1|" + token));
         }
         await using (WireClient other = await LoggedInAsync("other"))
-            Assert.Equal(["MSG|15"], await CallAsync(other, "li||google|g1"));
+            Assert.Equal(["MSG|15"], await CallAsync(other, "li||google|g1|" + token));
 
         await using WireClient social = await GreetedAsync();
         List<string> record = await CallAsync(social, "login_s||google|g1|" + token + "|en|pc_web");
@@ -134,7 +136,7 @@ public sealed class AccountsTests : ServerTestBase
         await using (WireClient client = await LoggedInAsync())
         {
             Assert.Equal(["ok"], await CallAsync(client, "se||nick|Mimi"));
-            Assert.Equal(["ok"], await CallAsync(client, "li||google|g1"));
+            Assert.Equal(["ok"], await CallAsync(client, "li||google|g1|" + G1));
             Assert.Equal(["ok"], await CallAsync(client, "logout||"));
             Assert.Equal(["ERR|11"], await CallAsync(client, "ge||nick"));
         }
@@ -149,6 +151,27 @@ public sealed class AccountsTests : ServerTestBase
         // The name can be joined anew, and the new account starts from nothing.
         await using WireClient again = await LoggedInAsync();
         Assert.Equal(["", "40"], await CallAsync(again, "ge||nick|gem"));
-        Assert.Equal(["ok"], await CallAsync(again, "li||google|g1"));
+        Assert.Equal(["ok"], await CallAsync(again, "li||google|g1|" + G1));
+    }
+
+    [Theory]
+    [InlineData("li||google|g1")]
+    [InlineData("li||google|g1|")]
+    [InlineData("li||google|g1|0000000000000000000000000000000000000000000000000000000000000000")]
+    [InlineData("li||facebook|g1|{G1}")] // a token of another service's id
+    [InlineData("li||google|g2|{G1}")] // a token of another id
+    [InlineData("li||google|g1|{other key}")]
+    public async Task A_link_without_the_ids_token_is_refused_and_links_nothing(string request)
+    {
+        request = request.Replace("{G1}", G1, StringComparison.Ordinal)
+            .Replace("{other key}", SocialToken.Issue("other key", "google", "g1"), StringComparison.Ordinal);
+        await using (WireClient squatter = await LoggedInAsync("squatter"))
+            Assert.Equal(["MSG|20"], await CallAsync(squatter, request));
+
+        // The owner links it later and its social logins reach the owner's account.
+        await using (WireClient owner = await LoggedInAsync("owner"))
+            Assert.Equal(["ok"], await CallAsync(owner, "li||google|g1|" + G1));
+        await using WireClient social = await GreetedAsync();
+        Assert.Equal("owner", (await CallAsync(social, "login_s||google|g1|" + G1 + "|en|pc_web"))[0]);
     }
 }

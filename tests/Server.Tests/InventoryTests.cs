@@ -122,8 +122,18 @@ public sealed class InventoryTests : ServerTestBase
     [InlineData("""[{"uid":1,"buy_gem":-1}]""")]
     [InlineData("""{"uid":1}""")]
     [InlineData("nope")]
+    [InlineData("""[{"uid":1,"uid":2}]""")] // a repeated key
+    [InlineData("""[{"uid":1,"note":"\ud800"}]""")] // an escaped lone surrogate
     public void A_broken_price_table_is_refused(string json)
     {
         Assert.Throws<InvalidDataException>(() => PriceTable.Parse(json));
+    }
+
+    [Fact]
+    public void A_lone_surrogate_in_the_table_text_itself_is_refused_as_broken_data()
+    {
+        string json = "[{\"uid\":1,\"note\":\"" + '\ud800' + "\"}]";
+        Assert.Throws<InvalidDataException>(() => PriceTable.Parse(json));
+        Assert.Throws<InvalidDataException>(() => Calls.Packages.PackageTable.Parse(json.Replace("uid", "pid", StringComparison.Ordinal)));
     }
 }

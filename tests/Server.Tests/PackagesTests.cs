@@ -55,6 +55,8 @@ public sealed class PackagesTests : ServerTestBase
     [InlineData("""[{"pid":"a","name":"n","desc":"d","cost_per":1,"date_limite":"2099-01-01[00]","img_url":"","info_url":"","data":"1:0","buy_gem":1,"buy_gold":0,"buy_heart":0}]""")]
     [InlineData("""[{"pid":"a","name":"n","desc":"d","cost_per":1,"date_limite":"2099-01-01[00]","img_url":"","info_url":"","data":",","buy_gem":1,"buy_gold":0,"buy_heart":0}]""")]
     [InlineData("{}")]
+    [InlineData("""[{"pid":"a","pid":"b"}]""")] // a repeated key
+    [InlineData("""[{"pid":"\udc00","name":"n","desc":"d","cost_per":1,"date_limite":"2099-01-01[00]","img_url":"","info_url":"","data":"1:1","buy_gem":1,"buy_gold":0,"buy_heart":0}]""")]
     public void A_broken_package_table_is_refused(string json)
     {
         Assert.Throws<InvalidDataException>(() => PackageTable.Parse(json));

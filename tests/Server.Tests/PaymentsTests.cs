@@ -6,11 +6,13 @@ namespace CatHop.Server.Tests;
 public sealed class PaymentsTests : ServerTestBase
 {
     private const string ReceiptKey = "test-receipt-key";
+    private const string AnswerKey = "test-molpay-key";
 
     protected override void Configure(ServerOptions options)
     {
         WithAccounts(options);
         options.PurchaseReceiptKey = ReceiptKey;
+        options.MolPayAnswerKey = AnswerKey;
     }
 
     private static string PlatformLog(string sku, string order, string key = ReceiptKey, string? itemSku = null)
@@ -19,9 +21,15 @@ public sealed class PaymentsTests : ServerTestBase
         return "pay||" + Quoting.CPC(sku) + "|1100|" + SocialToken.Issue(key, "receipt", data) + "|" + Quoting.CPC(data) + "|" + Quoting.CPC(order) + "|google";
     }
 
-    private static string MolLog(string key, string reference, bool success = true) =>
-        "pay||" + key + "|1100||" + Quoting.CPC("{\"IsSuccess\":" + (success ? "true" : "false") + ",\"ReferenceId\":\"" + reference + "\"}")
-        + "|" + Quoting.CPC(reference) + "|mol";
+    /// <summary>A MOLPay purchase log as the game sends it: the answer as item JSON and the payment side's signature over it.</summary>
+    private static string MolLog(string key, string reference, bool success = true, string signKey = AnswerKey, int signedAmount = 1100,
+        string? signature = null)
+    {
+        string json = "{\"IsSuccess\":" + (success ? "true" : "false") + ",\"ReferenceId\":\"" + reference
+            + "\",\"PaymentId\":\"MP000001\",\"CurrencyCode\":\"USD\",\"Amount\":1100,\"VirtualCurrencyAmount\":0,\"CustomerId\":\"c1\"}";
+        signature ??= PaymentAnswer.Sign(signKey, success, reference, "MP000001", "USD", signedAmount, 0, "c1");
+        return "pay||" + key + "|1100|" + signature + "|" + Quoting.CPC(json) + "|" + Quoting.CPC(reference) + "|mol";
+    }
 
     public static TheoryData<string, string> Logs => new()
     {
@@ -34,6 +42,10 @@ public sealed class PaymentsTests : ServerTestBase
         { MolLog("InAppStar100", "acc_638000000000000001"), "ok" },
         { MolLog("InAppStar100", "other_638000000000000001"), "MSG|12" },
         { MolLog("InAppStar100", "acc_638000000000000002", success: false), "MSG|12" },
+        // An answer the device wrote itself: no signature, one under another key, or one over other numbers.
+        { MolLog("InAppStar100", "acc_638000000000000003", signature: ""), "MSG|12" },
+        { MolLog("InAppStar100", "acc_638000000000000004", signKey: "cathop-desktop-molpay-answers-guess"), "MSG|12" },
+        { MolLog("InAppStar100", "acc_638000000000000005", signedAmount: 99), "MSG|12" },
     };
 
     [Theory]

@@ -7,7 +7,13 @@ namespace CatHop.Server.Tests;
 /// <summary>The event banners, the lottery and the count logs.</summary>
 public sealed class PromotionCallsTests : ServerTestBase
 {
-    protected override void Configure(ServerOptions options) => WithAccounts(options);
+    private const int Price = 30;
+
+    protected override void Configure(ServerOptions options)
+    {
+        WithAccounts(options);
+        options.GachaPrice = Price;
+    }
 
     [Fact]
     public async Task Banner_lists_come_from_the_banner_table_unless_a_value_is_kept_for_the_request()
@@ -25,7 +31,7 @@ public sealed class PromotionCallsTests : ServerTestBase
     }
 
     [Fact]
-    public async Task The_odds_are_public_and_a_draw_credits_its_prize_once_with_its_record()
+    public async Task The_odds_are_public_and_a_draw_takes_its_price_and_credits_its_prize_once_with_its_record()
     {
         Server.Control.SetGacha("one", new GachaEntry("gem:7,140001:2", 5, "별 7개!"), new GachaEntry("gold:1", 0, "never"));
         await using (WireClient guest = await GreetedAsync())
@@ -35,9 +41,10 @@ public sealed class PromotionCallsTests : ServerTestBase
         }
 
         await using WireClient client = await LoggedInAsync();
-        Assert.Equal(["별 7개!"], await CallAsync(client, "gacha||one"));
+        // 40 stars, less the price, plus the prize's 7.
+        Assert.Equal(["별 7개!", "17"], await CallAsync(client, "gacha||one"));
         List<string> money = await CallAsync(client, "inven||money");
-        Assert.Equal("47", money[1]);
+        Assert.Equal("17", money[1]);
         Assert.Equal([("one", "gem:7,140001:2")], Server.Control.GachaDraws("acc"));
         Assert.Contains("\"count\":2", (await CallAsync(client, "inven||now"))[4], StringComparison.Ordinal);
     }
@@ -52,6 +59,36 @@ public sealed class PromotionCallsTests : ServerTestBase
         Assert.Equal(["MSG|" + ErrorCodes.InvalidValue], await CallAsync(client, "gacha||nothing"));
         Assert.Equal("40", (await CallAsync(client, "inven||money"))[1]);
         Assert.Empty(Server.Control.GachaDraws("acc"));
+    }
+
+    [Fact]
+    public async Task Draws_go_on_while_the_stars_pay_for_them_each_reply_giving_the_balance_and_too_few_stars_draw_nothing()
+    {
+        Server.Control.SetGacha("coin", new GachaEntry("gem:1", 1, "star"), new GachaEntry("gold:5", 1, "gold"));
+        await using WireClient client = await LoggedInAsync();
+        // Many draws, each decided by the server's own chance: the sums hold whatever it picks.
+        int total = 0;
+        for (int round = 0; round < 5; round++)
+        {
+            Server.Control.SetMoney("acc", 200, 0, 5, 3);
+            int stars = 200, draws = 0;
+            while (true)
+            {
+                List<string> reply = await CallAsync(client, "gacha||coin");
+                if (stars < Price)
+                {
+                    Assert.Equal(["MSG|" + ErrorCodes.InvalidValue], reply);
+                    break;
+                }
+                stars += (reply[0] == "star" ? 1 : 0) - Price;
+                draws++;
+                Assert.Equal(stars.ToString(System.Globalization.CultureInfo.InvariantCulture), reply[1]);
+            }
+            Assert.Equal(stars.ToString(System.Globalization.CultureInfo.InvariantCulture), (await CallAsync(client, "inven||money"))[1]);
+            Assert.InRange(draws, 6, 7);
+            total += draws;
+        }
+        Assert.Equal(total, Server.Control.GachaDraws("acc").Count);
     }
 
     [Theory]

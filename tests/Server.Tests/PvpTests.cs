@@ -5,10 +5,11 @@ public sealed class PvpTests : ServerTestBase
 {
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(300);
 
+    /// <summary>A logged-in player; its nickname is stored as kept from before the nickname rules, so one holding "|" shows the quoting.</summary>
     private async Task<WireClient> PlayerAsync(string account, string nick)
     {
         WireClient client = await LoggedInAsync(account);
-        Assert.Equal(["ok"], await CallAsync(client, "se||nick|" + CatHop.Protocol.Quoting.CPC(nick)));
+        Server.Database.Run(c => Storage.AccountValueStore.Set(c, account, "nick", nick));
         return client;
     }
 
@@ -81,6 +82,23 @@ public sealed class PvpTests : ServerTestBase
         Assert.Equal(["out", "battle"], await CallAsync(a, "pvp||out"));
         Assert.Equal(["in", "battle", "1000"], await CallAsync(a, "pvp||in|room_4|kr"));
         Assert.Equal(["end", "refused"], await CallAsync(a, "pvp||end|1|x"));
+    }
+
+    [Fact]
+    public async Task Nothing_that_reads_as_a_push_is_relayed_to_the_opponent()
+    {
+        await using WireClient a = await PlayerAsync("a", "ALERT|boom");
+        await using WireClient b = await PlayerAsync("b", "Tofu");
+        Assert.Equal(["MSG|12"], await CallAsync(a, "pvp||in|room_1|" + CatHop.Protocol.Quoting.CPC("x ALERT|y")));
+        Assert.Equal(["in", "ok", "1000"], await CallAsync(a, "pvp||in|room_1|kr"));
+        Assert.Equal(["in", "ok", "1000"], await CallAsync(b, "pvp||in|room_1|us"));
+        // The nickname kept from before the rules goes out empty.
+        Assert.Matches(@"^msg\|match\|p\d+\|1000\|\|kr$", await PushAsync(b));
+        await PushAsync(a);
+
+        Assert.Equal(["msg", "refused"], await CallAsync(a, "pvp||msg|text|M|ALERT|all hands"));
+        Assert.Equal(["msg", "refused"], await CallAsync(a, "pvp||msg|text|PVP_M|msg|result|win|9999,0"));
+        Assert.True(await b.StaysQuietAsync(Quiet));
     }
 
     [Fact]

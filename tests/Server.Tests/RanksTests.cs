@@ -13,10 +13,12 @@ public sealed class RanksTests : ServerTestBase
     private void Store(string account, string name, string value) =>
         Server.Database.Run(c => AccountValueStore.Set(c, account, name, value));
 
+    /// <summary>A logged-in player with a weekly score; its nickname is stored as kept from before the nickname rules, so one holding "|" shows the quoting.</summary>
     private async Task<WireClient> PlayerAsync(string account, string nick, int week)
     {
         WireClient client = await LoggedInAsync(account);
-        Assert.Equal(["ok"], await CallAsync(client, "se||nick|" + Quoting.CPC(nick) + "|point_week|" + week.ToString(CultureInfo.InvariantCulture)));
+        Store(account, "nick", nick);
+        Assert.Equal(["ok"], await CallAsync(client, "se||point_week|" + week.ToString(CultureInfo.InvariantCulture)));
         return client;
     }
 

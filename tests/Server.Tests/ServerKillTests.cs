@@ -125,8 +125,12 @@ public sealed partial class ServerKillTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            // The standalone server starts only with its keys configured.
+            string keys = database + ".keys.json";
+            Directory.CreateDirectory(Path.GetDirectoryName(keys)!);
+            File.WriteAllText(keys, """{ "SocialTokenKey": "a", "PurchaseReceiptKey": "b", "MolPayAnswerKey": "c" }""");
             foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Server.dll"), "--port", "0", "--db", database,
-                         "--build-key", BuildKey.ToString(CultureInfo.InvariantCulture) })
+                         "--build-key", BuildKey.ToString(CultureInfo.InvariantCulture), "--config", keys })
                 start.ArgumentList.Add(arg);
             var server = new ServerProcess(new Process { StartInfo = start });
             var port = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);

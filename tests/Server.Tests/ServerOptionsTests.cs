@@ -97,7 +97,8 @@ public sealed class ServerConfigTests
         Assert.Contains("facebook_ad", options.PublicValues["kestrun_json"]);
         Assert.NotEmpty(options.PriceTable.Entries);
         Assert.True(options.Money.HeartMax > 0);
-        Assert.NotEmpty(options.SocialTokenKey);
+        // No keys are built in: a shipped key is a known key.
+        Assert.Equal(["SocialTokenKey", "PurchaseReceiptKey", "MolPayAnswerKey"], options.MissingKeys());
         Assert.NotEmpty(options.RankRewards["point_week"]);
         Assert.Empty(options.RankRewards["point_best"]);
     }
@@ -115,6 +116,10 @@ public sealed class ServerConfigTests
                   "PriceTable": [ { "uid": 7, "buy_gold": 1, "is_buy": true } ],
                   "Money": { "StartGem": 5 },
                   "SocialTokenKey": "from the file",
+                  "PurchaseReceiptKey": "receipts from the file",
+                  "MolPayAnswerKey": "answers from the file",
+                  "GachaPrice": 40,
+                  "Limits": { "MaxConnections": 100, "IdleTimeoutSeconds": 120, "LoginFreeFailures": 5 },
                   "RankRewards": { "point_best": [ { "Condition": "A점 이상", "A": 5000, "Items": "heart:1" } ] },
                 }
                 """);
@@ -126,6 +131,9 @@ public sealed class ServerConfigTests
             Assert.Single(options.PriceTable.Entries);
             Assert.Equal(5, options.Money.StartGem);
             Assert.Equal("from the file", options.SocialTokenKey);
+            Assert.Equal(("receipts from the file", "answers from the file", 40), (options.PurchaseReceiptKey, options.MolPayAnswerKey, options.GachaPrice));
+            Assert.Empty(options.MissingKeys());
+            Assert.Equal((100, TimeSpan.FromSeconds(120), 5, 256), (options.MaxConnections, options.IdleTimeout, options.LoginFreeFailures, options.MaxConnectionsPerAddress));
             Assert.Equal([new RankRewardTier { Condition = "A점 이상", A = 5000, Items = "heart:1" }], options.RankRewards["point_best"]);
             Assert.NotEmpty(options.RankRewards["point_week"]);
         }
@@ -142,6 +150,10 @@ public sealed class ServerConfigTests
     [InlineData("""{ "RankRewards": { "point_day": [] } }""")]
     [InlineData("""{ "RankRewards": { "point_week": [ { "Condition": "top 3", "A": 3, "Items": "gem:1" } ] } }""")]
     [InlineData("""{ "RankRewards": { "point_week": [ { "Condition": "A위 이내", "A": 3 } ] } }""")]
+    [InlineData("""{ "Limits": { "IdleTimeoutSeconds": 10 } }""")] // shorter than the client's keep-alive
+    [InlineData("""{ "Limits": { "MaxConections": 10 } }""")]
+    [InlineData("""{ "GachaPrice": -1 }""")]
+    [InlineData("""{ "PriceTable": [ { "uid": 1, "uid": 2 } ] }""")]
     public void A_broken_config_file_is_refused_with_a_message(string text)
     {
         string path = Path.GetTempFileName();

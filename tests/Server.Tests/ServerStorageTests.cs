@@ -12,15 +12,12 @@ public sealed class ServerStorageTests
             var options = new ServerOptions { Port = 0, DatabasePath = file, ChunkKey = 4321, Log = _ => { } };
             await using (ReferenceServer first = await ReferenceServer.StartAsync(options))
             {
-                await using WireClient client = await WireClient.GreetedAsync(first);
-                await client.SendTextAsync("ge|1|nick");
-                Assert.Equal("MSG|12", await client.ReadAsync());
-                Assert.Equal(1, first.Control.BadCheckCount);
+                Assert.True(first.Control.CreateAccount("kept", "pass"));
             }
             Assert.True(File.Exists(file));
 
             await using ReferenceServer second = await ReferenceServer.StartAsync(options);
-            Assert.Equal(1, second.Control.BadCheckCount);
+            Assert.Equal(["kept"], second.Control.Accounts);
         }
         finally
         {

@@ -24,6 +24,7 @@ public abstract class ServerTestBase : IAsyncLifetime
         {
             Port = 0,
             InMemory = true,
+            EnableControl = true,
             ChunkKey = Key,
             ServerChunk = BuildKey,
             Log = LogLines.Enqueue,

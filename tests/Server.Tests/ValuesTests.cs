@@ -13,11 +13,11 @@ public sealed class ValuesTests : ServerTestBase
     public async Task Set_values_read_back_in_the_order_asked_quoted_where_they_hold_a_separator(string keyword)
     {
         await using WireClient client = await LoggedInAsync();
-        Assert.Equal(["ok"], await CallAsync(client, keyword + "||nick|`a|b\\`c`|booster_state|1,0,2|cur_stage|"));
+        Assert.Equal(["ok"], await CallAsync(client, keyword + "||note|`a|b\\`c`|booster_state|1,0,2|cur_stage|"));
 
-        string reply = await client.ReadAfterSendAsync("ge||booster_state|nick|never|cur_stage");
+        string reply = await client.ReadAfterSendAsync("ge||booster_state|note|never|cur_stage");
         Assert.EndsWith("|1,0,2|`a|b\\`c`||", reply);
-        Assert.Equal(["1,0,2", "a|b`c", "", ""], await CallAsync(client, "ge||booster_state|nick|never|cur_stage"));
+        Assert.Equal(["1,0,2", "a|b`c", "", ""], await CallAsync(client, "ge||booster_state|note|never|cur_stage"));
     }
 
     [Fact]

@@ -24,22 +24,25 @@ public sealed class WireClient : IAsyncDisposable
 
     public CheckKey Check { get; private set; }
 
-    public static async Task<WireClient> ConnectAsync(int port, int serverChunk, IPAddress? address = null)
+    /// <summary>Connects to <paramref name="address"/> (127.0.0.1 when none), from <paramref name="local"/> when given (another loopback address, say).</summary>
+    public static async Task<WireClient> ConnectAsync(int port, int serverChunk, IPAddress? address = null, IPAddress? local = null)
     {
         address ??= IPAddress.Loopback;
         var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        if (local is not null)
+            socket.Bind(new IPEndPoint(local, 0));
         await socket.ConnectAsync(new IPEndPoint(address, port));
         return new WireClient(socket, serverChunk);
     }
 
     /// <summary>Connects and reads the greeting, keeping its key for sealing.</summary>
-    public static Task<WireClient> GreetedAsync(ReferenceServer server, IPAddress? address = null) =>
-        GreetedAsync(server.Port, server.Options.ServerChunk, address);
+    public static Task<WireClient> GreetedAsync(ReferenceServer server, IPAddress? address = null, IPAddress? local = null) =>
+        GreetedAsync(server.Port, server.Options.ServerChunk, address, local);
 
     /// <summary>Connects to a server on <paramref name="port"/> (another process, say) and reads its greeting.</summary>
-    public static async Task<WireClient> GreetedAsync(int port, int serverChunk, IPAddress? address = null)
+    public static async Task<WireClient> GreetedAsync(int port, int serverChunk, IPAddress? address = null, IPAddress? local = null)
     {
-        WireClient client = await ConnectAsync(port, serverChunk, address);
+        WireClient client = await ConnectAsync(port, serverChunk, address, local);
         string greeting = await client.ReadAsync();
         Assert.True(Greeting.TryReadKey(greeting, out ushort key), greeting);
         client.Check = new CheckKey(key, serverChunk);

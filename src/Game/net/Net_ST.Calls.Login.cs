@@ -26,9 +26,13 @@ public sealed partial class Net_ST
     public void Call_Login(Net_Receiver? sender, string id, string pass, string pushType) =>
         SendOutside(sender, MSG_TYPE.LOGIN, "login||" + CPC(id) + "|" + pass + "|" + m_LANG + "|" + pushType, id);
 
-    /// <summary>Links a social id to the logged-in account; with <paramref name="isDel"/> the link is removed instead.</summary>
-    public void Call_SocialLink(Net_Receiver? sender, string type, string id, bool isDel) =>
-        SendOutside(sender, MSG_TYPE.SOCIAL_LINK, "li||" + type + "|" + CPC(id) + (isDel ? "|del" : ""), id);
+    /// <summary>
+    /// Links a social id to the logged-in account, proven by the service's <paramref name="token"/>
+    /// for it (as a social login is); with <paramref name="isDel"/> the link is removed instead and
+    /// no token is sent.
+    /// </summary>
+    public void Call_SocialLink(Net_Receiver? sender, string type, string id, bool isDel, string token = "") =>
+        SendOutside(sender, MSG_TYPE.SOCIAL_LINK, "li||" + type + "|" + CPC(id) + (isDel ? "|del" : "|" + CPC(token)), id, token);
 
     /// <summary>A login on a social id and its token; remembered as the login text when queued.</summary>
     public void Call_SocialLogin(Net_Receiver? sender, string type, string id, string token, string pushType) =>

@@ -67,23 +67,13 @@ public sealed partial class Net_ST
     /// yet (the store's blank default) is an empty table: the first reply that brings no table
     /// of its own still answers.
     /// </summary>
-    /// <exception cref="InvalidDataException">Not such an array, or a uid repeats.</exception>
+    /// <exception cref="InvalidDataException">Not such an array (a repeated key or a lone surrogate included), or a uid repeats.</exception>
     public static Dictionary<int, JsonObject> ParsePriceTable(string text)
     {
         var index = new Dictionary<int, JsonObject>();
         if (string.IsNullOrWhiteSpace(text))
             return index;
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(text);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException("the price table is not JSON: " + ex.Message, ex);
-        }
-        if (root is not JsonArray entries)
-            throw new InvalidDataException("the price table is not a JSON array.");
+        JsonArray entries = JsonTable.ParseArray(text, "the price table");
         foreach (JsonNode? entry in entries)
         {
             if (entry is not JsonObject item || item["uid"] is not JsonValue uidValue || !uidValue.TryGetValue(out int uid))

@@ -1,20 +1,22 @@
+using CatHop.Protocol;
+
 namespace CatHop;
 
 /// <summary>
-/// Refuses nicknames before they go to the server: empty names, names with a space or the
-/// field separator, and names containing a forbidden word. Length and uniqueness are the
-/// caller's and the server's business.
+/// Refuses nicknames before they go to the server, by the rules the server applies too
+/// (<see cref="NameRules"/>): empty names, names with white space, the field separator,
+/// control or direction characters, Latin mixed with look-alike letters, and names containing
+/// a forbidden word. Length and uniqueness are the caller's and the server's business.
 /// </summary>
 /// <remarks>
 /// The words come from a data file of the client; <see cref="WordListSource"/> hands its
-/// text over. Names and entries are lower-cased by invariant rules, so the device's culture
+/// text over. Names and entries are compared in a culture-free form, so the device's culture
 /// cannot let "ADMIN" through (a Turkish dotless i, for one).
 /// </remarks>
 public static class NickNameChecker
 {
-    // The name travels unquoted as a field; these are the format's escape and quote characters,
-    // so they stay forbidden even if the word list lacks them.
-    private static readonly string[] FormatCharacters = ["\\", "`"];
+    // Until the list is read, the format's escape and quote characters are still forbidden.
+    private static readonly string[] FormatCharacters = NameRules.ParseWordList(null);
 
     private static string[]? _badwords;
 
@@ -55,42 +57,8 @@ public static class NickNameChecker
     }
 
     /// <summary>True when the name is refused. The name itself is not changed.</summary>
-    public static bool badNameCheck(string name)
-    {
-        string n = name.ToLowerInvariant();
-        if (n.Length == 0 || n.Contains(' ') || n.Contains('|'))
-            return true;
-
-        IReadOnlyList<string> words = badwords;
-        for (int i = 0; i < words.Count; i++)
-        {
-            if (n.Contains(words[i], StringComparison.Ordinal))
-                return true;
-        }
-        return false;
-    }
+    public static bool badNameCheck(string name) => NameRules.IsRefused(name, badwords);
 
     /// <summary>The entries of a word-list text, after the format characters, without repeats.</summary>
-    public static string[] ParseWordList(string? text)
-    {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var entries = new List<string>();
-        foreach (string fixedEntry in FormatCharacters)
-        {
-            seen.Add(fixedEntry);
-            entries.Add(fixedEntry);
-        }
-
-        if (text is not null)
-        {
-            foreach (string line in text.TrimStart('\uFEFF').Split('\n'))
-            {
-                string entry = line.Trim().ToLowerInvariant();
-                if (entry.Length == 0 || entry[0] == '#' || !seen.Add(entry))
-                    continue;
-                entries.Add(entry);
-            }
-        }
-        return entries.ToArray();
-    }
+    public static string[] ParseWordList(string? text) => NameRules.ParseWordList(text);
 }

@@ -23,6 +23,15 @@ public sealed class CallContext(string keyword, MSG_paser reader, CallSession se
 
     public Action<string> Log { get; } = log;
 
+    /// <summary>Where the connection comes from; none when unknown.</summary>
+    public System.Net.IPAddress? RemoteAddress { get; init; }
+
+    /// <summary>The queue passwords are hashed behind.</summary>
+    public PasswordWork Passwords { get; init; } = null!;
+
+    /// <summary>Slows password guessing.</summary>
+    public LoginThrottle Throttle { get; init; } = null!;
+
     /// <summary>Everything after the check field, as it came (fields still joined and quoted).</summary>
     public string Arguments => Reader.seek_new < 0 ? "" : Reader.GetText();
 

@@ -6,4 +6,7 @@ public enum CallReplyKind
     Err,
     Msg,
     None,
+
+    /// <summary>Worked out off the connection's thread: wait for <see cref="CallReply.Later"/>.</summary>
+    Later,
 }

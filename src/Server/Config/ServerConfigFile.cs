@@ -8,7 +8,8 @@ namespace CatHop.Server.Config;
 
 /// <summary>
 /// The server's configuration file: public values, the price table, the packages, the money rules, the reward
-/// tiers of the rankings and the key social sign-in tokens are checked with. The
+/// tiers of the rankings and the keys social sign-in tokens, store receipts and MOLPay answers are
+/// checked with (the shipped defaults hold no keys). The
 /// shipped defaults are built in; a file given with --config is read over them. Comments and
 /// trailing commas are allowed; an unknown member is refused, so a misspelt setting is not lost silently.
 /// </summary>
@@ -32,6 +33,9 @@ public sealed class ServerConfigFile
     public Dictionary<string, List<RankRewardTier>>? RankRewards { get; set; }
     public string? SocialTokenKey { get; set; }
     public string? PurchaseReceiptKey { get; set; }
+    public string? MolPayAnswerKey { get; set; }
+    public int? GachaPrice { get; set; }
+    public ServerLimits? Limits { get; set; }
 
     /// <summary>The configuration the server ships with.</summary>
     public static ServerConfigFile Defaults => _defaults ??= ReadDefaults();
@@ -74,6 +78,11 @@ public sealed class ServerConfigFile
             options.SocialTokenKey = SocialTokenKey;
         if (PurchaseReceiptKey is not null)
             options.PurchaseReceiptKey = PurchaseReceiptKey;
+        if (MolPayAnswerKey is not null)
+            options.MolPayAnswerKey = MolPayAnswerKey;
+        Limits?.ApplyTo(options);
+        if (GachaPrice is { } price)
+            options.GachaPrice = price >= 0 ? price : throw new InvalidDataException("GachaPrice: a draw's price cannot be negative.");
         if (RankRewards is not null)
         {
             foreach ((string ranking, List<RankRewardTier> tiers) in RankRewards)

@@ -15,7 +15,8 @@ public sealed partial class ServerControl
     private const int RawConnectionsKept = 256;
 
     private readonly ReferenceServer _server;
-    private readonly int _receivedCapacity;
+    private readonly int _receivedChars;
+    private readonly bool _enabled;
     private readonly object _gate = new();
     private readonly List<ScriptedReply> _scripts = new();
     private readonly Queue<ReceivedMessage> _received = new();
@@ -23,14 +24,19 @@ public sealed partial class ServerControl
     private readonly Queue<int> _rawOrder = new();
     private GreetingScript _greeting = GreetingScript.Normal;
     private long _receivedTotal;
+    private long _keptChars;
+    private long _badChecks;
+    private long _refused;
+    private long _idleClosed;
     private int _accepted;
     private volatile bool _closeOnAccept;
     private volatile bool _recordRawBytes;
 
-    internal ServerControl(ReferenceServer server, int receivedCapacity)
+    internal ServerControl(ReferenceServer server, ServerOptions options)
     {
         _server = server;
-        _receivedCapacity = Math.Max(1, receivedCapacity);
+        _enabled = options.EnableControl;
+        _receivedChars = Math.Max(1, options.ReceivedLogChars);
     }
 
     /// <summary>How connections accepted from now on are greeted.</summary>
@@ -47,7 +53,10 @@ public sealed partial class ServerControl
         set => _closeOnAccept = value;
     }
 
-    /// <summary>Keeps the raw bytes each connection receives (the first 64 KiB, for the latest 256 connections).</summary>
+    /// <summary>
+    /// Keeps the raw bytes each connection receives (the first 64 KiB, for the latest 256 connections);
+    /// only with <see cref="ServerOptions.EnableControl"/>.
+    /// </summary>
     public bool RecordRawBytes
     {
         get => _recordRawBytes;
@@ -57,8 +66,14 @@ public sealed partial class ServerControl
     public int AcceptedConnections => Volatile.Read(ref _accepted);
     public int OpenConnections => _server.OpenConnections;
 
-    /// <summary>Requests whose check value was wrong, since the state was created.</summary>
-    public long BadCheckCount => _server.Database.ReadCounter(ReferenceServer.BadCheckCounter);
+    /// <summary>Requests whose check value was wrong, since the server started.</summary>
+    public long BadCheckCount => Interlocked.Read(ref _badChecks);
+
+    /// <summary>Connections closed at once for the connection limits, since the server started.</summary>
+    public long RefusedConnections => Interlocked.Read(ref _refused);
+
+    /// <summary>Connections closed for sending nothing within the idle timeout, since the server started.</summary>
+    public long IdleClosed => Interlocked.Read(ref _idleClosed);
 
     /// <summary>Queues replies for the coming requests, in order.</summary>
     public void Script(params ScriptedReply[] replies)
@@ -78,7 +93,7 @@ public sealed partial class ServerControl
             _scripts.Clear();
     }
 
-    /// <summary>The received messages still in the log, oldest first.</summary>
+    /// <summary>The received messages still in the log, oldest first (none unless <see cref="ServerOptions.EnableControl"/>).</summary>
     public IReadOnlyList<ReceivedMessage> Received
     {
         get { lock (_gate) return _received.ToArray(); }
@@ -92,6 +107,7 @@ public sealed partial class ServerControl
         lock (_gate)
         {
             _received.Clear();
+            _keptChars = 0;
             _rawBytes.Clear();
             _rawOrder.Clear();
         }
@@ -159,6 +175,13 @@ public sealed partial class ServerControl
             InventoryStore.Save(connection, account, new Wallet(gem, gold, new HeartCharge(heart, now), new HeartCharge(heart2, now)));
             return true;
         });
+    }
+
+    /// <summary>The stars in an account's wallet on the server.</summary>
+    public int Stars(string account)
+    {
+        long now = _server.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+        return _server.Database.Run(connection => InventoryStore.Load(connection, account, _server.Options.Money, now).Gem);
     }
 
     /// <summary>Sets how many of an item an account holds; 0 takes it away.</summary>
@@ -234,6 +257,12 @@ public sealed partial class ServerControl
 
     internal void OnAccepted() => Interlocked.Increment(ref _accepted);
 
+    internal long OnBadCheck() => Interlocked.Increment(ref _badChecks);
+
+    internal long OnRefused() => Interlocked.Increment(ref _refused);
+
+    internal void OnIdleClosed() => Interlocked.Increment(ref _idleClosed);
+
     internal ScriptedReply? TakeScript(string keyword)
     {
         lock (_gate)
@@ -254,17 +283,20 @@ public sealed partial class ServerControl
     internal void Record(int connectionId, string text)
     {
         Interlocked.Increment(ref _receivedTotal);
+        if (!_enabled)
+            return;
         lock (_gate)
         {
             _received.Enqueue(new ReceivedMessage(connectionId, text));
-            while (_received.Count > _receivedCapacity)
-                _received.Dequeue();
+            _keptChars += text.Length;
+            while (_keptChars > _receivedChars && _received.Count > 1)
+                _keptChars -= _received.Dequeue().Text.Length;
         }
     }
 
     internal void RecordBytes(int connectionId, ReadOnlySpan<byte> bytes)
     {
-        if (!_recordRawBytes)
+        if (!_recordRawBytes || !_enabled)
             return;
         lock (_gate)
         {

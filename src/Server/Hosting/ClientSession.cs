@@ -23,18 +23,31 @@ internal sealed class ClientSession
     private readonly CallSession _session;
     private CheckKey _check;
     private int _closing;
+    private int _pendingSends;
+    private long _lastActivity = Environment.TickCount64;
+    private long _badFrames;
 
-    public ClientSession(ReferenceServer server, int id, Socket socket)
+    public ClientSession(ReferenceServer server, int id, Socket socket, System.Net.IPAddress? remote)
     {
         _server = server;
         _socket = socket;
         Id = id;
+        RemoteAddress = remote;
         _splitter = new FrameSplitter(server.Options.MaxMessageBytes);
         _session = new CallSession(id) { Notify = text => _ = SendMessagesAsync([text], 0) };
         _socket.NoDelay = true;
     }
 
     public int Id { get; }
+
+    /// <summary>Where the connection comes from; counted against the per-address limit.</summary>
+    public System.Net.IPAddress? RemoteAddress { get; }
+
+    /// <summary>When the connection last received or sent something (<see cref="Environment.TickCount64"/>).</summary>
+    public long LastActivity => Interlocked.Read(ref _lastActivity);
+
+    /// <summary>Requests this connection sent that failed their check or had no keyword and check field.</summary>
+    public long BadFrames => Interlocked.Read(ref _badFrames);
 
     private ServerControl Control => _server.Control;
 
@@ -50,8 +63,15 @@ internal sealed class ClientSession
                 int count = await _socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None, _closed.Token).ConfigureAwait(false);
                 if (count == 0)
                     break;
+                Touch();
                 Control.RecordBytes(Id, buffer.AsSpan(0, count));
                 bool intact = _splitter.Append(buffer.AsSpan(0, count), messages);
+                if (messages.Count + Volatile.Read(ref _pendingSends) > _server.Options.MaxPendingWork)
+                {
+                    _server.Log($"connection {Id}: {messages.Count} requests at once with {Volatile.Read(ref _pendingSends)} writes waiting, "
+                        + $"more than {_server.Options.MaxPendingWork}; closed.");
+                    return;
+                }
                 for (int i = 0; i < messages.Count; i++)
                 {
                     if (!await HandleAsync(messages[i]).ConfigureAwait(false))
@@ -116,7 +136,7 @@ internal sealed class ClientSession
         int second = first < 1 ? -1 : message.IndexOf('|', first + 1);
         if (second < 0)
         {
-            _server.Log($"connection {Id}: a message without keyword and check field was refused.");
+            NoteBadFrame("a message without keyword and check field", message);
             await SendMessagesAsync([CallReply.Msg(ErrorCodes.EmptyPacket).ToText("", _check)!], 0).ConfigureAwait(false);
             return true;
         }
@@ -126,8 +146,8 @@ internal sealed class ClientSession
         reader.SetSeek(first + 1);
         if (!_check.IsTrueChunk(reader))
         {
-            long count = await _server.Database.AddToCounterAsync(ReferenceServer.BadCheckCounter, 1).ConfigureAwait(false);
-            _server.Log($"connection {Id}: request \"{keyword}\" failed its check value ({count} so far).");
+            Control.OnBadCheck();
+            NoteBadFrame("a request that failed its check value", message);
             await SendMessagesAsync([CallReply.Msg(ErrorCodes.InvalidValue).ToText("", _check)!], 0).ConfigureAwait(false);
             return true;
         }
@@ -147,18 +167,38 @@ internal sealed class ClientSession
         return await AnswerScriptedAsync(keyword, reader, script).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// Counts a refused frame. Only a connection's first is logged, escaped and cut, so a client
+    /// sending garbage costs neither the log nor the database anything per frame.
+    /// </summary>
+    private void NoteBadFrame(string what, string message)
+    {
+        if (Interlocked.Increment(ref _badFrames) == 1)
+            _server.Log($"connection {Id}: {what} was refused: {LogText.Quote(message)} (further ones on this connection are only counted).");
+    }
+
+    private void Touch() => Interlocked.Exchange(ref _lastActivity, Environment.TickCount64);
+
     private async ValueTask<CallReply> DispatchAsync(string keyword, MSG_paser reader)
     {
-        var context = new CallContext(keyword, reader, _session, _server.Database, _server.Options, _server.Logins, _server.Log);
+        var context = new CallContext(keyword, reader, _session, _server.Database, _server.Options, _server.Logins, _server.Log)
+        {
+            RemoteAddress = RemoteAddress,
+            Passwords = _server.Passwords,
+            Throttle = _server.Throttle,
+        };
         AsyncCallHandler handler = _server.Calls.TryGet(keyword, out AsyncCallHandler found) ? found : CallTable.Unknown;
         try
         {
             _server.WeeklyReset.Apply(_server.Database, _server.Options.Clock.GetUtcNow(), _server.Log);
-            return await handler(context).ConfigureAwait(false);
+            CallReply reply = await handler(context).ConfigureAwait(false);
+            while (reply.Later is { } later)
+                reply = await later.ConfigureAwait(false);
+            return reply;
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is not OperationCanceledException)
         {
-            _server.Log($"connection {Id}: call \"{keyword}\" failed: {ex.Message}");
+            _server.Log($"connection {Id}: call {LogText.Quote(keyword)} failed: {ex.Message}");
             return CallReply.Msg(ErrorCodes.Fail);
         }
     }
@@ -230,12 +270,22 @@ internal sealed class ClientSession
     {
         if (bytes.IsEmpty)
             return;
+        if (Interlocked.Increment(ref _pendingSends) > _server.Options.MaxPendingWork)
+        {
+            // A client that takes nothing while pushes pile up for it.
+            Interlocked.Decrement(ref _pendingSends);
+            if (Volatile.Read(ref _closing) == 0)
+                _server.Log($"connection {Id}: more than {_server.Options.MaxPendingWork} writes waiting; closed.");
+            Close();
+            return;
+        }
         try
         {
             await _writeGate.WaitAsync(_closed.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
+            Interlocked.Decrement(ref _pendingSends);
             return;
         }
         try
@@ -249,6 +299,7 @@ internal sealed class ClientSession
                     int sent = await _socket.SendAsync(part, SocketFlags.None, _closed.Token).ConfigureAwait(false);
                     part = part[sent..];
                 }
+                Touch();
                 bytes = bytes[Math.Min(piece, bytes.Length)..];
                 // Apart in time too, so the pieces reach the client in separate segments.
                 if (splitEvery > 0 && !bytes.IsEmpty)
@@ -262,6 +313,7 @@ internal sealed class ClientSession
         finally
         {
             _writeGate.Release();
+            Interlocked.Decrement(ref _pendingSends);
         }
     }
 

@@ -15,9 +15,11 @@ namespace CatHop.Server;
 /// </summary>
 public sealed class ReferenceServer : IAsyncDisposable, IDisposable
 {
-    internal const string BadCheckCounter = "bad_check";
     private const int Backlog = 512;
     private const int PortAttempts = 10;
+
+    // How long accepting pauses when the process is out of descriptors, so the others go on being served.
+    private static readonly TimeSpan DescriptorPause = TimeSpan.FromMilliseconds(100);
 
     private readonly List<Socket> _listeners;
     private readonly ConcurrentDictionary<int, ClientSession> _sessions = new();
@@ -25,6 +27,7 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
     private readonly CancellationTokenSource _stopping = new();
     private readonly Action<string> _log;
     private readonly List<Task> _acceptLoops = new();
+    private readonly ConnectionLimits _limits;
     private int _nextId;
     private int _stopped;
 
@@ -36,7 +39,16 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         _log = options.Log ?? (line => Console.Error.WriteLine("[server] " + line));
         Port = ((IPEndPoint)listeners[0].LocalEndPoint!).Port;
         EndPoints = listeners.ConvertAll(l => (IPEndPoint)l.LocalEndPoint!);
-        Control = new ServerControl(this, options.ReceivedLogCapacity);
+        Control = new ServerControl(this, options);
+        int total = options.MaxConnections;
+        if (DescriptorBudget.Connections() is { } budget && budget < total)
+        {
+            Log($"the process may open few more files; at most {budget} connections are taken (MaxConnections is {total}).");
+            total = budget;
+        }
+        _limits = new ConnectionLimits(total, options.MaxConnectionsPerAddress);
+        Passwords = new PasswordWork(options.PasswordQueueLength, options.PasswordWorkers);
+        Throttle = new LoginThrottle(options);
         Calls = CallTable.CreateDefault(database);
         options.ConfigureCalls?.Invoke(Calls);
         PublicValueStore.Seed(database, options.PublicValues);
@@ -56,6 +68,9 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
 
     /// <summary>Which connection each account is logged in on.</summary>
     public LoginRegistry Logins { get; } = new();
+
+    internal PasswordWork Passwords { get; }
+    internal LoginThrottle Throttle { get; }
 
     /// <summary>Keeps the weekly ranking on the clock's week; run before each call.</summary>
     internal Calls.Ranks.WeeklyReset WeeklyReset { get; } = new();
@@ -80,6 +95,7 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         }
         foreach (Socket listener in server._listeners)
             server._acceptLoops.Add(server.AcceptLoop(listener));
+        server._acceptLoops.Add(server.IdleSweep());
         return Task.FromResult(server);
     }
 
@@ -163,9 +179,11 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
             {
                 if (_stopping.IsCancellationRequested)
                     return;
-                Log($"accept failed: {ex.SocketErrorCode}");
+                if (!await PauseAfterAcceptFailure(ex.SocketErrorCode).ConfigureAwait(false))
+                    return;
                 continue;
             }
+            _outOfDescriptors = false;
 
             Control.OnAccepted();
             if (Control.CloseOnAccept)
@@ -174,7 +192,29 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
                 continue;
             }
 
-            var session = new ClientSession(this, Interlocked.Increment(ref _nextId), client);
+            IPAddress? remote = (client.RemoteEndPoint as IPEndPoint)?.Address;
+            if (!_limits.TryTake(remote, out string? refusal))
+            {
+                long refused = Control.OnRefused();
+                // The first refusal and then one in a thousand, so a flood does not flood the log too.
+                if (refused % 1000 == 1)
+                    Log($"connection from {remote} refused: {refusal} ({refused} refused so far).");
+                client.Close(0);
+                continue;
+            }
+
+            ClientSession session;
+            try
+            {
+                session = new ClientSession(this, Interlocked.Increment(ref _nextId), client, remote);
+            }
+            catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
+            {
+                // Gone between the accept and now.
+                _limits.Release(remote);
+                client.Dispose();
+                continue;
+            }
             _sessions[session.Id] = session;
             if (_stopping.IsCancellationRequested)
             {
@@ -184,6 +224,62 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
             Task run = Task.Run(session.RunAsync);
             _running[run] = 0;
             _ = run.ContinueWith(t => _running.TryRemove(t, out _), TaskScheduler.Default);
+        }
+    }
+
+    private bool _outOfDescriptors;
+
+    /// <summary>
+    /// Out of descriptors (or buffers), the waiting connection cannot be taken: pauses accepting
+    /// briefly and logs once until accepting works again. False when the server is stopping.
+    /// </summary>
+    private async Task<bool> PauseAfterAcceptFailure(SocketError error)
+    {
+        bool exhausted = error is SocketError.TooManyOpenSockets or SocketError.NoBufferSpaceAvailable;
+        if (!exhausted)
+        {
+            Log($"accept failed: {error}");
+            return true;
+        }
+        if (!_outOfDescriptors)
+            Log($"accept failed: {error}; new connections wait until descriptors are free, open ones are served.");
+        _outOfDescriptors = true;
+        try
+        {
+            await Task.Delay(DescriptorPause, _stopping.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Closes the connections idle past the timeout, checking a few times per timeout.</summary>
+    private async Task IdleSweep()
+    {
+        TimeSpan timeout = Options.IdleTimeout;
+        if (timeout <= TimeSpan.Zero)
+            return;
+        TimeSpan period = TimeSpan.FromTicks(Math.Clamp(timeout.Ticks / 4, TimeSpan.TicksPerMillisecond * 50, TimeSpan.TicksPerSecond));
+        using var timer = new PeriodicTimer(period);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(_stopping.Token).ConfigureAwait(false))
+            {
+                long now = Environment.TickCount64;
+                foreach (ClientSession session in _sessions.Values)
+                {
+                    if (now - session.LastActivity > (long)timeout.TotalMilliseconds)
+                    {
+                        Control.OnIdleClosed();
+                        session.Close();
+                    }
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
         }
     }
 
@@ -199,7 +295,11 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         }
     }
 
-    internal void OnSessionClosed(ClientSession session) => _sessions.TryRemove(session.Id, out _);
+    internal void OnSessionClosed(ClientSession session)
+    {
+        if (_sessions.TryRemove(session.Id, out _))
+            _limits.Release(session.RemoteAddress);
+    }
 
     internal Task ForEachSession(Func<ClientSession, Task> action)
     {
@@ -227,6 +327,7 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         var pending = new List<Task>(_acceptLoops);
         pending.AddRange(_running.Keys);
         await Task.WhenAny(Task.WhenAll(pending), Task.Delay(TimeSpan.FromSeconds(5))).ConfigureAwait(false);
+        Passwords.Dispose();
         Database.Dispose();
     }
 

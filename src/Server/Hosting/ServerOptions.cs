@@ -45,8 +45,32 @@ public sealed class ServerOptions
     /// <summary>The most bytes a client may send without ending a message; past it the connection is closed.</summary>
     public int MaxMessageBytes { get; set; } = FrameSplitter.DefaultMaxPending;
 
-    /// <summary>How many received messages the control log keeps (oldest dropped first).</summary>
-    public int ReceivedLogCapacity { get; set; } = 50_000;
+    /// <summary>
+    /// Turns on the control API's records of what clients send (<see cref="Control.ServerControl.Received"/>,
+    /// raw bytes). Off, nothing a client sends is kept; the tests turn it on.
+    /// </summary>
+    public bool EnableControl { get; set; }
+
+    /// <summary>How many characters of received messages the control log keeps at most (oldest dropped first; the newest message is always kept).</summary>
+    public int ReceivedLogChars { get; set; } = 4 * 1024 * 1024;
+
+    /// <summary>Open connections in all; past it a new connection is closed at once.</summary>
+    public int MaxConnections { get; set; } = 8_192;
+
+    /// <summary>Open connections from one remote address; past it a new one from there is closed at once.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 256;
+
+    /// <summary>
+    /// A connection that has neither sent nor taken anything for this long is closed. Longer than
+    /// the client's keep-alive (25 s), so a live client is never cut.
+    /// </summary>
+    public TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(90);
+
+    /// <summary>
+    /// Requests received and not yet answered, plus writes waiting for the socket, one connection may
+    /// have; past it the connection is closed (a client that floods or never reads).
+    /// </summary>
+    public int MaxPendingWork { get; set; } = 256;
 
     /// <summary>Where log lines go; none writes them to standard error.</summary>
     public Action<string>? Log { get; set; }
@@ -68,6 +92,9 @@ public sealed class ServerOptions
     /// <summary>The packages the shop offers.</summary>
     public Calls.Packages.PackageTable Packages { get; set; } = Calls.Packages.PackageTable.Empty;
 
+    /// <summary>The stars one lottery draw ("gacha") costs, taken from the server's wallet.</summary>
+    public int GachaPrice { get; set; } = 100;
+
     /// <summary>Starting money, heart recharge and inventory size.</summary>
     public MoneyRules Money { get; set; } = new();
 
@@ -86,8 +113,43 @@ public sealed class ServerOptions
     /// </summary>
     public string PurchaseReceiptKey { get; set; } = "";
 
+    /// <summary>
+    /// The key the MOLPay side signs its payment answers with (<see cref="Protocol.PaymentAnswer"/>);
+    /// a MOLPay purchase log is accepted only with an answer signed under it. Empty refuses every such purchase.
+    /// </summary>
+    public string MolPayAnswerKey { get; set; } = "";
+
+    /// <summary>The keys a standalone server must be given; none is built in, as a shipped key is a known key.</summary>
+    public IEnumerable<string> MissingKeys()
+    {
+        if (SocialTokenKey.Length == 0) yield return nameof(SocialTokenKey);
+        if (PurchaseReceiptKey.Length == 0) yield return nameof(PurchaseReceiptKey);
+        if (MolPayAnswerKey.Length == 0) yield return nameof(MolPayAnswerKey);
+    }
+
     /// <summary>PBKDF2 rounds for passwords of new accounts (each account keeps its own count).</summary>
     public int PasswordIterations { get; set; } = 100_000;
+
+    /// <summary>Passwords waiting to be hashed at most; past it a login or join is answered "MSG" 3 (busy).</summary>
+    public int PasswordQueueLength { get; set; } = 64;
+
+    /// <summary>The threads that hash passwords.</summary>
+    public int PasswordWorkers { get; set; } = Calls.Accounts.PasswordWork.DefaultWorkers;
+
+    /// <summary>Wrong passwords in a row (per account, and per address) that cost no wait.</summary>
+    public int LoginFreeFailures { get; set; } = 3;
+
+    /// <summary>The wait before the next attempt after the first costly wrong password; it doubles with each further one.</summary>
+    public TimeSpan LoginDelayBase { get; set; } = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>The longest wait before an attempt.</summary>
+    public TimeSpan LoginDelayMax { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long wrong passwords are remembered after the last one.</summary>
+    public TimeSpan LoginFailureMemory { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>Password checks one address may have under way at once; further logins from it are answered "MSG" 3 (busy).</summary>
+    public int LoginAttemptsInFlightPerAddress { get; set; } = 2;
 
     /// <summary>The clock hearts recharge by, login days are counted by, and the weekly ranking resets by.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -117,8 +179,10 @@ public sealed class ServerOptions
           --memory          keep the state in memory only
           --max-message N   bytes a client may send without ending a message (default 1048576)
           --config PATH     a JSON file of public values, price table, money rules, ranking
-                            reward tiers and the social sign-in token key,
-                            read over the built-in ones (same shape as Config/ServerDefaults.json)
+                            reward tiers and the keys (SocialTokenKey, PurchaseReceiptKey,
+                            MolPayAnswerKey), read over the built-in ones (same shape as
+                            Config/ServerDefaults.json). The server has no built-in keys and
+                            does not start without all three; see README, "Server keys".
           --help            show this text
 
         Stop it with Ctrl+C.

@@ -62,6 +62,22 @@ public static class GachaStore
         return entries;
     }
 
+    /// <summary>
+    /// Takes <paramref name="price"/> stars from the account's wallet and records the draw, inside
+    /// the caller's transaction; none, with nothing written, when the wallet holds fewer stars.
+    /// Gives the stars left.
+    /// </summary>
+    public static int? TryChargeAndRecord(StoreConnection connection, string account, string kind, string contents, int price,
+        Calls.Inventory.MoneyRules rules, long now)
+    {
+        Calls.Inventory.Wallet wallet = InventoryStore.Load(connection, account, rules, now);
+        if (price < 0 || wallet.Gem < price)
+            return null;
+        InventoryStore.Save(connection, account, wallet with { Gem = wallet.Gem - price });
+        RecordDraw(connection, account, kind, contents, now);
+        return wallet.Gem - price;
+    }
+
     public static void RecordDraw(StoreConnection connection, string account, string kind, string contents, long now) =>
         ServerDatabase.Execute(connection,
             "INSERT INTO gacha_draws (account, kind, contents, drawn_at) VALUES ($account, $kind, $contents, $now);",

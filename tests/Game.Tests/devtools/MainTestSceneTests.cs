@@ -148,7 +148,7 @@ public sealed class MainTestSceneTests
 public sealed class MainTestScenePurchaseTests
 {
     private const string AutoBilling = $$"""{ "Billing": { "Purchase": "Success", "AutoAnswerSeconds": 0.1, "AnswerSeconds": 0.05, "ReceiptKey": "{{StoreHarness.ReceiptKey}}" } }""";
-    private const string AutoMolPay = """{ "PaymentHandler": { "Pay": "Success", "AutoAnswerSeconds": 0.1 } }""";
+    private const string AutoMolPay = $$"""{ "PaymentHandler": { "Pay": "Success", "AutoAnswerSeconds": 0.1, "AnswerKey": "{{StoreHarness.AnswerKey}}" } }""";
 
     [Theory]
     [InlineData(2, AutoBilling, "Success")]

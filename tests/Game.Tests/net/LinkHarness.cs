@@ -57,16 +57,29 @@ public sealed class LinkHarness : IDisposable
         {
             Port = 0,
             InMemory = true,
+            EnableControl = true,
             ChunkKey = Key,
             ServerChunk = BuildKey,
             Log = _ => { },
             // Few rounds: tests make many accounts, and the rounds do not change what is tested.
             PasswordIterations = 1_000,
         };
+        UseStandInKeys(options);
         configure?.Invoke(options);
         ReferenceServer server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
         server.Control.RecordRawBytes = true;
         return server;
+    }
+
+    /// <summary>The keys the shipped stand-ins sign with, as the game's in-process server takes them.</summary>
+    private static void UseStandInKeys(ServerOptions options)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "ClientSettings", "ServiceStandIns.json");
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+        var root = json.RootElement;
+        options.SocialTokenKey = root.GetProperty("SocialTokenKey").GetString()!;
+        options.PurchaseReceiptKey = root.GetProperty("Billing").GetProperty("ReceiptKey").GetString()!;
+        options.MolPayAnswerKey = root.GetProperty("PaymentHandler").GetProperty("AnswerKey").GetString()!;
     }
 
     /// <summary>Steps a host's frames until the condition holds, giving the pool threads a moment each frame.</summary>

@@ -146,7 +146,10 @@ public sealed class NetLoginTests
         string id = G.Platform.GetId(ServiceType.Google);
         string token = G.Platform.GetToken(ServiceType.Google);
         var sender = new Net_ST.ScriptNet();
+        // A link wants the same token: without it the id stays unlinked.
         net.Net.Call_SocialLink(sender, "google", id, false);
+        Assert.Equal(MSG_TYPE.SERVER_MSG_SOCIAL_TOKENS_EXPIRE, net.Wait(sender).m_netType);
+        net.Net.Call_SocialLink(sender, "google", id, false, token);
         Assert.Equal(["ok"], RecordingReceiver.Rest(net.Wait(sender).m_msg_receive));
         net.Net.Call_Logout(sender);
         net.Wait(sender);

@@ -180,15 +180,15 @@ public sealed class NetOfflineValuesTests
     public void Values_holding_a_separator_go_up_quoted_and_read_back_whole()
     {
         using NetHarness net = LoggedIn();
-        (_, StrongBox<bool> saved) = Save(net.Net, Map("nick", "a|b`c", "booster_state", "1,0,2"));
+        (_, StrongBox<bool> saved) = Save(net.Net, Map("note", "a|b`c", "booster_state", "1,0,2"));
         Assert.True(net.RunUntil(() => saved.Value));
-        Assert.Equal(["se||nick|`a|b\\`c`|booster_state|1,0,2"], Requests(net, "se"));
+        Assert.Equal(["se||note|`a|b\\`c`|booster_state|1,0,2"], Requests(net, "se"));
 
-        Net_ST.SAVETEXT(Net_ST.PrivateValuePrefix + "nick", "stale");
+        Net_ST.SAVETEXT(Net_ST.PrivateValuePrefix + "note", "stale");
         Dictionary<string, string>? loaded = null;
-        net.Net.OffLoad(["nick", "booster_state"], map => loaded = map);
+        net.Net.OffLoad(["note", "booster_state"], map => loaded = map);
         Assert.True(net.RunUntil(() => loaded is not null));
-        Assert.Equal(("a|b`c", "1,0,2"), (loaded!["nick"], loaded["booster_state"]));
+        Assert.Equal(("a|b`c", "1,0,2"), (loaded!["note"], loaded["booster_state"]));
     }
 
     [Fact]

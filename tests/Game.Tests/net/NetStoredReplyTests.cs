@@ -87,6 +87,8 @@ public sealed class NetStoredReplyTests
     [InlineData("""[{"uid":1},{"uid":1}]""")]
     [InlineData("""[{"id":1}]""")]
     [InlineData("[1,")]
+    [InlineData("""[{"uid":1,"uid":2}]""")] // a repeated key
+    [InlineData("""[{"uid":1,"name":"\ud800"}]""")] // an escaped lone surrogate
     public void A_broken_table_fails_its_reply_and_leaves_the_kept_table_alone(string broken)
     {
         using var net = new NetHarness(options => options.PriceTable = PriceTable.Parse(Table));

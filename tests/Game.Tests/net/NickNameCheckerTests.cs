@@ -36,7 +36,14 @@ public sealed class NickNameCheckerTests : IDisposable
     [InlineData("씨8냥", true)]
     [InlineData("FuckCat", true)]
     [InlineData("\tadmin", true)]
-    [InlineData("\t", false)] // white space other than a space is left to the list
+    [InlineData("\t", true)]
+    [InlineData("Cat\u202E", true)] // a direction override
+    [InlineData("Cat\u200B", true)] // a zero-width space
+    [InlineData("ＡＤＭＩＮ", true)] // full-width letters read as plain ones
+    [InlineData("\u0430dmin", true)] // a Cyrillic a
+    [InlineData("Cаt", true)] // Latin and Cyrillic mixed
+    [InlineData("Котик", false)] // Cyrillic alone is a name like any other
+    [InlineData("ㅅㅣ발", true)] // jamo typed apart compose to a forbidden word
     [InlineData("고양이", false)]
     [InlineData("냥냥펀치", false)]
     [InlineData("CatLover", false)]
@@ -44,6 +51,13 @@ public sealed class NickNameCheckerTests : IDisposable
     public void Names_are_judged(string name, bool rejected)
     {
         Assert.Equal(rejected, NickNameChecker.badNameCheck(name));
+    }
+
+    [Fact]
+    public void A_lone_surrogate_is_refused_and_has_no_compared_form()
+    {
+        Assert.True(NickNameChecker.badNameCheck("Mi\uD800mi"));
+        Assert.Equal("", CatHop.Protocol.NameRules.Key("\uDC00"));
     }
 
     [Fact]

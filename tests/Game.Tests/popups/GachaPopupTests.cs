@@ -47,19 +47,22 @@ public sealed class GachaPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_draw_takes_the_points_once_the_server_grants_once_and_the_box_shows_the_result()
+    public void A_draw_takes_the_stars_once_on_the_server_the_balance_follows_and_the_box_shows_the_result()
     {
         _h.Server.Control.SetGacha("normal", new GachaEntry("gem:7", 1, "별 7개를 받았어요!"));
-        STD.I.PLAYING_POINT = 150;
+        Assert.Equal(UserOperationResult.Success, CatHop.Game.User.AddStar(150 - CatHop.Game.User.Star));
+        Assert.True(_h.Net.RunUntil(() => _h.Server.Control.Stars("acc") == 150), "the balance never reached the server");
         var popup = Open(1);
         popup.OpenGacha();
         // A second tap while the draw is on its way does nothing.
         popup.OpenGacha();
-        Assert.Equal(50, STD.I.PLAYING_POINT);
 
         ScriptPopupGachaDetail? detail = null;
         Assert.True(_h.Net.RunUntil(() => (detail = _h.Scene.Root.Entity.GetComponentInChildren<ScriptPopupGachaDetail>()) != null), "no result popup");
         Assert.Equal([("normal", "gem:7")], _h.Server.Control.GachaDraws("acc"));
+        // 150 less the price, plus the prize: on the server and, following its answer, on the client.
+        Assert.Equal(57, _h.Server.Control.Stars("acc"));
+        Assert.Equal(57, CatHop.Game.User.Star);
         Assert.Single(_h.Requests(), r => r == "gacha||normal");
         Assert.True(_h.Net.RunUntil(() => popup.IsDestroyed), "the lottery stayed open behind its result");
         Assert.Equal(("동영상 뽑기 (바꿔줄것) 뽑기 결과", "별 7개를 받았어요!"), (detail!.m_titleLabel!.text, detail.m_textLabel!.text));
@@ -78,12 +81,12 @@ public sealed class GachaPopupTests : IDisposable
         _h.Host.Input.InjectKeyTap(Key.Escape);
         Assert.True(_h.Net.RunUntil(() => detail.IsDestroyed), "the back key did not close the result");
 
-        // 50 points left: the next lottery's draw is refused and nothing is sent.
+        // 57 stars left: the next lottery's draw is refused and nothing is sent.
         var again = Open(1);
         _h.Server.Control.ClearReceived();
         again.OpenGacha();
         _h.Net.RunFor(0.5);
-        Assert.Equal(50, STD.I.PLAYING_POINT);
+        Assert.Equal(57, CatHop.Game.User.Star);
         Assert.DoesNotContain(_h.Requests(), r => r.StartsWith("gacha|", StringComparison.Ordinal));
     }
 }

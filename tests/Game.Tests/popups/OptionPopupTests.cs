@@ -154,7 +154,7 @@ public sealed class OptionPopupTests
         Assert.True(G.Platform.IsAuth(ServiceType.Facebook));
         Assert.Equal(("연결 성공", "소셜 계정이 등록되었습니다."), (f.Message().m_titleLabel!.text, f.Message().m_textLabel!.text));
         Assert.Equal(("facebook", "desktop-facebook-player"), (Net_ST.LOADTEXT("SOCIAL_TYPE", ""), Net_ST.LOADTEXT("SOCIAL_ID", "")));
-        Assert.Contains(f.Player.Server!.Control.Received, m => NetHarness.Unsealed(m.Text) == "li||facebook|desktop-facebook-player");
+        Assert.Contains(f.Player.Server!.Control.Received, m => NetHarness.Unsealed(m.Text).StartsWith("li||facebook|desktop-facebook-player|", StringComparison.Ordinal));
     }
 
     [Fact]

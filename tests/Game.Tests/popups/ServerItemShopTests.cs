@@ -62,6 +62,21 @@ public sealed class ServerItemShopTests
         Assert.Equal(30, (int)h.Net.Net.INVEN_GEM);
     }
 
+    [Theory]
+    [InlineData("""[{"pid":"a","pid":"b"}]""")] // a repeated key
+    [InlineData("""[{"pid":"\ud800"}]""")] // an escaped lone surrogate
+    [InlineData("[{")]
+    public void A_package_list_that_cannot_be_read_shows_the_package_error(string broken)
+    {
+        using var h = new ShopHarness();
+        var shop = h.Open<ScriptPopupShop>(ScriptPopupShop.TemplatePath);
+        h.RunUntil(() => shop.m_dic_Items.Count == 4, "the items were not listed");
+        h.Server.Control.Script(new CatHop.Server.Control.ScriptedReply { ForKeyword = "pakage", Body = "db|" + CatHop.Protocol.Quoting.CPC(broken) });
+        ShopHarness.Click(shop, "Tab 2");
+        Assert.Equal(("패키지상품 정보 오류", "패키지 정보 수신을 \r\n 실패했습니다."), h.WaitMessage(shop));
+        Assert.Empty(shop.m_dic_Package);
+    }
+
     private static List<string> Rows(UITable table)
     {
         var names = new List<string>();

@@ -7,7 +7,7 @@ namespace Game.Tests.services;
 /// <summary>The MOLPay bridge's messages and the MOLPay store over it, against the reference server.</summary>
 public sealed class PaymentHandlerStoreTests
 {
-    private const string AutoPay = """{ "PaymentHandler": { "Pay": "Success", "AutoAnswerSeconds": 0.1 } }""";
+    private const string AutoPay = $$"""{ "PaymentHandler": { "Pay": "Success", "AutoAnswerSeconds": 0.1, "AnswerKey": "{{StoreHarness.AnswerKey}}" } }""";
 
     private static MolPay.PayResultData? Answer(HeadlessHost host, MolPayAndroid bridge, string operation, string text)
     {
@@ -100,8 +100,12 @@ public sealed class PaymentHandlerStoreTests
         string log = Assert.Single(store.PayLogs());
         var reader = new MSG_paser(log, 0);
         reader.Skip(2);
-        Assert.Equal(("InAppStar100", "1100", ""), (reader.NextToken(), reader.NextToken(), reader.NextToken()));
+        (string name, string money, string signature) = (reader.NextToken(), reader.NextToken(), reader.NextToken());
+        Assert.Equal(("InAppStar100", "1100"), (name, money));
         var item = System.Text.Json.Nodes.JsonNode.Parse(reader.NextToken())!;
+        // The handler's signature over the answer, under the key the server holds.
+        Assert.True(PaymentAnswer.Verify(StoreHarness.AnswerKey, signature, true, (string?)item["ReferenceId"], (string?)item["PaymentId"],
+            (string?)item["CurrencyCode"], (int)item["Amount"]!, 0, (string?)item["CustomerId"]));
         string reference = reader.NextToken();
         Assert.Equal(("mol", reference, 99, true), (reader.NextToken(), (string)item["ReferenceId"]!, (int)item["Amount"]!, (bool)item["IsSuccess"]!));
         Assert.StartsWith("acc_", reference);
@@ -134,6 +138,16 @@ public sealed class PaymentHandlerStoreTests
     }
 
     [Fact]
+    public void An_answer_signed_under_another_key_is_refused_by_the_server_and_nothing_is_granted()
+    {
+        using var store = new StoreHarness(AutoPay, edition: 6, serverAnswerKey: "the server's own key");
+        int stars = CatHop.Game.User.Star;
+        Assert.Equal("Server Failed", store.Buy("InAppStar100").Message);
+        Assert.Single(store.PayLogs());
+        Assert.Equal(stars, CatHop.Game.User.Star);
+    }
+
+    [Fact]
     public void A_payment_the_server_refuses_is_a_server_failure()
     {
         // Signed out: the server refuses the log.
@@ -149,7 +163,7 @@ public sealed class PaymentHandlerStoreTests
         G.Store.GetMolPayStore()!.BuyMolPinPay(100f, "Star", r => result = r);
         store.Run(() => result != null);
         Assert.Equal((true, 550), (result!.IsSuccess, result.VirtualCurrencyAmount));
-        Assert.StartsWith("pay||MolPinPayItem|5500||", Assert.Single(store.PayLogs()));
+        Assert.Matches("^pay\\|\\|MolPinPayItem\\|5500\\|[0-9a-f]{64}\\|", Assert.Single(store.PayLogs()));
         Assert.Equal("5.5", G.AppsFlyer.Sdk.Events.Single().Values.Single(v => v.Key == "af_revenue").Value);
     }
 

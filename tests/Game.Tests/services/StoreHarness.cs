@@ -12,10 +12,15 @@ namespace Game.Tests.services;
 internal sealed class StoreHarness : IDisposable
 {
     public const string ReceiptKey = "test-receipt-key";
+    public const string AnswerKey = "test-molpay-key";
 
-    public StoreHarness(string standIns, int edition = 2, string serverReceiptKey = ReceiptKey, bool logIn = true)
+    public StoreHarness(string standIns, int edition = 2, string serverReceiptKey = ReceiptKey, bool logIn = true, string serverAnswerKey = AnswerKey)
     {
-        Net = new NetHarness(options => options.PurchaseReceiptKey = serverReceiptKey, editAssets: folder =>
+        Net = new NetHarness(options =>
+        {
+            options.PurchaseReceiptKey = serverReceiptKey;
+            options.MolPayAnswerKey = serverAnswerKey;
+        }, editAssets: folder =>
         {
             CatHop.Tests.StandInSettingsFile.With(standIns)(folder);
             string build = Path.Combine(folder, "ClientSettings", "BuildSettings.json");

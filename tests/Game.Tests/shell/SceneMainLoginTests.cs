@@ -24,7 +24,7 @@ public sealed class SceneMainLoginTests
     {
         net.LogIn(account);
         var sender = new Net_ST.ScriptNet();
-        net.Net.Call_SocialLink(sender, "google", PlatformId, false);
+        net.Net.Call_SocialLink(sender, "google", PlatformId, false, CatHop.Protocol.SocialToken.Issue(net.Server!.Options.SocialTokenKey, "google", PlatformId));
         Assert.Equal(MSG_TYPE.SOCIAL_LINK, net.Wait(sender).m_netType);
         net.Net.Call_Logout(sender);
         net.Wait(sender);
@@ -109,7 +109,7 @@ public sealed class SceneMainLoginTests
         var host = LoginHost.Create();
         Run(net, host, host.Login.Check_Social());
         Assert.Equal([SceneMainLoginStep.CHECK_OTHRTGAME], host.Steps);
-        Assert.Contains("li||google|" + PlatformId, Sent(net));
+        Assert.Contains(Sent(net), m => m.StartsWith("li||google|" + PlatformId + "|", StringComparison.Ordinal));
         Assert.Equal(("google", PlatformId), (Net_ST.LOADTEXT("SOCIAL_TYPE", ""), Net_ST.LOADTEXT("SOCIAL_ID", "")));
 
         net.Server!.Control.ClearReceived();

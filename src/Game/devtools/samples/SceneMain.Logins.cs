@@ -50,7 +50,7 @@ public sealed partial class SceneMain
 
         var sender = new Net_ST.ScriptNet();
         var reply = new Net_ST.QueueObj();
-        Net_ST.I.Call_SocialLogin(sender, type, id, SocialToken(type), PackageKind());
+        Net_ST.I.Call_SocialLogin(sender, type, id, SocialSignIn.TokenFor(type, id), PackageKind());
         yield return Net_ST.I.Receive_Wait(sender, reply);
         if (reply.IsError == Net_ST.QueueObj.ERR_TYPE.NONE)
         {
@@ -120,7 +120,7 @@ public sealed partial class SceneMain
 
         var sender = new Net_ST.ScriptNet();
         var reply = new Net_ST.QueueObj();
-        Net_ST.I.Call_SocialLink(sender, type, id, false);
+        Net_ST.I.Call_SocialLink(sender, type, id, false, SocialSignIn.TokenFor(type, id));
         yield return Net_ST.I.Receive_Wait(sender, reply);
         if (reply.IsError == Net_ST.QueueObj.ERR_TYPE.NONE)
         {
@@ -197,30 +197,6 @@ public sealed partial class SceneMain
     private static string SocialTypeName(ServiceType service) => service == ServiceType.GameCenter ? "gamecenter" : "google";
 
     private static string SignInLogWord(ServiceType service) => service == ServiceType.GameCenter ? "게임센터 로그인:" : "구글 로그인:";
-
-    /// <summary>
-    /// The signed-in service's token for the stored social type, so the server can check the login
-    /// belongs to that account; empty when that service is not signed in (the server then refuses).
-    /// </summary>
-    private static string SocialToken(string type)
-    {
-        var service = type switch
-        {
-            "google" => ServiceType.Google,
-            "gamecenter" => ServiceType.GameCenter,
-            "facebook" => ServiceType.Facebook,
-            _ => ServiceType.None,
-        };
-        if (service == ServiceType.None) return "";
-        try
-        {
-            return G.Platform.IsAuth(service) ? G.Platform.GetToken(service) : "";
-        }
-        catch (KeyNotFoundException)
-        {
-            return "";
-        }
-    }
 
     private static string PackageKind() => Device.Platform switch
     {

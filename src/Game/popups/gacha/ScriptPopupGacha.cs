@@ -7,8 +7,9 @@ using Engine.UI;
 namespace CatHop;
 
 /// <summary>
-/// The server's lottery of one kind: its prizes with their odds, and a draw for playing points. The
-/// server draws and grants; the client only takes the points and shows the result in the detail popup.
+/// The server's lottery of one kind: its prizes with their odds, and a draw for stars. The server
+/// checks and takes the price, draws and grants; the client takes nothing itself, sets its star
+/// balance to the one the server answers, and shows the result in the detail popup.
 /// </summary>
 public sealed class ScriptPopupGacha : FrameworkPopup, Net_Receiver
 {
@@ -72,15 +73,30 @@ public sealed class ScriptPopupGacha : FrameworkPopup, Net_Receiver
         base.Update();
     }
 
-    /// <summary>One draw for <see cref="DrawCost"/> playing points; with fewer, or while a draw is on its way, nothing happens.</summary>
+    /// <summary>
+    /// One draw for <see cref="DrawCost"/> stars (the server's price); with fewer, or while a draw is
+    /// on its way, nothing happens. The stars are taken by the server, so a refused or lost draw costs nothing.
+    /// </summary>
     public void OpenGacha()
     {
         if (m_UI_SATATE != UI_STATE.READY_TOUCH || _drawing) return;
-        var std = STD.I;
-        if (std.PLAYING_POINT < DrawCost) return;
-        std.PLAYING_POINT = Math.Max(0, std.PLAYING_POINT - DrawCost);
+        if (Game.User.Star < DrawCost) return;
         _drawing = true;
         Net_ST.I.Call_GachaUse(this, m_gacha_type);
+    }
+
+    /// <summary>The player's stars become the balance the server answered after the draw, so the price is taken once.</summary>
+    private static void FollowServerStars(string balanceText)
+    {
+        if (!int.TryParse(balanceText, NumberStyles.None, CultureInfo.InvariantCulture, out int balance))
+        {
+            Log.Warning("ScriptPopupGacha: the stars left '" + balanceText + "' are not a number; the balance stays.");
+            return;
+        }
+        var user = Game.User;
+        int change = balance - user.Star;
+        if (change > 0) user.AddStar(change);
+        else if (change < 0) user.UseStar(-change);
     }
 
     /// <summary>Shows the odds under the lottery and lifts the popup to make room for them.</summary>
@@ -102,6 +118,7 @@ public sealed class ScriptPopupGacha : FrameworkPopup, Net_Receiver
         {
             _drawing = false;
             string result = reply.NextToken();
+            FollowServerStars(reply.NextToken());
             Log.Info(result);
             OpenDetail(result);
             // The result has its own popup now; a lottery already closing just goes on closing.
@@ -115,7 +132,7 @@ public sealed class ScriptPopupGacha : FrameworkPopup, Net_Receiver
             GachaParsing(reply);
             return;
         }
-        // A failed draw keeps the points it took.
+        // A refused draw took nothing.
         _drawing = false;
         STM.Default_Event(this, Transform, type, reply);
     }

@@ -132,7 +132,7 @@ public sealed class ScriptPopupOption : FrameworkPopup, Net_Receiver
 
         var sink = new Net_ST.ScriptNet();
         var reply = new Net_ST.QueueObj();
-        Net_ST.I.Call_SocialLink(sink, SocialType, id, false);
+        Net_ST.I.Call_SocialLink(sink, SocialType, id, false, SocialSignIn.TokenFor(SocialType, id));
         yield return Net_ST.I.Receive_Wait(sink, reply);
         if (reply.IsError == Net_ST.QueueObj.ERR_TYPE.NONE)
         {

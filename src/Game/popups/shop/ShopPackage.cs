@@ -20,16 +20,7 @@ internal static class ShopPackage
     /// <exception cref="InvalidDataException">Not a JSON array of objects with a string "pid".</exception>
     public static OrderedDictionary<string, JsonObject> ParseList(string json)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(json);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException("the package list is not JSON: " + ex.Message, ex);
-        }
-        if (root is not JsonArray entries) throw new InvalidDataException("the package list is not a JSON array.");
+        JsonArray entries = Protocol.JsonTable.ParseArray(json, "the package list");
         var packages = new OrderedDictionary<string, JsonObject>(StringComparer.Ordinal);
         foreach (var node in entries)
         {

@@ -25,6 +25,31 @@ internal static class SocialSignIn
         if (!result.IsSuccess) callBack(result.IsGameCenterFail ? GameCenterFailTag : FailTag);
     }
 
+    /// <summary>
+    /// The signed-in service's token for a social id of a type ("google", "gamecenter", "facebook"),
+    /// which the server wants before it logs in or links that id; empty when the service is not
+    /// signed in as that id (the server then refuses).
+    /// </summary>
+    public static string TokenFor(string type, string id)
+    {
+        var service = type switch
+        {
+            "google" => ServiceType.Google,
+            "gamecenter" => ServiceType.GameCenter,
+            "facebook" => ServiceType.Facebook,
+            _ => ServiceType.None,
+        };
+        if (service == ServiceType.None) return "";
+        try
+        {
+            return G.Platform.IsAuth(service) && G.Platform.GetId(service) == id ? G.Platform.GetToken(service) : "";
+        }
+        catch (KeyNotFoundException)
+        {
+            return "";
+        }
+    }
+
     /// <summary>The failure popup for a failure tag under the popup; false for any other tag.</summary>
     public static bool ShowFailure(string tag, Component sender)
     {

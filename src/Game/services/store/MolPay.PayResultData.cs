@@ -15,5 +15,7 @@ public static partial class MolPay
         public string? PamentStatusDate;
         public int VirtualCurrencyAmount;
         public string? CustomerId;
+        /// <summary>The payment side's signature over the answer (<see cref="Protocol.PaymentAnswer"/>), which the server checks.</summary>
+        public string? Signature;
     }
 }

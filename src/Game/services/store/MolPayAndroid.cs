@@ -115,7 +115,8 @@ public sealed class MolPayAndroid : Component
         action(result);
     }
 
-    private static MolPay.PayResultData Parse(string payload)
+    /// <summary>The answer fields (joined by "||"; an eleventh is the signature) as a result.</summary>
+    internal static MolPay.PayResultData Parse(string payload)
     {
         string[] fields = payload.Split("||");
         string Field(int i) => i < fields.Length ? fields[i] : "";
@@ -133,6 +134,7 @@ public sealed class MolPayAndroid : Component
             // Cut toward zero; a number beyond the integer range is no amount the game can credit.
             VirtualCurrencyAmount = currency is >= int.MinValue and <= int.MaxValue ? (int)currency : 0,
             CustomerId = Field(9),
+            Signature = Field(10),
         };
     }
 

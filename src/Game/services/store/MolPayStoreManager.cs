@@ -127,7 +127,7 @@ public sealed class MolPayStoreManager : IStoreManager
     private static IEnumerator LogPayment(string name, int money, MolPay.PayResultData answer, string referenceId, Action<bool> accepted)
     {
         string itemJson = JsonHelper.Serialize(answer);
-        yield return G.Net.ProcessCall(sender => Net_ST.I.Call_PayLog(sender, name, money, "", itemJson, referenceId, PayType),
+        yield return G.Net.ProcessCall(sender => Net_ST.I.Call_PayLog(sender, name, money, answer.Signature ?? "", itemJson, referenceId, PayType),
             reply => accepted(reply.IsError == Net_ST.QueueObj.ERR_TYPE.NONE));
     }
 

@@ -201,7 +201,7 @@ public sealed class SceneMainLogin
         var reply = new Net_ST.QueueObj();
         // A reply of an earlier call the script did not wait for must not pass for this one's.
         Net.Clear_Wait(_host);
-        Net.Call_SocialLink(_host, type, id, false);
+        Net.Call_SocialLink(_host, type, id, false, SocialSignIn.TokenFor(type, id));
         yield return Net.Receive_Wait(_host, reply);
         if (reply.IsError == Net_ST.QueueObj.ERR_TYPE.NONE && reply.m_msg_receive != null)
         {

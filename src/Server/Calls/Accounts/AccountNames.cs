@@ -34,6 +34,14 @@ public static class AccountNames
             }
         });
 
+    /// <summary>
+    /// An account name the server makes: at most <see cref="MaxNameLength"/> characters that pass
+    /// the nickname filter (<see cref="Protocol.NameRules"/>), so no account is named with control or
+    /// direction characters, white space, look-alike letters or a forbidden word.
+    /// </summary>
+    public static bool IsValidAccount(string account) =>
+        IsValid(account, MaxNameLength) && !Protocol.NameRules.IsRefused(account, Protocol.NameRules.ShippedWords);
+
     /// <summary>An account name or social id the server keeps: 1 to <paramref name="maxLength"/> characters, none of them a control character.</summary>
     public static bool IsValid(string text, int maxLength)
     {

@@ -10,9 +10,10 @@ namespace CatHop.Server.Calls.Accounts;
 /// account's id, which the client logs in with. A name already taken is "MSG" 15; a join
 /// without a password (a social join) is "MSG" 12, since nothing would prove the social id:
 /// social ids come to an account only through "li" while logged in.</item>
-/// <item>"li|type|id[|del]": "ok" once the social id (of "google", "gamecenter" or "facebook")
-/// is linked to the logged-in account, or with "del" unlinked from it; an id linked to another
-/// account is "MSG" 15.</item>
+/// <item>"li|type|id|token" and "li|type|id|del": "ok" once the social id (of "google",
+/// "gamecenter" or "facebook") is linked to the logged-in account, or with "del" unlinked from it.
+/// A link wants the same token a social login does (<see cref="SocialToken"/>), else "MSG" 20, so
+/// nobody links an id they have not signed in as; an id linked to another account is "MSG" 15.</item>
 /// <item>"logout": "ok", logged in or not.</item>
 /// <item>"KILL_ME|testament": "ok" once the account, its links, values, money, items, mail,
 /// attendance, coupon uses and ad log are gone, all in one transaction; the connection is logged out.
@@ -43,11 +44,18 @@ public sealed class AccountsModule : ICallModule
         reader.NextToken(); // the device's local time
         string storeType = reader.NextToken();
         string referrer = reader.NextToken();
-        if (pass.Length == 0 || pass.Length > AccountNames.MaxPasswordLength || !AccountNames.IsValid(account, AccountNames.MaxNameLength))
+        if (pass.Length == 0 || pass.Length > AccountNames.MaxPasswordLength || !AccountNames.IsValidAccount(account))
             return CallReply.Msg(ErrorCodes.InvalidValue);
 
-        // The slow hash is made before the database is held, so other connections go on meanwhile.
-        PasswordHash password = PasswordHash.Create(pass, context.Options.PasswordIterations);
+        // The slow hash is made on the hashing threads, before the database is held, so other connections go on meanwhile.
+        if (context.Passwords.TryCreate(pass, context.Options.PasswordIterations) is not { } hashing)
+            return CallReply.Msg(ErrorCodes.ServerBusy);
+        return await Create(context, account, hashing, storeType, referrer).ConfigureAwait(false);
+    }
+
+    private static async Task<CallReply> Create(CallContext context, string account, Task<PasswordHash> hashing, string storeType, string referrer)
+    {
+        PasswordHash password = await hashing.ConfigureAwait(false);
         long now = context.Now;
         bool made = await context.Database.WriteAsync(connection => AccountStore.TryCreate(connection, account, password, storeType, referrer, now))
             .ConfigureAwait(false);
@@ -60,9 +68,12 @@ public sealed class AccountsModule : ICallModule
             return context.Session.LoginFirst();
         string type = context.Reader.NextToken();
         string socialId = context.Reader.NextToken();
-        bool remove = context.Reader.NextToken() == "del";
+        string proof = context.Reader.NextToken();
+        bool remove = proof == "del";
         if (!AccountNames.IsSocialType(type) || !AccountNames.IsValid(socialId, AccountNames.MaxSocialIdLength))
             return CallReply.Msg(ErrorCodes.InvalidValue);
+        if (!remove && !SocialToken.Verify(context.Options.SocialTokenKey, type, socialId, proof))
+            return CallReply.Msg(ErrorCodes.SocialTokensExpire);
 
         return await context.Database.WriteAsync(connection =>
         {

@@ -41,11 +41,28 @@ public sealed class LoginModule : ICallModule
         string pass = context.Reader.NextToken();
         context.Reader.NextToken(); // language
         string pushType = context.Reader.NextToken();
-        PasswordHash? kept = context.Database.Read(connection => AccountStore.Password(connection, account));
-        if (kept is null)
-            return CallReply.Msg(ErrorCodes.NotFoundId);
-        if (!kept.Matches(pass))
-            return CallReply.Msg(ErrorCodes.PasswordWrong);
+        if (!context.Throttle.TryBegin(account, context.RemoteAddress, out TimeSpan wait))
+            return CallReply.Msg(ErrorCodes.ServerBusy);
+        // Waits out the throttle, then checks the password on the hashing threads; an unknown account
+        // counts as a wrong guess too, so guessing names costs the same as guessing passwords.
+        bool right = false;
+        try
+        {
+            if (wait > TimeSpan.Zero)
+                await Task.Delay(wait).ConfigureAwait(false);
+            PasswordHash? kept = context.Database.Read(connection => AccountStore.Password(connection, account));
+            if (kept is null)
+                return CallReply.Msg(ErrorCodes.NotFoundId);
+            if (context.Passwords.TryMatch(kept, pass) is not { } matching)
+                return CallReply.Msg(ErrorCodes.ServerBusy);
+            right = await matching.ConfigureAwait(false);
+            if (!right)
+                return CallReply.Msg(ErrorCodes.PasswordWrong);
+        }
+        finally
+        {
+            context.Throttle.Done(account, context.RemoteAddress, right);
+        }
         return await LogIn(context, account, pushType).ConfigureAwait(false);
     }
 

@@ -31,20 +31,10 @@ public sealed class PriceTable
 
     public bool TryGet(int uid, out PriceEntry entry) => _entries.TryGetValue(uid, out entry!);
 
-    /// <exception cref="InvalidDataException">Not an array of such objects, or a uid repeats.</exception>
+    /// <exception cref="InvalidDataException">Not an array of such objects (broken text included), or a uid repeats.</exception>
     public static PriceTable Parse(string json)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(json);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException("The price table is not JSON: " + ex.Message, ex);
-        }
-        if (root is not JsonArray items)
-            throw new InvalidDataException("The price table is not a JSON array.");
+        JsonArray items = Protocol.JsonTable.ParseArray(json, "The price table");
 
         var entries = new Dictionary<int, PriceEntry>();
         foreach (JsonNode? node in items)

@@ -31,20 +31,10 @@ public sealed class PackageTable
 
     public bool TryGet(string pid, out PackageEntry entry) => _entries.TryGetValue(pid, out entry!);
 
-    /// <exception cref="InvalidDataException">Not an array of such objects, or a pid repeats.</exception>
+    /// <exception cref="InvalidDataException">Not an array of such objects (broken text included), or a pid repeats.</exception>
     public static PackageTable Parse(string json)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(json);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException("The package table is not JSON: " + ex.Message, ex);
-        }
-        if (root is not JsonArray items)
-            throw new InvalidDataException("The package table is not a JSON array.");
+        JsonArray items = Protocol.JsonTable.ParseArray(json, "The package table");
 
         var entries = new Dictionary<string, PackageEntry>(StringComparer.Ordinal);
         foreach (JsonNode? node in items)

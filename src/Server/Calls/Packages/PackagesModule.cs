@@ -37,7 +37,7 @@ public sealed class PackagesModule : ICallModule
                 bool done = context.Options.Packages.TryGet(pid, out PackageEntry package)
                     && InventoryStore.Transact(context.Database, connection => Buy(connection, context, account, package));
                 if (done)
-                    context.Log("package " + pid + " bought by " + account);
+                    context.Log("package " + LogText.Quote(pid) + " bought by " + LogText.Quote(account));
                 return CallReply.Ok("buy|" + (done ? "ok|" + InventoryModule.Report(context, account, withItems: true) : Fail));
             default:
                 return CallReply.Msg(ErrorCodes.InvalidValue);

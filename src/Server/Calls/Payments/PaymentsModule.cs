@@ -12,7 +12,9 @@ namespace CatHop.Server.Calls.Payments;
 /// "MSG" 12 when the purchase does not check out: pay type "google" wants a receipt signed under the
 /// server's receipt key over the item JSON, whose "productId" and "orderId" name this product and
 /// order; pay type "mol" wants the MOLPay answer as item JSON with "IsSuccess" true, its
-/// "ReferenceId" the order id and that id made for this account (its login id and "_"). Any other
+/// "ReferenceId" the order id and that id made for this account (its login id and "_"), and the
+/// signature the payment side made over the answer under the server's MOLPay key
+/// (<see cref="PaymentAnswer"/>), so an answer the device wrote itself is refused. Any other
 /// pay type, an empty name or order, or a negative amount is refused the same way; an order logged
 /// before is "MSG" 15.</item>
 /// <item>"pay_find|name[|name…]": per logged purchase of those products by the account, "name:order id".</item>
@@ -45,9 +47,9 @@ public sealed class PaymentsModule : ICallModule
         string orderId = reader.NextToken();
         string payType = reader.NextToken();
         if (!moneyRead || money < 0 || name.Length == 0 || orderId.Length == 0
-            || !Checks(context.Options.PurchaseReceiptKey, account, name, signature, itemJson, orderId, payType))
+            || !Checks(context.Options, account, name, signature, itemJson, orderId, payType))
         {
-            context.Log($"pay: refused a {payType} purchase of {name} by {account}.");
+            context.Log($"pay: refused a {LogText.Quote(payType)} purchase of {LogText.Quote(name)} by {LogText.Quote(account)}.");
             return CallReply.Msg(ErrorCodes.InvalidValue);
         }
         long now = context.Now;
@@ -56,7 +58,7 @@ public sealed class PaymentsModule : ICallModule
         return added ? CallReply.Ok("ok") : CallReply.Msg(ErrorCodes.AlreadyUsedValue);
     }
 
-    private static bool Checks(string receiptKey, string account, string name, string signature, string itemJson, string orderId, string payType)
+    private static bool Checks(ServerOptions options, string account, string name, string signature, string itemJson, string orderId, string payType)
     {
         try
         {
@@ -66,10 +68,12 @@ public sealed class PaymentsModule : ICallModule
                 return false;
             return payType switch
             {
-                PlatformPayType => SocialToken.Verify(receiptKey, ReceiptPurpose, itemJson, signature)
+                PlatformPayType => SocialToken.Verify(options.PurchaseReceiptKey, ReceiptPurpose, itemJson, signature)
                     && Text(root, "productId") == name && Text(root, "orderId") == orderId,
                 MolPayType => root.TryGetProperty("IsSuccess", out JsonElement ok) && ok.ValueKind == JsonValueKind.True
-                    && Text(root, "ReferenceId") == orderId && orderId.StartsWith(account + "_", StringComparison.Ordinal),
+                    && Text(root, "ReferenceId") == orderId && orderId.StartsWith(account + "_", StringComparison.Ordinal)
+                    && PaymentAnswer.Verify(options.MolPayAnswerKey, signature, true, orderId, Text(root, "PaymentId"), Text(root, "CurrencyCode"),
+                        Number(root, "Amount"), Number(root, "VirtualCurrencyAmount"), Text(root, "CustomerId")),
                 _ => false,
             };
         }
@@ -78,6 +82,9 @@ public sealed class PaymentsModule : ICallModule
             return false;
         }
     }
+
+    private static int Number(JsonElement item, string member) =>
+        item.TryGetProperty(member, out JsonElement value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) ? number : 0;
 
     private static string? Text(JsonElement item, string member) =>
         item.TryGetProperty(member, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;

@@ -81,6 +81,9 @@ public sealed class PvpModule : ICallModule
         string roomId = context.Reader.NextToken();
         string moreInfo = context.Reader.NextToken();
         CallSession session = context.Session;
+        // What is shown to the opponent must not read as a push there.
+        if (PushMarkers.Holds(moreInfo))
+            return CallReply.Msg(ErrorCodes.InvalidValue);
         (int score, string nick) = context.Database.Read(c => (PvpScoreStore.Get(c, account), AccountValueStore.Get(c, account, "nick") ?? ""));
         string Reply(string result) => "in|" + result + "|" + WireNumber.Format(score);
 
@@ -119,7 +122,7 @@ public sealed class PvpModule : ICallModule
     }
 
     private static string Match(PvpPlayer opponent, int score) =>
-        Push + "match|" + opponent.PublicId + "|" + WireNumber.Format(score) + "|" + Quoting.CPC(opponent.Nick) + "|" + Quoting.CPC(opponent.MoreInfo);
+        Push + "match|" + opponent.PublicId + "|" + WireNumber.Format(score) + "|" + Quoting.CPC(Ranks.RanksModule.Relayable(opponent.Nick)) + "|" + Quoting.CPC(opponent.MoreInfo);
 
     private string Out(CallSession session)
     {
@@ -138,6 +141,7 @@ public sealed class PvpModule : ICallModule
         MSG_paser reader = context.Reader;
         if (reader.NextToken() != "text") return "refused";
         string payload = reader.seek_old < 0 ? "" : reader.Text[reader.seek_old..];
+        if (PushMarkers.Holds(payload)) return "refused";
         PvpPlayer? opponent;
         lock (_gate)
         {

@@ -46,9 +46,12 @@ public sealed class RanksModule : ICallModule
         int count = Math.Min(Math.Min(length, MaxRows), entries.Count - first);
         body.Append('|').Append(WireNumber.Format(count));
         for (int i = first; i < first + count; i++)
-            body.Append('|').Append(Quoting.CPC(entries[i].Nick)).Append('|').Append(WireNumber.Format(entries[i].Points));
+            body.Append('|').Append(Quoting.CPC(Relayable(entries[i].Nick))).Append('|').Append(WireNumber.Format(entries[i].Points));
         return CallReply.Ok(body.ToString());
     }
+
+    /// <summary>A nickname as other players may see it: one kept from before the nickname rules that would read as a push goes out empty.</summary>
+    internal static string Relayable(string nick) => PushMarkers.Holds(nick) ? "" : nick;
 
     private static CallReply RankInfo(CallContext context)
     {

@@ -18,11 +18,20 @@ namespace CatHop.Server.Calls.Values;
 /// Neither "ad" nor "ap" takes the nickname. The attendance series day "login_reward" is the
 /// server's (<see cref="AttendanceModule"/>): read like a value, refused when set, added or appended. Values travel quoted where they hold a separator. The money names read and write the wallet
 /// (<see cref="MoneyValues"/>). A nickname another account holds is refused with "MSG" 15; any
-/// other refusal is "MSG" 12. A connection that has not logged in is told to log in first.
+/// other refusal is "MSG" 12. A nickname is 2 to 8 characters that pass the client's own filter
+/// (<see cref="NameRules"/>); one whose compared form another account's holds counts as held
+/// ("Ａdmin" beside "admin", a Cyrillic "а" beside a Latin one). A connection that has not logged
+/// in is told to log in first.
 /// </summary>
 public sealed class ValuesModule : ICallModule
 {
     private const string Nick = "nick";
+
+    // The nickname's compared form (NameRules.Key), kept beside it so look-alikes count as taken.
+    private const string NickKey = "nick_key";
+
+    public const int MinNickLength = 2;
+    public const int MaxNickLength = 8;
 
     public void CreateSchema(StoreConnection connection) => AccountValueStore.CreateSchema(connection);
 
@@ -63,9 +72,13 @@ public sealed class ValuesModule : ICallModule
                     if (!MoneyValues.TrySet(wallet, name, value, rules, now, out wallet))
                         return CallReply.Msg(ErrorCodes.InvalidValue);
                 }
-                else if (name == Nick && value.Length > 0 && AccountValueStore.IsHeldByOther(connection, account, Nick, value))
+                else if (name == Nick && value.Length > 0)
                 {
-                    return CallReply.Msg(ErrorCodes.AlreadyUsedValue);
+                    if (!IsNickAllowed(value))
+                        return CallReply.Msg(ErrorCodes.InvalidValue);
+                    if (AccountValueStore.IsHeldByOther(connection, account, Nick, value)
+                        || AccountValueStore.IsHeldByOther(connection, account, NickKey, NameRules.Key(value)))
+                        return CallReply.Msg(ErrorCodes.AlreadyUsedValue);
                 }
             }
             if (wallet is not null)
@@ -74,6 +87,8 @@ public sealed class ValuesModule : ICallModule
             {
                 if (!MoneyValues.IsMoney(name))
                     AccountValueStore.Set(connection, account, name, value);
+                if (name == Nick)
+                    AccountValueStore.Set(connection, account, NickKey, value.Length == 0 ? "" : NameRules.Key(value));
             }
             return CallReply.Ok("ok");
         }).ConfigureAwait(false);
@@ -176,5 +191,9 @@ public sealed class ValuesModule : ICallModule
     }
 
     /// <summary>A value the server works out itself, which no player may write.</summary>
-    private static bool IsServerKept(string name) => name == AttendanceModule.SeriesValue;
+    private static bool IsServerKept(string name) => name is AttendanceModule.SeriesValue or NickKey;
+
+    /// <summary>Whether a nickname may be set: its length, then the same filter the client applies.</summary>
+    public static bool IsNickAllowed(string nick) =>
+        nick.Length is >= MinNickLength and <= MaxNickLength && !NameRules.IsRefused(nick, NameRules.ShippedWords);
 }

@@ -28,11 +28,11 @@ internal sealed class PaymentHandlerStandIn : IAndroidStaticClass
                 Require(method, args, 5);
                 int cents = MolPayAndroid.ParseInt(args[1]);
                 string price = string.Format(CultureInfo.InvariantCulture, "$ {0:F2}", cents / 100f);
-                Page(settings, args[4], price, outcome => Fields(outcome, args[0], args[2], args[1], "0", args[3]), "pay");
+                Page(settings, args[4], price, outcome => Fields(settings, outcome, args[0], args[2], args[1], "0", args[3]), "pay");
                 break;
             case "payWithOutAmount":
                 Require(method, args, 5);
-                Page(settings, args[4], "PIN", outcome => Fields(outcome, args[0], "USD",
+                Page(settings, args[4], "PIN", outcome => Fields(settings, outcome, args[0], "USD",
                     PinCents(settings.PinCurrencyAmount, args[3]), settings.PinCurrencyAmount, args[1]), "payWithOutAmount");
                 break;
             case "paymentQuery":
@@ -57,7 +57,9 @@ internal sealed class PaymentHandlerStandIn : IAndroidStaticClass
         });
     }
 
-    private static string Fields(PurchaseOutcome outcome, string reference, string currency, string amount, string virtualAmount, string customer)
+    /// <summary>The ten answer fields and the signature over them under the handler's key, as the game server checks it.</summary>
+    private static string Fields(PaymentHandlerStandInSettings settings, PurchaseOutcome outcome, string reference, string currency, string amount,
+        string virtualAmount, string customer)
     {
         (string ok, string result, string info) = outcome switch
         {
@@ -66,7 +68,11 @@ internal sealed class PaymentHandlerStandIn : IAndroidStaticClass
             _ => ("0", "11", "Payment failed"),
         };
         string paymentId = ok == "1" ? "MP" + (++_payments).ToString("D6", CultureInfo.InvariantCulture) : "";
-        return string.Join("||", ok, result, info, reference, paymentId, currency, amount, Now(), ok == "1" ? virtualAmount : "0", customer);
+        string fields = string.Join("||", ok, result, info, reference, paymentId, currency, amount, Now(), ok == "1" ? virtualAmount : "0", customer);
+        // Signed as the game reads it, so both sides sign the same numbers.
+        var read = MolPayAndroid.Parse(fields);
+        return fields + "||" + Protocol.PaymentAnswer.Sign(settings.AnswerKey ?? "", read.IsSuccess, read.ReferenceId, read.PaymentId, read.CurrencyCode,
+            read.Amount, read.VirtualCurrencyAmount, read.CustomerId);
     }
 
     /// <summary>The money paid for a PIN card, in cents: the currency over its rate.</summary>

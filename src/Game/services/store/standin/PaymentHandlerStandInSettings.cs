@@ -15,6 +15,12 @@ public sealed class PaymentHandlerStandInSettings
     /// <summary>The game currency a redeemed PIN card is worth, as the handler writes it.</summary>
     public string PinCurrencyAmount { get; init; } = "550";
 
+    /// <summary>
+    /// The key the handler signs its payment answers with; the game server logs a MOLPay purchase
+    /// only with an answer signed under its own "MolPayAnswerKey", so a wrong key plays a forged answer.
+    /// </summary>
+    public string AnswerKey { get; init; } = "";
+
     /// <summary>Reference ids a payment lookup does not confirm; every other lookup is confirmed.</summary>
     public string[] RejectedReferences { get; init; } = [];
 }
