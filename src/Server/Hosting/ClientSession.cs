@@ -46,9 +46,6 @@ internal sealed class ClientSession
     /// <summary>When the connection last received or sent something (<see cref="Environment.TickCount64"/>).</summary>
     public long LastActivity => Interlocked.Read(ref _lastActivity);
 
-    /// <summary>Requests this connection sent that failed their check or had no keyword and check field.</summary>
-    public long BadFrames => Interlocked.Read(ref _badFrames);
-
     private ServerControl Control => _server.Control;
 
     public async Task RunAsync()

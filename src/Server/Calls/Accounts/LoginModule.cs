@@ -23,6 +23,9 @@ namespace CatHop.Server.Calls.Accounts;
 /// "max_phase", "cur_stage", "sel_character", "sel_jelly", "booster_state", "point_week" and
 /// "point_best" ("" when never set). A login of an account logged in on another connection
 /// moves it here; the other connection gets "MSG" 4.
+/// Password logins are slowed after wrong passwords, per account and per address
+/// (<see cref="LoginThrottle"/>), and checked on the hashing threads (<see cref="PasswordWork"/>);
+/// one from an address with its most checks under way, or with the hashing queue full, is "MSG" 3.
 /// </summary>
 public sealed class LoginModule : ICallModule
 {
@@ -43,8 +46,14 @@ public sealed class LoginModule : ICallModule
         context.Reader.NextToken(); // language
         string pushType = context.Reader.NextToken();
         if (!context.Throttle.TryBegin(account, context.RemoteAddress, out TimeSpan wait))
-            return CallReply.Msg(ErrorCodes.ServerBusy);
+            return wait > TimeSpan.Zero ? CallReply.When(Later(wait, CallReply.Msg(ErrorCodes.ServerBusy))) : CallReply.Msg(ErrorCodes.ServerBusy);
         return CallReply.When(CheckPassword(context, account, pass, pushType, wait));
+    }
+
+    private static async Task<CallReply> Later(TimeSpan wait, CallReply reply)
+    {
+        await Task.Delay(wait).ConfigureAwait(false);
+        return reply;
     }
 
     /// <summary>
