@@ -1,8 +1,8 @@
 namespace CatHop.Server.Calls;
 
 /// <summary>
-/// Answers one call; runs on the connection's own task, one request at a time. Slow work goes
-/// elsewhere and comes back as <see cref="CallReply.When"/>.
+/// Answers one call; runs on the connection's own task, one request at a time. A call that waits
+/// (for a change, a password hash) is an <see cref="AsyncCallHandler"/>.
 /// </summary>
 public delegate CallReply CallHandler(CallContext context);
 

@@ -5,16 +5,12 @@ namespace CatHop.Server.Calls;
 /// <summary>What a call answers: an ordinary reply with a body, an error reply with a code, or nothing.</summary>
 public readonly record struct CallReply
 {
-    private CallReply(CallReplyKind kind, string body, int code, Task<CallReply>? later = null)
+    private CallReply(CallReplyKind kind, string body, int code)
     {
         Kind = kind;
         Body = body;
         Code = code;
-        Later = later;
     }
-
-    /// <summary>The answer still being worked out off the connection's thread (<see cref="CallReplyKind.Later"/>).</summary>
-    public Task<CallReply>? Later { get; }
 
     public CallReplyKind Kind { get; }
 
@@ -32,9 +28,6 @@ public readonly record struct CallReply
 
     /// <summary>"MSG" and a code: the request failed, the link stays.</summary>
     public static CallReply Msg(int code) => new(CallReplyKind.Msg, "", code);
-
-    /// <summary>The answer <paramref name="work"/> gives once done; the connection waits for it without holding a thread.</summary>
-    public static CallReply When(Task<CallReply> work) => new(CallReplyKind.Later, "", 0, work);
 
     /// <summary>No answer at all.</summary>
     public static CallReply None => new(CallReplyKind.None, "", 0);

@@ -6,7 +6,4 @@ public enum CallReplyKind
     Err,
     Msg,
     None,
-
-    /// <summary>Worked out off the connection's thread: wait for <see cref="CallReply.Later"/>.</summary>
-    Later,
 }

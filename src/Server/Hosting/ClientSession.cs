@@ -46,9 +46,6 @@ internal sealed class ClientSession
     /// <summary>When the connection last received or sent something (<see cref="Environment.TickCount64"/>).</summary>
     public long LastActivity => Interlocked.Read(ref _lastActivity);
 
-    /// <summary>Requests this connection sent that failed their check or had no keyword and check field.</summary>
-    public long BadFrames => Interlocked.Read(ref _badFrames);
-
     private ServerControl Control => _server.Control;
 
     public async Task RunAsync()
@@ -191,10 +188,7 @@ internal sealed class ClientSession
         try
         {
             _server.WeeklyReset.Apply(_server.Database, _server.Options.Clock.GetUtcNow(), _server.Log);
-            CallReply reply = await handler(context).ConfigureAwait(false);
-            while (reply.Later is { } later)
-                reply = await later.ConfigureAwait(false);
-            return reply;
+            return await handler(context).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is not OperationCanceledException)
         {

@@ -22,6 +22,9 @@ namespace CatHop.Server.Calls.Accounts;
 /// "max_phase", "cur_stage", "sel_character", "sel_jelly", "booster_state", "point_week" and
 /// "point_best" ("" when never set). A login of an account logged in on another connection
 /// moves it here; the other connection gets "MSG" 4.
+/// Password logins are slowed after wrong passwords, per account and per address
+/// (<see cref="LoginThrottle"/>), and checked on the hashing threads (<see cref="PasswordWork"/>);
+/// one from an address with its most checks under way, or with the hashing queue full, is "MSG" 3.
 /// </summary>
 public sealed class LoginModule : ICallModule
 {
@@ -42,7 +45,12 @@ public sealed class LoginModule : ICallModule
         context.Reader.NextToken(); // language
         string pushType = context.Reader.NextToken();
         if (!context.Throttle.TryBegin(account, context.RemoteAddress, out TimeSpan wait))
+        {
+            // A refused guesser is slowed as well.
+            if (wait > TimeSpan.Zero)
+                await Task.Delay(wait).ConfigureAwait(false);
             return CallReply.Msg(ErrorCodes.ServerBusy);
+        }
         // Waits out the throttle, then checks the password on the hashing threads; an unknown account
         // counts as a wrong guess too, so guessing names costs the same as guessing passwords.
         bool right = false;

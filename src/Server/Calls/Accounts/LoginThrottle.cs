@@ -34,7 +34,8 @@ public sealed class LoginThrottle(ServerOptions options)
 
     /// <summary>
     /// Takes a place for one password check: how long it must wait first, or false when the
-    /// address has its most attempts in check already. Every true must be followed by <see cref="Done"/>.
+    /// address has its most attempts in check already, with how long its refusal should wait (so
+    /// a refused guesser is slowed too). Every true must be followed by <see cref="Done"/>.
     /// </summary>
     public bool TryBegin(string account, IPAddress? address, out TimeSpan wait)
     {
@@ -44,7 +45,7 @@ public sealed class LoginThrottle(ServerOptions options)
             Entry byAddress = Get(AddressKey(address), now);
             if (byAddress.InFlight >= options.LoginAttemptsInFlightPerAddress)
             {
-                wait = TimeSpan.Zero;
+                wait = TimeSpan.FromMilliseconds(Math.Max(byAddress.BlockedUntil - now, (long)DelayAfter(byAddress.Failures).TotalMilliseconds));
                 return false;
             }
             byAddress.InFlight++;
