@@ -9,4 +9,6 @@ if (options.Error != null)
     Console.Error.WriteLine(LaunchOptions.Usage);
     return 2;
 }
+// A screenshot pictures a fixed frame, counted in frames: its server is up before the first one.
+LocalServer.WaitBeforeFirstFrame = options.ScreenshotFile != null;
 return DesktopGame.RunWindow(options, DesktopStartup.Run);
