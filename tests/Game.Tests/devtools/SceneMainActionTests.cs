@@ -88,7 +88,8 @@ public sealed class SceneMainActionTests : IDisposable
 
         Engine.Device.Reachability = NetworkReachability.NotReachable;
         _f.Server!.Control.CloseAll();
-        Assert.True(_f.Host.RunUntil(() => !Net_ST.I.IsConnect(), 600), "the link never went down");
+        // The close reaches the link on a pool thread: wait for it by the wall clock, not by a frame count.
+        Assert.True(_f.Net.RunUntil(() => !Net_ST.I.IsConnect()), "the link never went down");
         Press(nameof(SceneMain.Show_Shop));
         Press(nameof(SceneMain.Show_Ranking));
         Assert.Empty(_f.Popups());

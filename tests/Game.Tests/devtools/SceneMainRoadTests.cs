@@ -139,7 +139,8 @@ public sealed class SceneMainRoadTests
         Assert.True(f.Host.RunUntil(() => f.Popups().Count > 0, 240), "no banner popup");
         Engine.Device.Reachability = NetworkReachability.NotReachable;
         f.Server!.Control.CloseAll();
-        Assert.True(f.Host.RunUntil(() => !Net_ST.I.IsConnect(), 600), "the link never went down");
+        // The close reaches the link on a pool thread: wait for it by the wall clock, not by a frame count.
+        Assert.True(f.Net.RunUntil(() => !Net_ST.I.IsConnect()), "the link never went down");
         f.Host.RunFrames(5);
         Assert.Equal(SceneMain.UI_STATE.CHECK_NOTICE, f.Scene.m_UI_SATATE);
         f.Answer(f.Popups()[0]);
