@@ -23,6 +23,9 @@ internal static class LocalServer
 
     private static Task<ReferenceServer?>? _starting;
 
+    /// <summary>Start-up waits for the server instead of starting it beside the first frames.</summary>
+    public static bool WaitBeforeFirstFrame { get; set; }
+
     /// <summary>The server started here once it is up; none when the game talks to another one or to none.</summary>
     public static ReferenceServer? Current =>
         _starting is { IsCompletedSuccessfully: true } started ? started.Result : null;
@@ -62,6 +65,7 @@ internal static class LocalServer
             var bound = listener;
             _starting = Task.Run(() => Start(options, bound));
             host.Quitting += StopOnQuit;
+            if (WaitBeforeFirstFrame) _starting.Wait();
             return [.. args, "--server", "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture)];
         }
         catch (Exception ex)

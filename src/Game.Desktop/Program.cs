@@ -9,4 +9,6 @@ if (decided is { } d)
     (d.Code == 0 ? Console.Out : Console.Error).WriteLine(d.Text);
     return d.Code;
 }
+// A screenshot pictures a fixed frame, counted in frames: its server is up before the first one.
+LocalServer.WaitBeforeFirstFrame = options.ScreenshotFile != null;
 return DesktopGame.RunWindow(options, DesktopStartup.Run);

@@ -55,14 +55,19 @@ public sealed class UIDrawContext
     {
         if (vertices.Length == 0 || indices.Length == 0) return;
         if (_scratch.Length < vertices.Length) Array.Resize(ref _scratch, Math.Max(vertices.Length, _scratch.Length * 2));
+        // Full alpha and no soft edge leave every vertex's alpha as it is: no per-vertex arithmetic then.
+        bool fade = _soft || alpha != 1f;
         for (int i = 0; i < vertices.Length; i++)
         {
             ref readonly var v = ref vertices[i];
             var p = Vector2.Transform(new Vector2(v.position.X, v.position.Y), toScreen);
             var c = v.color;
-            float a = c.a * alpha;
-            if (_soft) a *= SoftFactor(p);
-            c.a = (byte)Math.Clamp(MathF.Round(a), 0f, 255f);
+            if (fade)
+            {
+                float a = c.a * alpha;
+                if (_soft) a *= SoftFactor(p);
+                c.a = (byte)Math.Clamp(MathF.Round(a), 0f, 255f);
+            }
             _scratch[i] = new Vertex(p, v.uv0, c);
         }
         list.AddMesh(texture, _scratch.AsSpan(0, vertices.Length), indices);

@@ -38,12 +38,7 @@ public class UIPanel : UIRect
     public int depth
     {
         get => _depth;
-        set
-        {
-            if (_depth == value) return;
-            _depth = value;
-            Ui?.MarkOrderChanged();
-        }
+        set => UISystem.SetOrderKey(Ui, ref _depth, value);
     }
     private int _depth;
 
@@ -61,12 +56,7 @@ public class UIPanel : UIRect
     public bool sortByHierarchy
     {
         get => _sortByHierarchy;
-        set
-        {
-            if (_sortByHierarchy == value) return;
-            _sortByHierarchy = value;
-            Ui?.MarkOrderChanged();
-        }
+        set => UISystem.SetOrderKey(Ui, ref _sortByHierarchy, value);
     }
     private bool _sortByHierarchy;
 

@@ -136,6 +136,14 @@ public sealed class UISystem : IFrameSystem, IRenderPass
     /// <summary>Something the drawing order depends on changed; the order is rebuilt before it is next used.</summary>
     internal void MarkOrderChanged() => _orderVersion++;
 
+    /// <summary>Sets a value the drawing order is sorted by, marking the order stale when it changed.</summary>
+    internal static void SetOrderKey<T>(UISystem? ui, ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        ui?.MarkOrderChanged();
+    }
+
     /// <summary>
     /// Sorts panels by depth and each panel's widgets by depth (or tree order), numbering them for hit
     /// tests, when anything they depend on changed; the clips, which follow the panels' transforms, every time.

@@ -86,12 +86,7 @@ public class UIWidget : UIRect
     public int depth
     {
         get => _depth;
-        set
-        {
-            if (_depth == value) return;
-            _depth = value;
-            Ui?.MarkOrderChanged();
-        }
+        set => UISystem.SetOrderKey(Ui, ref _depth, value);
     }
     private int _depth;
 
