@@ -38,6 +38,17 @@ public sealed partial class Net_ST
         SAVETEXT(HeldPrefix + name, name == "gem" ? ((int)INVEN_GEM).ToString(CultureInfo.InvariantCulture) : "");
     }
 
+    /// <summary>
+    /// A balance change the server has already made (a draw it charged, say) moves what the held
+    /// balance started from by the same amount, so the merge does not add it to the server's a second time.
+    /// </summary>
+    public void ShiftHeldBase(string name, long change)
+    {
+        if (change == 0 || !TryLoadText(HeldPrefix + name, out string from)) return;
+        long start = long.TryParse(from, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) ? value : 0;
+        SAVETEXT(HeldPrefix + name, (start + change).ToString(CultureInfo.InvariantCulture));
+    }
+
     private static bool IsHeld(string name) => TryLoadText(HeldPrefix + name, out _);
 
     private static void Release(string name) => Preferences.DeleteKey(Invers_233(HeldPrefix + name));

@@ -97,6 +97,8 @@ public sealed class ScriptPopupGacha : FrameworkPopup, Net_Receiver
         int change = balance - user.Star;
         if (change > 0) user.AddStar(change);
         else if (change < 0) user.UseStar(-change);
+        // The server made this change itself: it is not one of the local changes still to reach it.
+        Net_ST.I.ShiftHeldBase("gem", change);
     }
 
     /// <summary>Shows the odds under the lottery and lifts the popup to make room for them.</summary>
