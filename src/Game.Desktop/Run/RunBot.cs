@@ -25,15 +25,20 @@ internal sealed class RunBot : Component
     private GameScene? _scene;
     private Vector2? _held;
     private int _reported;
+    // Past this many landings the bot lets the cat fall and turns the continue down, so runs end (and are saved).
+    private int _phases = int.MaxValue;
 
-    public static RunBot Create(EngineHost host)
+    public static RunBot Create(EngineHost host, int? phases = null)
     {
         var e = new Entity("RunBot");
         Entity.DontDestroyOnLoad(e);
         var bot = e.AddComponent<RunBot>();
         bot._host = host;
+        if (phases is int limit) bot._phases = limit;
         return bot;
     }
+
+    private bool Limited => CatHop.Game.PlayData.Phase >= _phases;
 
     protected override void Update()
     {
@@ -52,6 +57,7 @@ internal sealed class RunBot : Component
         var hub = scene.Controller;
         var player = hub.Player;
         var grounds = hub.Grounds;
+        if (Limited) return;
         if (player == null || grounds == null || !hub.IsPlaying || !hub.IsInputEnable || scene.BlockInput.Entity.ActiveSelf) return;
         int target = grounds.SafeIndex;
         if (target < grounds.MinIndex || target > grounds.MaxIndex || target == player.TargetIndex) return;
@@ -70,7 +76,7 @@ internal sealed class RunBot : Component
         if (Shown(popups.GameEndPopup) is { } end) return Press(end, end.NextButton.Entity.ActiveSelf ? end.NextButton : end.RestartButton);
         if (Shown(popups.GameContinuePopup) is { } offer)
         {
-            bool canPay = offer.ContinueWithStarButton.isEnabled && CatHop.Game.User.Star >= CatHop.Game.PlayData.GetContinuePrice();
+            bool canPay = _phases == int.MaxValue && offer.ContinueWithStarButton.isEnabled && CatHop.Game.User.Star >= CatHop.Game.PlayData.GetContinuePrice();
             return Press(offer, canPay ? offer.ContinueWithStarButton : offer.CountdownButton);
         }
         return false;
