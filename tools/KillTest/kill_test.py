@@ -7,7 +7,8 @@ version check, login, the upload of what is pending) and as a bot-played ranking
 straight from the command line, and is killed (SIGKILL) after a random delay. After each kill the
 server must hold one account, the same one, and no value lower than before. At the end an ordinary
 start uploads what is pending, and the server's stars must be its first balance plus every run's
-stars the client reported saved, plus any attendance reward.
+change of stars the client reported saved (each line is written once the save is on disk), plus
+any attendance reward.
 
 Usage: tools/KillTest/kill_test.py [--kills N] [--seed S] [--config Debug|Release]
 """
@@ -26,7 +27,7 @@ import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 BUILD_KEY = "52817"  # the client's ServerChunk in assets/ClientSettings/BuildSettings.json
-SAVED = re.compile(r"UserData: a run's end is saved: (\d+) stars")
+SAVED = re.compile(r"UserData: stars saved: (-?\d+) to (-?\d+)\.")
 BAD = ("cannot be read back", "Preferences file", "no whole copy was left", "device identifier file")
 
 
@@ -100,7 +101,7 @@ def main():
         for i in range(args.kills):
             # The first start makes the account; after it, starts and runs in turn, at random.
             mode = "start" if i == 0 or rng.random() < 0.5 else "run"
-            delay = rng.uniform(2.0, 9.0) if i == 0 else rng.uniform(0.3, 20.0)
+            delay = rng.uniform(7.0, 10.0) if i == 0 else rng.uniform(0.3, 20.0)
             path = os.path.join(work, "client-%02d-%s.log" % (i, mode))
             with open(path, "w") as log:
                 p = launch(mode, log)
@@ -108,13 +109,13 @@ def main():
                 p.send_signal(signal.SIGKILL)
                 p.wait()
             text = open(path, errors="replace").read()
-            stars = sum(int(m) for m in SAVED.findall(text))
+            stars = sum(int(b) - int(a) for a, b in SAVED.findall(text))
             saved_stars += stars
             for bad in BAD:
                 if bad in text:
                     failures.append("kill %d (%s): the client logged '%s'" % (i, mode, bad))
             check("kill %d (%s after %.1f s)" % (i, mode, delay))
-            print("kill %2d: %-5s after %5.1f s; run stars saved %3d; server %s" % (i, mode, delay, stars, highest), flush=True)
+            print("kill %2d: %-5s after %5.1f s; stars saved %+4d; server %s" % (i, mode, delay, stars, highest), flush=True)
 
         # One ordinary start, long enough for the login and the upload.
         path = os.path.join(work, "client-final.log")

@@ -56,15 +56,12 @@ public sealed partial class UserData
                 stars += Game.Data.StageClearBonus;
             }
 
-            int balance = Net_ST.I.INVEN_GEM;
             if (stars > 0)
             {
-                TryStoredBalance(stars, out balance);
+                TryStoredBalance(stars, out int balance);
                 values["gem"] = Text(balance);
             }
             SaveValues(values);
-            // After the save, which is on disk when it returns: the line says what a crash can no longer lose.
-            Log.Info("UserData: a run's end is saved: " + Text(stars) + " stars, balance " + Text(balance) + ".");
             if (stars > 0) Game.EventSystem.Trigger(new OnStarChanged { Star = stars });
             play.IsSaved = true;
 
