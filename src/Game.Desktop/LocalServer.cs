@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using CatHop;
 using CatHop.Server;
 using Engine;
+using Microsoft.Data.Sqlite;
 
 namespace Game.Desktop;
 
@@ -16,8 +17,11 @@ namespace Game.Desktop;
 /// first frames: the game's first connect is queued by the system and waits for the greeting as it
 /// would for a remote server, and the first frame does not wait for the server.
 /// </remarks>
-internal static class LocalServer
+public static class LocalServer
 {
+    public const string DamagedTitle = "게임 서버";
+    public const string DamagedText = "이 기기의 게임 서버 기록이 손상되어 새로 시작합니다.\n이 기기에 저장된 기록은 다시 올라갑니다.";
+
     /// <summary>How long quitting waits for a server still starting, so it is shut down cleanly.</summary>
     private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
 
@@ -77,11 +81,12 @@ internal static class LocalServer
         }
     }
 
-    private static async Task<ReferenceServer?> Start(ServerOptions options, Socket listener)
+    private static ReferenceServer? Start(ServerOptions options, Socket listener)
     {
         try
         {
-            var server = await ReferenceServer.StartAsync(options).ConfigureAwait(false);
+            var server = StartReplacingDamaged(options, () => ApplicationObject.ExecuteOnMainThread(
+                () => NativeUI.ShowAlert(DamagedTitle, DamagedText, "확인", null)));
             Log.Info($"The local game server listens on port {server.Port.ToString(CultureInfo.InvariantCulture)}.");
             return server;
         }
@@ -106,4 +111,30 @@ internal static class LocalServer
         }
         starting.Result?.Dispose();
     }
+
+    /// <summary>
+    /// Starts the server on its database file; a file SQLite finds damaged is moved aside (kept, with
+    /// its journal files) and the server starts on a fresh one, and <paramref name="told"/> lets the
+    /// player know. The player's values then reach it by the ordinary offline-first upload.
+    /// </summary>
+    public static ReferenceServer StartReplacingDamaged(ServerOptions options, Action? told = null)
+    {
+        try
+        {
+            return ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase && options.DatabasePath is { Length: > 0 } path)
+        {
+            string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            Log.Error($"The local game server's database {path} is damaged ({ex.Message}); it is moved to {aside} and a fresh one is started.");
+            SqliteConnection.ClearAllPools();
+            foreach (string suffix in new[] { "", "-wal", "-shm", "-journal" })
+                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix, overwrite: true);
+            var server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
+            told?.Invoke();
+            return server;
+        }
+    }
+
+    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
 }

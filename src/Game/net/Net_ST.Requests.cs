@@ -27,8 +27,53 @@ public sealed partial class Net_ST
         }
         if (type is MSG_TYPE.LOGIN or MSG_TYPE.LOGIN_SOCIAL or MSG_TYPE.LOGIN_LOSTPASS)
             m_login_msg = text;
-        m_msgQueue.Add(new QueueObj(sender, type, text));
         m_last_sender = sender;
+        if (sender is null && IsCoalesced(type) && IsWaiting(type, text))
+            return;
+        m_msgQueue.Add(new QueueObj(sender, type, text));
+        if (IsCappedLog(type))
+            BoundLogs();
+    }
+
+    /// <summary>Log requests that may wait at most this many at once; past it the oldest go.</summary>
+    public const int MaxQueuedLogs = 100;
+
+    private int _droppedLogs;
+
+    /// <summary>Logs: losing an old one while the link is down costs a statistic, never a value or a reward.</summary>
+    private static bool IsCappedLog(MSG_TYPE type) =>
+        type is MSG_TYPE.LOG_ADD or MSG_TYPE.LOG_Mid or MSG_TYPE.LOG_MAX or MSG_TYPE.LOG_PATTERN or MSG_TYPE.PAY_AD_LOG;
+
+    /// <summary>Refreshes nobody waits for: one waiting answers them all.</summary>
+    private static bool IsCoalesced(MSG_TYPE type) => type is MSG_TYPE.INVEN_MONEY or MSG_TYPE.INVEN_NOW;
+
+    private bool IsWaiting(MSG_TYPE type, string text)
+    {
+        for (int i = _headOnWire ? 1 : 0; i < m_msgQueue.Count; i++)
+        {
+            QueueObj queued = m_msgQueue[i];
+            if (queued.m_sender is null && queued.m_netType == type && string.Equals(queued.m_msg_sand, text, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Drops the oldest waiting log past <see cref="MaxQueuedLogs"/>, counting what went in the log.</summary>
+    private void BoundLogs()
+    {
+        int logs = 0, oldest = -1;
+        for (int i = 0; i < m_msgQueue.Count; i++)
+        {
+            if (!IsCappedLog(m_msgQueue[i].m_netType)) continue;
+            logs++;
+            if (oldest < 0 && !(i == 0 && _headOnWire)) oldest = i;
+        }
+        if (logs <= MaxQueuedLogs || oldest < 0)
+            return;
+        m_msgQueue.RemoveAt(oldest);
+        _droppedLogs++;
+        if (_droppedLogs == 1 || _droppedLogs % 100 == 0)
+            Log.Warning("Net_ST: the link cannot send; " + _droppedLogs + " log requests dropped so far, oldest first (at most " + MaxQueuedLogs + " wait).");
     }
 
     /// <summary>A request text exactly as given, under the given kind.</summary>

@@ -154,7 +154,10 @@ public sealed partial class UserData
     private static void SaveValues(Dictionary<string, string> values)
     {
         if (values.Count == 0) return;
+        int before = Net_ST.I.INVEN_GEM;
         Net_ST.I.HoldUnlessRecordRead(values);
         Net_ST.I.OffSave(values);
+        // After the save, which is on disk when it returns: the line says what a crash can no longer lose.
+        if (values.TryGetValue("gem", out string? gem)) Log.Info("UserData: stars saved: " + Text(before) + " to " + gem + ".");
     }
 }

@@ -211,9 +211,14 @@ public sealed class ContentsFilesTests : IDisposable
     [InlineData("../escape")]
     [InlineData("..")]
     [InlineData(".")]
-    [InlineData("a/b")]
-    [InlineData("a\\b")]
     [InlineData("..\\escape")]
+    [InlineData("a/../../escape")]
+    [InlineData("/rooted")]
+    [InlineData("\\rooted")]
+    [InlineData("C:\\rooted")]
+    [InlineData("a//b")]
+    [InlineData("a/./b")]
+    [InlineData("a/")]
     [InlineData("x..y")]
     [InlineData("")]
     [InlineData(" ")]
@@ -226,6 +231,24 @@ public sealed class ContentsFilesTests : IDisposable
         Assert.Equal(["in"], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
         Assert.Empty(Directory.GetFileSystemEntries(folder));
         Assert.True(_log.Has("refused file name"));
+    }
+
+    [Theory]
+    [InlineData("a\\b", "a/b")]
+    [InlineData("a/b", "a\\b")]
+    [InlineData("deep\\er\\name", "deep/er/name")]
+    public void NamesMayNameSubfoldersOfContentsWrittenWithEitherSeparator(string saved, string loaded)
+    {
+        var rm = Manager(out string folder);
+        Assert.True(rm.SaveTextInFile(saved, "냥", true));
+        Assert.Equal("냥", rm.LoadTextInFile(loaded, true));
+        string file = Path.Combine([folder, "Contents", .. saved.Split('/', '\\')]);
+        Assert.True(File.Exists(file));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(file)!));
+        }
     }
 
     [Fact]

@@ -73,7 +73,8 @@ public sealed class NetMoneyTests
             Assert.Equal(0, net.Net.INVEN_HEART_SEC);
             Assert.Equal(0, net.Net.INVEN_HEART2_SEC);
         }
-        Assert.Equal(["inven||money", "inven||money"], net.Net.m_msgQueue.Select(q => q.m_msg_sand));
+        // Each timer asks once; the two asks nobody waits for are one request, whose answer serves both.
+        Assert.Equal(["inven||money"], net.Net.m_msgQueue.Select(q => q.m_msg_sand));
         Assert.All(net.Net.m_msgQueue, q => Assert.Null(q.m_sender));
 
         Report(net.Net, "0|0|3:60:5:1:60:3|");

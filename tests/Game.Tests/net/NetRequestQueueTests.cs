@@ -27,6 +27,32 @@ public sealed class NetRequestQueueTests
     }
 
     [Fact]
+    public void While_the_server_cannot_be_reached_logs_are_capped_oldest_first_refreshes_coalesce_and_the_rest_waits_whole()
+    {
+        using var net = new NetHarness(startServer: false);
+        var waiter = new RecordingReceiver();
+        for (int i = 0; i < 350; i++)
+        {
+            net.Net.Call_PayAdLog(null, AD_TYPE.band, "place" + i, 1);
+            net.Net.Call_LogAdd(null, "runs", 1);
+            net.Net.Call_InvenMoney(null);
+            if (i % 50 == 0) net.Net.Call_InvenMoney(waiter);
+            net.Host.RunFrames(1);
+        }
+
+        List<string> queued = net.Net.m_msgQueue.Select(q => q.m_msg_sand).ToList();
+        List<string> ads = queued.Where(t => t.StartsWith("pay_ad||", StringComparison.Ordinal)).ToList();
+        int logs = ads.Count + queued.Count(t => t.StartsWith("log_add||", StringComparison.Ordinal));
+        Assert.Equal(Net_ST.MaxQueuedLogs, logs);
+        // The newest stay: the last ad log is there, the first went.
+        Assert.Contains("pay_ad||band|place349|1", ads);
+        Assert.DoesNotContain("pay_ad||band|place0|1", ads);
+        // One refresh nobody waits for, and every one a sender waits for.
+        Assert.Equal(1 + 7, queued.Count(t => t == "inven||money"));
+        Assert.True(net.Core.Logged(LogLevel.Warning, "log requests dropped so far"));
+    }
+
+    [Fact]
     public void ERR_13_gives_the_sender_1013_then_the_break_and_the_link_connects_again_at_once()
     {
         using var net = new NetHarness();

@@ -15,8 +15,12 @@ public class RunOptionTests
     {
         var run = RunOption.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(stageIndex, run?.StageIndex);
-        if (run != null) Assert.Equal((bot, boosters), (run.Bot, run.Boosters));
+        if (run != null) Assert.Equal((bot, boosters, (int?)null), (run.Bot, run.Boosters, run.BotPhases));
     }
+
+    [Fact]
+    public void The_bot_may_be_told_after_how_many_landings_to_let_its_runs_end() =>
+        Assert.Equal(12, RunOption.Parse(["--run", "ranking", "--bot", "--bot-phases", "12"])!.BotPhases);
 
     [Theory]
     [InlineData("--run")]
@@ -27,6 +31,9 @@ public class RunOptionTests
     [InlineData("--run rank")]
     [InlineData("--bot")]
     [InlineData("--boosters")]
+    [InlineData("--run ranking --bot-phases 5")]
+    [InlineData("--run ranking --bot --bot-phases")]
+    [InlineData("--run ranking --bot --bot-phases -1")]
     public void A_run_that_cannot_be_played_is_refused_with_the_usage(string line)
     {
         var e = Assert.Throws<ArgumentException>(() => RunOption.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));

@@ -205,9 +205,9 @@ public sealed class PathHelper
             {
                 madeFolder = TopMissingFolder(folder);
                 Log.Info("creating directory: " + folder);
-                Directory.CreateDirectory(folder);
+                PrivateFiles.CreateDirectory(folder);
             }
-            using (var stream = new FileStream(scratch, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = PrivateFiles.Open(scratch))
             {
                 stream.Write(data);
                 stream.Flush(flushToDisk: true);

@@ -171,20 +171,35 @@ public sealed class ResourceManager : Component
 
     /// <summary>
     /// The one mapping from a caller's file name to its place under "Contents/", used by saves and loads
-    /// alike. A name that could leave the folder (a separator, "..") is refused.
+    /// alike. A name may name subfolders ("a/b", or "a\\b" as the framework's callers write it); a name
+    /// that is rooted, has an empty, "." or ".." part, or holds ".." anywhere (the scratch files use it)
+    /// is refused, so nothing leaves the folder.
     /// </summary>
     private static bool TryContentsPath(string? filePath, out string relativePath)
     {
         relativePath = string.Empty;
-        if (string.IsNullOrWhiteSpace(filePath) || filePath == "." || filePath.Contains("..", StringComparison.Ordinal)
-            || filePath.IndexOfAny(RefusedNameChars) >= 0)
+        string name = filePath?.Replace('\\', '/') ?? "";
+        bool refused = string.IsNullOrWhiteSpace(name) || name.Contains("..", StringComparison.Ordinal)
+            || Path.IsPathRooted(name) || (name.Length >= 2 && name[1] == ':');
+        if (!refused)
+        {
+            foreach (string part in name.Split('/'))
+            {
+                if (part.Length == 0 || part == "." || part.Trim().Length == 0 || part.IndexOfAny(RefusedNameChars) >= 0)
+                {
+                    refused = true;
+                    break;
+                }
+            }
+        }
+        if (refused)
         {
             Log.Warning("refused file name: " + filePath);
             return false;
         }
-        relativePath = ContentsFolder + filePath;
+        relativePath = ContentsFolder + name;
         return true;
     }
 
-    private static readonly char[] RefusedNameChars = ['/', '\\', ..Path.GetInvalidFileNameChars()];
+    private static readonly char[] RefusedNameChars = ['\\', ':', ..Path.GetInvalidFileNameChars()];
 }

@@ -32,6 +32,8 @@ public sealed class RunBot : Component
     private bool _keyHeld;
     private int _reported;
     private readonly List<FullScreenAdCard> _cards = new();
+    // Past this many landings the bot lets the cat fall and turns the continue down, so runs end (and are saved).
+    private int _phases = int.MaxValue;
 
     /// <summary>Runs started (first starts and restarts; a continue is not a new run).</summary>
     public int RunsStarted => _counter.Starts;
@@ -55,12 +57,13 @@ public sealed class RunBot : Component
     /// <summary>Unscaled time of the last landing or run start: a game that stops making progress stalls.</summary>
     public float LastProgressTime => _counter.LastProgress;
 
-    public static RunBot Create(EngineHost host)
+    public static RunBot Create(EngineHost host, int? phases = null)
     {
         var e = new Entity("RunBot");
         Entity.DontDestroyOnLoad(e);
         var bot = e.AddComponent<RunBot>();
         bot._host = host;
+        if (phases is int limit) bot._phases = limit;
         bot._counter.LastProgress = Time.UnscaledTime;
         return bot;
     }
@@ -99,6 +102,7 @@ public sealed class RunBot : Component
         var hub = scene.Controller;
         var player = hub.Player;
         var grounds = hub.Grounds;
+        if (Game.PlayData.Phase >= _phases) return;
         if (player == null || grounds == null || !hub.IsPlaying || !hub.IsInputEnable || scene.BlockInput.Entity.ActiveSelf) return;
         int target = grounds.SafeIndex;
         if (target < grounds.MinIndex || target > grounds.MaxIndex || target == player.TargetIndex) return;
@@ -161,7 +165,7 @@ public sealed class RunBot : Component
         if (Shown(popups.GameEndPopup) is { } end) return Press(end, end.NextButton.Entity.ActiveSelf ? end.NextButton : end.RestartButton);
         if (Shown(popups.GameContinuePopup) is { } offer)
         {
-            bool canPay = offer.ContinueWithStarButton.isEnabled && Game.User.Star >= Game.PlayData.GetContinuePrice();
+            bool canPay = _phases == int.MaxValue && offer.ContinueWithStarButton.isEnabled && Game.User.Star >= Game.PlayData.GetContinuePrice();
             return Press(offer, canPay ? offer.ContinueWithStarButton : offer.CountdownButton);
         }
         return false;
