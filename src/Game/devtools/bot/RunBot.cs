@@ -32,6 +32,7 @@ public sealed class RunBot : Component
     private bool _keyHeld;
     private int _reported;
     private readonly List<FullScreenAdCard> _cards = new();
+    private FullScreenAdCard? _lastCard;
 
     /// <summary>Runs started (first starts and restarts; a continue is not a new run).</summary>
     public int RunsStarted => _counter.Starts;
@@ -46,7 +47,7 @@ public sealed class RunBot : Component
     /// <summary>Deaths of one cause.</summary>
     public int DeathsBy(PlayerDeathType type) => _counter.Deaths[(int)type];
 
-    /// <summary>Full-screen ads closed.</summary>
+    /// <summary>Full-screen ads the bot closed.</summary>
     public int AdsClosed { get; private set; }
 
     /// <summary>Framework popups answered with the back key.</summary>
@@ -118,12 +119,15 @@ public sealed class RunBot : Component
             if (!card.IsOpen) continue;
             if (card.Entity.Name == "RewardVideoCard" && !card.IsCompleted) return true;
             var close = card.Transform.FindDeep("BtnClose");
+            if (!ReferenceEquals(card, _lastCard)) AdsClosed++;
+            _lastCard = card;
+            // A card without its close button still takes the back key, as on a phone.
             if (close == null || close.Entity.GetComponent<UIWidget>() is not { } widget)
             {
-                card.Close();
+                _host.Input.InjectKeyTap(Key.Back);
+                _keyHeld = true;
                 return true;
             }
-            AdsClosed++;
             Tap(widget.GetScreenRect().center);
             return true;
         }
