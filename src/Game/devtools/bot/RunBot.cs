@@ -210,6 +210,7 @@ public sealed class RunBot : Component
         {
             Starts++;
             LastProgress = Time.UnscaledTime;
+            Log.Info($"RunBot: run {Starts.ToString(System.Globalization.CultureInfo.InvariantCulture)} started");
         }
 
         public override void OnEndGame()
