@@ -27,6 +27,8 @@ public class RunBotSoakTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Null(report.Stall);
         Assert.True(report.RunsStarted >= 3, report.ToString());
         Assert.True(report.RunEnds >= report.RunsStarted - 1, report.ToString());
+        // The shipped pacing shows interstitials between runs, and the bot got past them.
+        Assert.True(report.AdsClosed >= 1, report.ToString());
         // Each run has ended at a death of its own: a thorn, the water, the poison or a bird.
         Assert.Equal(0, report.Deaths[(int)PlayerDeathType.None]);
         Assert.Equal(0, report.Deaths[(int)PlayerDeathType.FellOut]);

@@ -34,6 +34,7 @@ public sealed class RunBot : Component
     private readonly List<FullScreenAdCard> _cards = new();
     // Past this many landings the bot lets the cat fall and turns the continue down, so runs end (and are saved).
     private int _phases = int.MaxValue;
+    private FullScreenAdCard? _lastCard;
 
     /// <summary>Runs started (first starts and restarts; a continue is not a new run).</summary>
     public int RunsStarted => _counter.Starts;
@@ -48,7 +49,7 @@ public sealed class RunBot : Component
     /// <summary>Deaths of one cause.</summary>
     public int DeathsBy(PlayerDeathType type) => _counter.Deaths[(int)type];
 
-    /// <summary>Full-screen ads closed.</summary>
+    /// <summary>Full-screen ads the bot closed.</summary>
     public int AdsClosed { get; private set; }
 
     /// <summary>Framework popups answered with the back key.</summary>
@@ -122,12 +123,15 @@ public sealed class RunBot : Component
             if (!card.IsOpen) continue;
             if (card.Entity.Name == "RewardVideoCard" && !card.IsCompleted) return true;
             var close = card.Transform.FindDeep("BtnClose");
+            if (!ReferenceEquals(card, _lastCard)) AdsClosed++;
+            _lastCard = card;
+            // A card without its close button still takes the back key, as on a phone.
             if (close == null || close.Entity.GetComponent<UIWidget>() is not { } widget)
             {
-                card.Close();
+                _host.Input.InjectKeyTap(Key.Back);
+                _keyHeld = true;
                 return true;
             }
-            AdsClosed++;
             Tap(widget.GetScreenRect().center);
             return true;
         }
@@ -210,6 +214,7 @@ public sealed class RunBot : Component
         {
             Starts++;
             LastProgress = Time.UnscaledTime;
+            Log.Info($"RunBot: run {Starts.ToString(System.Globalization.CultureInfo.InvariantCulture)} started");
         }
 
         public override void OnEndGame()
