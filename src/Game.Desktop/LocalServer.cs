@@ -37,6 +37,8 @@ internal static class LocalServer
             var server = ReferenceServer.StartAsync(options).GetAwaiter().GetResult();
             host.Quitting += () => server.Dispose();
             Current = server;
+            // The native-ad stand-in shows the pictures this server serves.
+            NativeAdStandInSettings.PictureAddress = server.Options.PictureAddress;
             Log.Info($"The local game server listens on port {server.Port}.");
             return [.. args, "--server", "127.0.0.1:" + server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)];
         }
