@@ -96,6 +96,8 @@ public sealed partial class GameScene : SceneObject
         _handler = new GameControlHandler(this);
         Controller.AddListener(_handler);
         Controller.Reset();
+        // The first banner show of the process (later calls do nothing).
+        G.Ads.BannerAd.Start();
         Game.Sound.PlayBgmOnce();
     }
 
