@@ -21,7 +21,16 @@ public sealed class PromotionCallsTests : ServerTestBase
         await using WireClient client = await GreetedAsync();
         List<string> seeded = await CallAsync(client, "ge_pu||event_urls|big_google");
         Assert.Equal(["event_urls", "2"], seeded[..2]);
-        Assert.All(new[] { seeded[3], seeded[6] }, url => Assert.StartsWith("https://", url));
+        // The seed's pictures are the server's own, on its loopback picture address, and they are there.
+        Assert.All(new[] { seeded[3], seeded[6] }, url => Assert.StartsWith(Server.Options.PictureAddress!, url));
+        using (var http = new HttpClient())
+        {
+            byte[] picture = await http.GetByteArrayAsync(seeded[3]);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "pictures", Path.GetFileName(new Uri(seeded[3]).AbsolutePath))), picture);
+            // Only names of the folder's pictures are served: nothing outside it, nothing else.
+            foreach (string bad in new[] { "../Server.dll", "%2e%2e/Server.dll", "missing.png", "SPRING.png" })
+                Assert.Equal(System.Net.HttpStatusCode.NotFound, (await http.GetAsync(Server.Options.PictureAddress + bad)).StatusCode);
+        }
 
         Server.Control.SetBanners("small", new EventBanner("a|b", "http://pic/1.png", "http://x/1"));
         Assert.Equal(["event_urls", "1", "a|b", "http://pic/1.png", "http://x/1"], await CallAsync(client, "ge_pu||event_urls|small"));

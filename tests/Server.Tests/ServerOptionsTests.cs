@@ -33,7 +33,7 @@ public sealed class ServerOptionsTests
     }
 
     [Fact]
-    public void The_shipped_promoted_games_are_a_versioned_list_of_store_ids_and_web_pictures()
+    public void The_shipped_promoted_games_are_a_versioned_list_of_store_ids_and_the_servers_own_pictures()
     {
         var values = new ServerOptions().PublicValues;
         Assert.NotEqual("0", values["offerwall_ver"]);
@@ -46,7 +46,12 @@ public sealed class ServerOptionsTests
             string storeId = fields[2 + 5 * i], name = fields[3 + 5 * i], picture = fields[4 + 5 * i];
             Assert.Matches("^[A-Za-z0-9_]+(\\.[A-Za-z0-9_]+)+$", storeId);
             Assert.NotEmpty(name);
-            Assert.True(Uri.TryCreate(picture, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.AbsolutePath.EndsWith(".png"), picture);
+            // Served by the server's picture server, the poster and its "_i" icon both shipped.
+            Assert.StartsWith(PictureServer.AddressMarker, picture);
+            string file = picture[PictureServer.AddressMarker.Length..];
+            Assert.Matches("^[a-z0-9_]+\\.png$", file);
+            Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "pictures", file)), file);
+            Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "pictures", file.Replace(".png", "_i.png", StringComparison.Ordinal))), file);
         }
     }
 

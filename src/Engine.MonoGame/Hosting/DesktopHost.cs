@@ -15,6 +15,8 @@ public sealed class DesktopHost : EngineHost
     public const string FallbackFontPath = "fonts/NanumGothic";
     /// <summary>Behind the Korean faces: Latin with accents, Greek, Cyrillic, Arabic and symbols for the language list.</summary>
     public const string WideFallbackFontPath = "fonts/DejaVuSans";
+    /// <summary>Last, the scripts the faces above lack: the Hindi and Thai names of the language list.</summary>
+    public const string DevanagariFontPath = "fonts/LohitDevanagari", ThaiFontPath = "fonts/Garuda";
 
     private readonly FontStashText _text;
     private readonly OpenAlAudio _audio;
@@ -23,7 +25,8 @@ public sealed class DesktopHost : EngineHost
     public DesktopHost(HostSettings settings, GraphicsDevice device) : base(settings)
     {
         Graphics = new MonoGameGraphics(device);
-        _text = new FontStashText(device, Resources.LoadBytes(FallbackFontPath + ".ttf"), Resources.LoadBytes(WideFallbackFontPath + ".ttf"));
+        _text = new FontStashText(device, Resources.LoadBytes(FallbackFontPath + ".ttf"), Resources.LoadBytes(WideFallbackFontPath + ".ttf"),
+            Resources.LoadBytes(DevanagariFontPath + ".ttf"), Resources.LoadBytes(ThaiFontPath + ".ttf"));
         Text = _text;
         var regular = Resources.Load<Font>(RegularFontPath) ?? Resources.Load<Font>(FallbackFontPath);
         if (regular == null) Log.Error("No font could be read from assets/fonts: texts will not show.");

@@ -98,15 +98,23 @@ internal sealed class ScreenScript : Component
         }
     }
 
-    /// <summary>The last made of the shown widgets with that name: a popup's button before the menu's behind it.</summary>
+    /// <summary>
+    /// The last made of the shown widgets with that name ("Parent/Name" narrows it to a parent's child):
+    /// a popup's button before the menu's behind it.
+    /// </summary>
     private UIWidget? Find(string name)
     {
+        int slash = name.IndexOf('/');
+        string parent = slash > 0 ? name[..slash] : "", own = slash > 0 ? name[(slash + 1)..] : name;
         _widgets.Clear();
         SceneManager.FindObjectsOfType(_widgets);
-        for (int i = _widgets.Count - 1; i >= 0; i--)
-            if (_widgets[i].Entity.Name == name && _widgets[i].isVisible) return _widgets[i];
-        for (int i = _widgets.Count - 1; i >= 0; i--)
-            if (_widgets[i].Entity.Name == name && _widgets[i].Entity.ActiveInHierarchy) return _widgets[i];
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = _widgets.Count - 1; i >= 0; i--)
+            {
+                var w = _widgets[i];
+                if (w.Entity.Name != own || (parent.Length > 0 && w.Transform.Parent?.Entity.Name != parent)) continue;
+                if (pass == 0 ? w.isVisible : w.Entity.ActiveInHierarchy) return w;
+            }
         return null;
     }
 }

@@ -96,6 +96,7 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         foreach (Socket listener in server._listeners)
             server._acceptLoops.Add(server.AcceptLoop(listener));
         server._acceptLoops.Add(server.IdleSweep());
+        server.StartPictures();
         return Task.FromResult(server);
     }
 
@@ -321,6 +322,7 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         if (Interlocked.Exchange(ref _stopped, 1) != 0)
             return;
         _stopping.Cancel();
+        _pictures?.Dispose();
         foreach (Socket listener in _listeners)
             listener.Dispose();
         CloseAllSessions();
@@ -329,6 +331,28 @@ public sealed class ReferenceServer : IAsyncDisposable, IDisposable
         await Task.WhenAny(Task.WhenAll(pending), Task.Delay(TimeSpan.FromSeconds(5))).ConfigureAwait(false);
         Passwords.Dispose();
         Database.Dispose();
+    }
+
+    private PictureServer? _pictures;
+
+    private void StartPictures()
+    {
+        string folder = Options.PictureFolder ?? Path.Combine(AppContext.BaseDirectory, "pictures");
+        if (!Directory.Exists(folder))
+        {
+            if (Options.PictureFolder != null) _log($"pictures: no folder '{folder}'; the lists point at no pictures");
+            return;
+        }
+        try
+        {
+            _pictures = PictureServer.Start(folder, _log);
+            Options.PictureAddress = _pictures.BaseAddress;
+            _log("pictures: served at " + _pictures.BaseAddress);
+        }
+        catch (SocketException ex)
+        {
+            _log("pictures: could not listen: " + ex.Message);
+        }
     }
 
     /// <summary>Stops the server from synchronous code (the game's exit).</summary>

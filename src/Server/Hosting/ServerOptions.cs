@@ -14,6 +14,15 @@ public sealed class ServerOptions
     /// <summary>Options with the built-in configuration (public values, price table, money rules).</summary>
     public ServerOptions() => ServerConfigFile.Defaults.ApplyTo(this);
 
+    /// <summary>
+    /// The folder of the pictures the server's lists point at; the server then serves them over HTTP on a
+    /// loopback port of its own. None: the folder "pictures" beside the server, when there is one.
+    /// </summary>
+    public string? PictureFolder { get; set; }
+
+    /// <summary>Where the pictures are served, once the server runs; none without pictures.</summary>
+    public string? PictureAddress { get; internal set; }
+
     /// <summary>The TCP port; 0 takes a free one (read it back from <see cref="ReferenceServer.Port"/>).</summary>
     public int Port { get; set; } = DefaultPort;
 

@@ -6,12 +6,15 @@ namespace CatHop.Server.Storage;
 
 /// <summary>
 /// The event banners by list ("big_google", "big_apple", "small"), in the order they are shown. The
-/// server serves no pictures: each row carries the address its picture is fetched from.
+/// pictures of the seed are the server's own, served by its picture server; any other row carries the
+/// full address its picture is fetched from.
 /// A fresh database starts with the game's own banners.
 /// </summary>
 public static class BannerStore
 {
-    private const string ImageHost = "https://cathop.example/banners/";
+    private const string ImageHost = PictureServer.AddressMarker;
+    // Where the first seed pointed; such rows are moved to the server's own pictures.
+    private const string FormerImageHost = "https://cathop.example/banners/";
 
     private static readonly (string List, EventBanner Banner)[] Seed =
     [
@@ -29,7 +32,12 @@ public static class BannerStore
         ServerDatabase.Execute(connection,
             "CREATE TABLE IF NOT EXISTS event_banners (list TEXT NOT NULL, position INTEGER NOT NULL, title TEXT NOT NULL, "
             + "image_url TEXT NOT NULL, link TEXT NOT NULL, PRIMARY KEY (list, position));");
-        if (!fresh) return;
+        if (!fresh)
+        {
+            ServerDatabase.Execute(connection, "UPDATE event_banners SET image_url = replace(image_url, $old, $new) WHERE image_url LIKE $like;",
+                ("$old", FormerImageHost), ("$new", ImageHost), ("$like", FormerImageHost + "%"));
+            return;
+        }
         // Only into a new table, so banners an operator removed stay removed.
         int position = 0;
         foreach ((string list, EventBanner banner) in Seed)

@@ -133,7 +133,7 @@ public sealed class TaskProcessorTests
         Tasks.CheckNickAndSet(results.Add);
         player.Host.RunFrames(1);
         var prompt = scene.TextPrompt();
-        Assert.Equal(("닉네임 설정", "Choose a nickname for the ranking", 1), (prompt.m_titleLabel!.text, prompt.m_textInput!.defaultText, prompt.m_textlabel!.maxLineCount));
+        Assert.Equal(("닉네임 설정", "Your ranking nickname", 1), (prompt.m_titleLabel!.text, prompt.m_textInput!.defaultText, prompt.m_textlabel!.maxLineCount));
 
         TypeNick(player, scene, nick);
 

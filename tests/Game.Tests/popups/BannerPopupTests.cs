@@ -120,6 +120,30 @@ public sealed class BannerPopupTests : IDisposable
         Assert.Equal(["ok_전면팝업종료"], _opener.Results);
     }
 
+    [Theory]
+    [InlineData("market://details?id=com.cathop.yarnrush", "market://details?id=com.cathop.yarnrush")]
+    [InlineData("com.cathop.yarnrush", "STORE:com.cathop.yarnrush")] // a store id opens the platform's store page
+    [InlineData("intent://evil#Intent;end", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("market://bad link", null)]
+    public void A_store_link_opens_like_a_web_one_anything_else_opens_nothing_and_every_tap_is_counted(string link, string? opened)
+    {
+        _h.Server.Control.SetBanners("big_google", new EventBanner("앱 열기", _web.Url("/missing.png"), link));
+        var popup = _h.Open<ScriptPopupBannerBig>(ScriptPopupBannerBig.TemplatePath);
+        Assert.True(_h.Net.RunUntil(() => popup.m_dicProduct.Count == 1));
+        _h.Net.RunFor(1.0);
+        PopupScene.Click(popup.m_texture_poster!);
+        Assert.True(_h.Net.RunUntil(() => _h.Server.Control.CountLog(ScriptPopupBannerBig.ClickLogName) == 1), "the tap was not counted");
+        if (opened == null)
+        {
+            Assert.Empty(_h.Host.OpenedUrls);
+            return;
+        }
+        string page = opened.StartsWith("STORE:", StringComparison.Ordinal)
+            ? FrameworkWebPages.Load().AndroidDetailsLink + opened[6..] : opened;
+        Assert.StartsWith(page, Assert.Single(_h.Host.OpenedUrls));
+    }
+
     [Fact]
     public void A_link_that_is_no_web_address_opens_nothing_and_a_missing_picture_shows_the_drawn_card()
     {
@@ -134,7 +158,6 @@ public sealed class BannerPopupTests : IDisposable
         PopupScene.Click(popup.m_texture_poster);
         _h.Net.RunFor(0.5);
         Assert.Empty(_h.Host.OpenedUrls);
-        Assert.DoesNotContain(_h.Requests(), r => r.StartsWith("log_add", StringComparison.Ordinal));
-        Assert.True(_h.Record.Core.Logged(LogLevel.Warning, "is not a web address"));
+        Assert.True(_h.Record.Core.Logged(LogLevel.Warning, "not opened"));
     }
 }

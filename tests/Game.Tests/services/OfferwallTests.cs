@@ -47,7 +47,7 @@ public sealed class OfferwallTests
         var e = Assert.Single(spent);
         Assert.Equal(("Offerwall", "Star", 35), (e.PlacementName, e.CurrencyName, e.Balance));
         Assert.Equal(starsBefore + 35, CatHop.Game.User.Star);
-        Assert.Equal(("광고 보상", "35 별"), scene.MessageTexts());
+        Assert.Equal(("광고 보상", "별 35개"), scene.MessageTexts());
         Assert.Equal(0, tapjoy.Sdk.Balance);
 
         // A second show reuses the placement.

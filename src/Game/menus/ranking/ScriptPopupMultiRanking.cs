@@ -114,6 +114,8 @@ public sealed class ScriptPopupMultiRanking : RankingPopupBase
 
     protected override void Update()
     {
+        // Opened offline: the rows come as soon as the link is up and logged in.
+        if (!m_lastNetConnected && m_UI_SATATE != UI_STATE.CLOSE_ANI && Net_ST.I.IsConnectAndLogin()) SetTab(m_tab_type);
         // Shown as a page, the back key is the scene's.
         if (m_is_popup) base.Update();
         else if (m_UI_SATATE == UI_STATE.CREATED) m_UI_SATATE = UI_STATE.READY_TOUCH;

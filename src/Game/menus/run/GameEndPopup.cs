@@ -206,7 +206,8 @@ public sealed class GameEndPopup : BasePopup
             if (rank > 0)
             {
                 RankingRankLabel.text = rank.ToString(CultureInfo.InvariantCulture);
-                if (rank != previousRank) ShowRankArrow(rank < previousRank ? ArrowUp : ArrowDown);
+                // A previous rank of 0 is no rank at all (the first weekly run): nothing to compare with.
+                if (previousRank > 0 && rank != previousRank) ShowRankArrow(rank < previousRank ? ArrowUp : ArrowDown);
                 RankingMyRankTable.Reposition();
             }
         }

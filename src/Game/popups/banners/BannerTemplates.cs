@@ -14,6 +14,7 @@ internal static class BannerTemplates
 {
     public const int Width = 660, Height = 1120;
     public const int PosterWidth = 600, PosterHeight = 840;
+    public const float FrameDrop = 50f;
     public const int SmallWidth = 600, SmallHeight = 360, SmallRowHeight = 160;
 
     public static void Register()
@@ -27,6 +28,8 @@ internal static class BannerTemplates
     {
         var popup = root.AddComponent<ScriptPopupBannerBig>();
         var frame = FeaturePopupFrame.Build(root, popup, popup.Close, "이벤트", Width, Height);
+        // A little below the centre: the close button on the frame's corner keeps clear of the menu's settings cog.
+        frame.Transform.LocalPosition += new Vector3(0f, -FrameDrop, 0f);
         popup.m_label_title = frame.Transform.Find("Title")!.Entity.GetComponent<UILabel>();
 
         var posterY = Height / 2f - 100f - PosterHeight / 2f;

@@ -153,14 +153,14 @@ public sealed class ScriptPopupBannerBig : FrameworkPopup, Net_Receiver
         m_showNum++;
     }
 
-    /// <summary>Opens the shown banner's link, when it is a web address, and counts the tap on the server.</summary>
+    /// <summary>Counts the tap on the shown banner on the server and opens its link (a web address, a store link or a store id).</summary>
     public void Click_URL()
     {
         var shown = Shown;
         if (shown == null || shown.m_link_move.Length == 0) return;
-        if (!ServerUrl.TryWeb(shown.m_link_move, "ScriptPopupBannerBig link", out string url)) return;
         Net_ST.I.Call_LogAdd(this, ClickLogName, 1);
-        Application.OpenUrl(url);
+        string? url = BannerLink.Address(shown.m_link_move, "ScriptPopupBannerBig link");
+        if (url != null) Application.OpenUrl(url);
     }
 
     /// <summary>Hides the shown banner for the rest of today and moves on a moment later.</summary>

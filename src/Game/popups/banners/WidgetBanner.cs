@@ -139,10 +139,16 @@ public sealed class WidgetBanner : Component, Net_Receiver
         m_tableRepaint = true;
     }
 
-    /// <summary>Opens the row's link when it is a web address; nothing goes to the server.</summary>
+    /// <summary>The count log of a tap on a small banner.</summary>
+    public const string ClickLogName = "크로스마케팅-띠배너";
+
+    /// <summary>Counts the tap on the server and opens the row's link (a web address, a store link or a store id).</summary>
     public void Click_URL(Entity row)
     {
-        if (m_dicProduct.TryGetValue(row.Name, out string? link) && link.Length > 0) ServerUrl.Open(link, "WidgetBanner link");
+        if (!m_dicProduct.TryGetValue(row.Name, out string? link) || link.Length == 0) return;
+        Net_ST.I.Call_LogAdd(null, ClickLogName, 1);
+        string? url = BannerLink.Address(link, "WidgetBanner link");
+        if (url != null) Application.OpenUrl(url);
     }
 
     public void Release()

@@ -31,6 +31,10 @@ internal static class MailTemplates
         var well = Sliced(frame.Transform, "Well", "panel_inset", ViewWidth + 20, ViewHeight + 20, 2);
         well.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
         (popup.m_item_panel, popup.m_item_table) = ScrollTable(well.Transform, "Scroll", ViewWidth, ViewHeight, columns: 1);
+        var empty = Label(well.Transform, "Empty", RegularFont, 30, Ink, ViewWidth - 40, 60, 3);
+        empty.text = ScriptPopupMail.EmptyText;
+        empty.Entity.SetActive(false);
+        popup.m_empty_label = empty;
         float y = ButtonY(ListHeight);
         FeaturePopupFrame.Button(frame.Transform, "BtnReceiveAll", "btn_green", "모두 받기", GreenLine, new Vector2(-135f, y), popup.Click_Mail_ReceiveAll, 250);
         FeaturePopupFrame.Button(frame.Transform, "BtnRemoveRead", "btn_red", "읽은 메일 삭제", RedLine, new Vector2(135f, y), popup.Click_ReadMail_Remove, 250);

@@ -58,6 +58,11 @@ public sealed class ScriptPopupMail : FrameworkPopup, Net_Receiver
     // Row names in the order they were made: a dictionary's own order is not promised.
     private readonly List<string> _rowOrder = new();
 
+    /// <summary>Said in the list's place once the list has come and holds no mail.</summary>
+    public UILabel? m_empty_label;
+    public const string EmptyText = "받은 우편이 없습니다.";
+    private bool _listCame;
+
     protected override string CloseRequestLog => "메일 닫기 요청";
 
     protected override void OnBackKey() => Close();
@@ -81,6 +86,8 @@ public sealed class ScriptPopupMail : FrameworkPopup, Net_Receiver
         base.Update();
         // Asked for again once the opening has ended; each reply rebuilds the rows.
         if (wasCreated && m_UI_SATATE == UI_STATE.READY_TOUCH) LoadMailList(0, 20);
+        bool empty = _listCame && _rowOrder.Count == 0;
+        if (m_empty_label != null && m_empty_label.Entity.ActiveSelf != empty) m_empty_label.Entity.SetActive(empty);
     }
 
     public void LoadMailList(int start, int length)
@@ -146,6 +153,7 @@ public sealed class ScriptPopupMail : FrameworkPopup, Net_Receiver
         switch (type)
         {
             case MSG_TYPE.MAIL_LIST:
+                _listCame = true;
                 if (reader != null) MailParsing(reader);
                 break;
             case MSG_TYPE.MAIL_GET:

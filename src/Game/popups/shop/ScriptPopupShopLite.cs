@@ -30,6 +30,8 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
     /// <summary>The picture of a star pack's row.</summary>
     public const string InAppAtlas = UiKit.Atlas;
     public const string InAppSprite = "icon_star";
+    /// <summary>A product bought once (removing the ads) is no pack of stars: its own icon.</summary>
+    public const string NonConsumableSprite = "icon_shield";
 
     public UIScrollView? m_shop_0_item_panel;
     public UITable? m_shop_0_item_table;
@@ -125,12 +127,14 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
         foreach (var product in G.GameSettings.InAppProducts ?? [])
         {
             string key = product.Key;
+            // The store's test product is for testers: a player's shop never lists it.
+            if (BuildSettings.Build == BuildType.Public && key.EndsWith("Test", StringComparison.Ordinal)) continue;
             var row = ShopRows.NewRow(m_RowBase_InAppProducts, m_shop_0_item_table.Transform, "Item_" + key);
             ShopRows.Bind(row, _ => ShopDetail_Cash_Buy_Star(key));
             ShopCatalog.SetText(row, "Label_<#151>아이템이름", product.Name);
             var icon = ShopCatalog.Child<UISprite>(row, ShopRowNames.Icon);
             icon.atlas = Resources.Load<Atlas>(InAppAtlas) ?? icon.atlas;
-            icon.spriteName = InAppSprite;
+            icon.spriteName = product.Type == ProductBuyType.Consumable ? InAppSprite : NonConsumableSprite;
             ShopCatalog.SetText(row, "Label_<#151>금액", PriceText(product));
             m_InAppProducts.Add(row);
             row.SetActive(true);

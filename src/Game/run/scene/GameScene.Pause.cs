@@ -7,6 +7,8 @@ namespace CatHop;
 public sealed partial class GameScene
 {
     public const string PauseTitle = "일시 정지";
+    /// <summary>The pause dialog's body, so it is never an empty box.</summary>
+    public const string PauseText = "잠깐 쉬어 갈까요?\n계속하면 멈춘 곳에서 다시 시작해요.";
     public const string ExitResult = "ok_Exit";
     public const string ResumeResult = "ok_Resume";
     private const string CallBackMethod = nameof(CallBack);
@@ -76,7 +78,7 @@ public sealed partial class GameScene
         Game.Sound.Play("Click", false);
         StopGame();
         UiRoot.Active();
-        var popup = STM.PopupExit(this, PopupRoot, PauseTitle, "", CallBackMethod, ExitResult, CallBackMethod, ResumeResult,
+        var popup = STM.PopupExit(this, PopupRoot, PauseTitle, PauseText, CallBackMethod, ExitResult, CallBackMethod, ResumeResult,
             ScriptPopupExit.POPUP_TYPE.EXIT);
         _popupExit = popup?.GetComponent<ScriptPopupExit>();
         // Over the continue or the end popup only going on is offered.

@@ -23,6 +23,9 @@ public sealed class ScriptPopupPolicy : AfterClosePopup
     public UIToggle m_toggle_apply1 = null!;
     public UIToggle m_toggle_apply2 = null!;
     public UIButton m_buttonOk = null!;
+    /// <summary>Shown in the agree button's place while a box is still unticked.</summary>
+    public UILabel? m_hint;
+    public const string HintText = "두 항목에 모두 동의하면 시작할 수 있어요.";
     public string m_Callback_return_ok = "";
     public string m_Callback_return_cancel = "";
 
@@ -58,6 +61,7 @@ public sealed class ScriptPopupPolicy : AfterClosePopup
         base.Update();
         bool both = m_toggle_apply1.value && m_toggle_apply2.value;
         if (m_buttonOk.Entity.ActiveSelf != both) m_buttonOk.Entity.SetActive(both);
+        if (m_hint != null && m_hint.Entity.ActiveSelf == both) m_hint.Entity.SetActive(!both);
     }
 
     public void Click_Apply()

@@ -102,6 +102,11 @@ public static class StartUpPopupTemplates
         var ok = Button(frame.Transform, "BtnOk", "btn_green", "동의하기", GreenLine, new Vector3(0f, ButtonY(PolicyHeight), 0f), WideButton);
         Bind(ok, popup.Click_Apply);
         popup.m_buttonOk = ok;
+        // Where the agree button comes, until both boxes are ticked: what it waits for.
+        var hint = Label(frame.Transform, "Hint", RegularFont, 26, Ink, FrameWidth - 80, 60, 3);
+        hint.text = ScriptPopupPolicy.HintText;
+        hint.Transform.LocalPosition = new Vector3(0f, ButtonY(PolicyHeight), 0f);
+        popup.m_hint = hint;
         var close = Close(frame.Transform, FrameWidth, PolicyHeight);
         Bind(close, popup.Close_Back);
     }

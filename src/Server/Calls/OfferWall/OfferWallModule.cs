@@ -32,7 +32,7 @@ public sealed class OfferWallModule : ICallModule
                 string list = (store.Length > 0 ? PublicValueStore.Get(context.Database, ListValue + "|" + store) : null)
                     ?? PublicValueStore.Get(context.Database, ListValue)
                     ?? "0";
-                return CallReply.Ok("list|" + list);
+                return CallReply.Ok("list|" + PictureServer.Expand(list, context.Options.PictureAddress));
             case "install":
                 return context.Session.AccountId is null ? context.Session.LoginFirst() : CallReply.Ok("install");
             default:

@@ -41,7 +41,7 @@ public sealed class PublicValuesModule : ICallModule
             ?? (name == BannerListName && list.Length > 0 ? BannerStore.Fields(BannerStore.Get(context.Database, list)) : null)
             ?? PublicValueStore.Get(context.Database, name)
             ?? "";
-        return CallReply.Ok(Quoting.CPC(name) + "|" + value);
+        return CallReply.Ok(Quoting.CPC(name) + "|" + PictureServer.Expand(value, context.Options.PictureAddress));
     }
 
     /// <summary>
