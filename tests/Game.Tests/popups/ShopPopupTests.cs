@@ -17,8 +17,8 @@ public sealed class ShopPopupTests
         using var h = new ShopHarness(purchase);
         var shop = h.Open<ScriptPopupShopLite>(ScriptPopupShopLite.TemplatePath);
         h.RunUntil(() => G.Store.IsLoaded(), "the store never loaded");
-        Assert.Equal(["Item_InAppStar100", "Item_InAppStar550", "Item_InAppStar1200", "Item_InAppProductNonConsumableTest", "Item_InAppProductConsumableTest"],
-            shop.m_InAppProducts.Select(r => r.Name));
+        // A player's build lists the star packs, never the store's test products.
+        Assert.Equal(["Item_InAppStar100", "Item_InAppStar550", "Item_InAppStar1200"], shop.m_InAppProducts.Select(r => r.Name));
         Assert.Equal("￦ 1,100", ShopHarness.Text(shop.m_InAppProducts[0], "Label_<#151>금액"));
         int stars = CatHop.Game.User.Star;
 

@@ -54,7 +54,8 @@ public sealed class GameServiceTests
                 Game.TriggerAchivement(AchivementType.GetScore5000, 6000);
                 foreach (long score in new long[] { 300, 900, 500 }) Service.ReportLeaderboardScore(Board, score);
 
-                Assert.Equal("get_scored_1000,Complete,0^get_scored_1000,Complete,0^stage_cleared_50,Set,20^get_scored_5000,Complete,0",
+                // The second completion of 1,000 is queued already.
+                Assert.Equal("get_scored_1000,Complete,0^stage_cleared_50,Set,20^get_scored_5000,Complete,0",
                     Net_ST.LOADTEXT(GameSupportBase.AchievementSaveListKey, "?"));
                 Assert.Equal("player_score,900", Net_ST.LOADTEXT(GameSupportBase.LeaderboardSaveMapKey, "?"));
                 Assert.Empty(Received);
@@ -62,10 +63,10 @@ public sealed class GameServiceTests
 
             using (var core = Core(folder))
             {
-                Assert.Equal(4, Service.PendingAchievementValues.Count);
+                Assert.Equal(3, Service.PendingAchievementValues.Count);
                 Assert.True(SignIn(core).IsSuccess);
 
-                // The second completion of 1,000 finds it cleared by the first; 20 of 50 steps is 40 %.
+                // 20 of 50 steps is 40 %.
                 Assert.Equal(["progress get_scored_5000 100", "progress stage_cleared_50 40", "progress get_scored_1000 100", "score player_score 900"], Received);
                 Assert.Equal(("", ""), (Net_ST.LOADTEXT(GameSupportBase.AchievementSaveListKey, "?"), Net_ST.LOADTEXT(GameSupportBase.LeaderboardSaveMapKey, "?")));
                 // The empty entry of the fresh list drops out of the text at the first addition.
@@ -92,6 +93,18 @@ public sealed class GameServiceTests
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void Runs_played_signed_out_keep_one_queued_entry_per_achievement()
+    {
+        using var core = Core();
+        for (int run = 0; run < 50; run++)
+        {
+            Game.TriggerAchivement(AchivementType.GetScore1000, 1000 + run);
+            Service.SetAchievementValue("stage_cleared_50", run % 7);
+        }
+        Assert.Equal("get_scored_1000,Complete,0^stage_cleared_50,Set,0", Net_ST.LOADTEXT(GameSupportBase.AchievementSaveListKey, "?"));
     }
 
     [Theory]

@@ -67,10 +67,23 @@ public abstract class GameSupportBase
         }
     }
 
-    /// <summary>Queues one change and stores the whole queue.</summary>
+    /// <summary>
+    /// Queues one change and stores the whole queue. A completion already queued is not queued again,
+    /// and a set of steps replaces the one queued for the same achievement, so a player who stays
+    /// signed out for many runs does not grow the stored queue without end.
+    /// </summary>
     public void SaveAchievementValue(AchievementValue value)
     {
-        _achievementSaveList.Add(value);
+        int queued = _achievementSaveList.FindIndex(q => q.Key == value.Key && q.Type == value.Type);
+        if (queued >= 0 && value.Type is AchievementChangeType.Complete or AchievementChangeType.Set)
+        {
+            if (_achievementSaveList[queued].Value == value.Value) return;
+            _achievementSaveList[queued] = value;
+        }
+        else
+        {
+            _achievementSaveList.Add(value);
+        }
         StoreAchievements();
     }
 
