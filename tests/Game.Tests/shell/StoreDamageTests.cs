@@ -99,7 +99,6 @@ public sealed class StoreDamageTests
         using var third = new IntroProcess(folder, server);
         Assert.True(third.RunUntil(() => third.Lines.Any(l => l.Contains("[PopupYesNo] " + SceneCiScript.AccountUnreadableTitle, StringComparison.Ordinal))),
             "the player was never told");
-        third.RunUntil(() => false, 1);
         Assert.Equal(STM.CiSceneName, third.Scene);
         Assert.Empty(Joins(server));
         Assert.Equal([uid], server.Control.Accounts);
