@@ -47,7 +47,8 @@ public static partial class STM
         if (EngineHost.Current == null) return text;
         var index = ShownIndex();
         if (index == null) return text;
-        return Shown(index, text, 2);
+        // Shaped here too, for texts set as they are (a language's own name): shaping twice changes nothing.
+        return Invert_ArabicText(Shown(index, text, 2));
     }
 
     private static string Shown(Dictionary<string, int> index, string text, int depth)

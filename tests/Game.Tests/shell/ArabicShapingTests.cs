@@ -55,6 +55,18 @@ public class ArabicShapingTests
         Assert.Same(text, STM.Invert_ArabicText(text));
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    public void A_label_text_set_as_it_is_is_shaped_too(string language)
+    {
+        using var core = new CoreHost();
+        Net_ST.I.m_LANG = language;
+        // A language's own name has no row in the table; labels still draw it joined and from the right.
+        Assert.Equal(Escaped("\uFE94\uFEF4\uFE91\uFEAE\uFECC\uFEDF\uFE8D"), Escaped(STM.TransShown("العربية")));
+        Assert.Equal("Cat Hop", STM.TransShown("Cat Hop"));
+    }
+
     /// <summary>
     /// Every form the shaper writes for a letter the face has is in the face too, and is a form of that
     /// letter (compatibility normalisation leads each presentation form back to its letter).
