@@ -35,6 +35,8 @@ public class ArabicShapingTests
     [InlineData("(سلام)", "(\uFEE1\uFEFC\uFEB3)")]
     [InlineData("بَاب", "\uFE8F\uFE8E\uFE91\u064E")]
     [InlineData("ب\u0640ب", "\uFE90\u0640\uFE91")]
+    // A character outside the BMP keeps its two halves in order when its run turns.
+    [InlineData("سلام \U0001F600", "\U0001F600 \uFEE1\uFEFC\uFEB3")]
     // Noon with ring has no forms in the face: it stays as it is and its neighbours do not join it.
     [InlineData("ب\u06BCب", "\uFE8F\u06BC\uFE8F")]
     // Each line takes its own direction: the language list's Arabic row over its English note.
