@@ -39,6 +39,7 @@ internal static class DesktopStartup
         FrameworkPopupDemo.Register();
         ExitPopupDemo.Register();
         OptionPopupDemo.Register();
+        RightToLeftDemos.Register();
         PromotionDemos.Register();
     }
 }

@@ -47,7 +47,8 @@ public static partial class STM
         if (EngineHost.Current == null) return text;
         var index = ShownIndex();
         if (index == null) return text;
-        return Shown(index, text, 2);
+        // Shaped here too, for texts set as they are (a language's own name): shaping twice changes nothing.
+        return Invert_ArabicText(Shown(index, text, 2));
     }
 
     private static string Shown(Dictionary<string, int> index, string text, int depth)
@@ -267,31 +268,11 @@ public static partial class STM
     }
 
     /// <summary>
-    /// Each run of Arabic letters (U+0600 to U+06FF) reversed in place: the UI draws left to right, so
-    /// this puts every Arabic word in display order while the order of the words stays.
+    /// Right-to-left text made ready for the UI, which draws left to right: Arabic letters joined in the
+    /// forms their neighbours call for and every right-to-left run put in drawing order, digits and Latin
+    /// words inside keeping theirs. Done once, when a text is set; text without such letters comes back as it is.
     /// </summary>
-    public static string Invert_ArabicText(string s)
-    {
-        int i = 0;
-        while (i < s.Length && !IsArabic(s[i])) i++;
-        if (i == s.Length) return s;
-        var units = s.ToCharArray();
-        while (i < units.Length)
-        {
-            if (!IsArabic(units[i]))
-            {
-                i++;
-                continue;
-            }
-            int end = i;
-            while (end < units.Length && IsArabic(units[end])) end++;
-            Array.Reverse(units, i, end - i);
-            i = end;
-        }
-        return new string(units);
-    }
-
-    private static bool IsArabic(char c) => (c >> 8) == 0x06;
+    public static string Invert_ArabicText(string s) => ArabicShaping.ToDisplayOrder(s);
 
     /// <summary>The address of a file in the read-only assets folder.</summary>
     public static string PATH_SA(string _filePath) => VS_STM.PATH_SA_Path(_filePath);

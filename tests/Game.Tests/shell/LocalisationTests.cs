@@ -104,7 +104,7 @@ public sealed class LocalisationTests
     }
 
     [Fact]
-    public void Line_feeds_find_CR_LF_cells_an_empty_cell_is_an_empty_translation_and_Arabic_words_turn_round()
+    public void Line_feeds_find_CR_LF_cells_an_empty_cell_is_an_empty_translation_and_Arabic_is_shaped_for_drawing()
     {
         using var core = WithLang(FixtureLang);
         STM.Lang_X = (int)TABLE_LANG_X.EN;
@@ -112,16 +112,9 @@ public sealed class LocalisationTests
         Assert.Equal("two\r\nlines", STM.Trans("두 줄\r\n텍스트"));
         Assert.Equal("", STM.Trans("빈칸"));
         STM.Lang_X = (int)TABLE_LANG_X.AR;
-        Assert.Equal("مالس مكيلع", STM.Trans("두 줄\n텍스트"));
+        // Shaped and turned: the first word read sits rightmost (ArabicShapingTests works the forms out).
+        Assert.Equal("\uFEE2\uFEDC\uFEF4\uFEE0\uFECB \uFEE1\uFEFC\uFEB3", STM.Trans("두 줄\n텍스트"));
     }
-
-    [Theory]
-    [InlineData("abc", "abc")]
-    [InlineData("", "")]
-    [InlineData("سلام", "مالس")]
-    [InlineData("a سلام 12 عليكم!", "a مالس 12 مكيلع!")]
-    public void Arabic_runs_are_reversed_in_place(string text, string expected) =>
-        Assert.Equal(expected, STM.Invert_ArabicText(text));
 
     [Fact]
     public void A_missing_table_is_logged_not_cached_and_read_once_it_is_there()
