@@ -13,14 +13,14 @@ public sealed class PromotionSmokeTests
     {
         using var run = DesktopRun.Screenshot(PromotionDemos.BannerScene, 200);
         var pic = run.SavedPicture();
-        int header = pic.Count(new Rect(100, 1130, 500, 40), c => c.b > 220 && c.r < 140);
+        int header = pic.Count(new Rect(100, 1080, 500, 40), c => c.b > 220 && c.r < 140);
         Assert.True(header > 10000, $"{header} blue pixels of the header");
         // The first banner's picture, fetched from the server's own picture address: its pink sky and gold stars.
-        int sky = pic.Count(new Rect(90, 400, 540, 650), c => c.r > 245 && c.g is > 215 and < 245 && c.b is > 225 and < 250);
+        int sky = pic.Count(new Rect(90, 350, 540, 650), c => c.r > 245 && c.g is > 215 and < 245 && c.b is > 225 and < 250);
         Assert.True(sky > 60000, $"{sky} pink pixels of the banner's picture");
-        int stars = pic.Count(new Rect(90, 400, 540, 650), c => c.r > 240 && c.g > 170 && c.b < 90);
+        int stars = pic.Count(new Rect(90, 350, 540, 650), c => c.r > 240 && c.g > 170 && c.b < 90);
         Assert.True(stars > 8000, $"{stars} gold pixels of the picture's stars");
-        int close = pic.Count(new Rect(440, 130, 200, 70), c => c.g > 180 && c.r < 160 && c.b < 140);
+        int close = pic.Count(new Rect(440, 80, 200, 70), c => c.g > 180 && c.r < 160 && c.b < 140);
         Assert.True(close > 5000, $"{close} green pixels of the close button");
     }
 

@@ -23,9 +23,9 @@ menu_en=1150
 
 # name|frames after the menu|extra steps (relative frames are added to the menu frame)
 screens=(
-  "Start-up: event banner|-750|"
-  "Start-up: recommended games|-460|"
-  "Start-up: attendance|-160|"
+  "Event banner|-750|"
+  "Recommended games|-460|"
+  "Attendance|-160|"
   "Main menu|0|"
   "Options|60|tap:BtnOption@1"
   "Languages|120|tap:BtnOption@1 tap:BtnLanguage@60"
@@ -41,7 +41,7 @@ screens=(
   "Stage select|120|tap:BtnStage@1"
   "Ranking|150|tap:BtnRank@1"
   "A run|300|tap:TapArea@1 tap:StartButton@60"
-  "Pause|360|tap:TapArea@1 tap:StartButton@60 key:escape@300"
+  "Pause|220|tap:TapArea@1 tap:StartButton@60 key:escape@160"
 )
 
 shoot() { # lang label menu-frame road... -- screen
