@@ -86,7 +86,7 @@ public static class LocalServer
         try
         {
             var server = StartReplacingDamaged(options, () => ApplicationObject.ExecuteOnMainThread(
-                () => NativeUI.ShowAlert(DamagedTitle, DamagedText, "확인", null)));
+                () => NativeUI.ShowAlert(STM.Trans(DamagedTitle), STM.Trans(DamagedText), STM.Trans("확인"), null)));
             // The native-ad stand-in shows the pictures this server serves.
             NativeAdStandInSettings.PictureAddress = server.Options.PictureAddress;
             Log.Info($"The local game server listens on port {server.Port.ToString(CultureInfo.InvariantCulture)}.");

@@ -9,13 +9,13 @@ namespace CatHop;
 /// Player values saved before this process has read the record from the server (a run started
 /// straight from the command line, a test page, an offline start) were worked out from a local copy
 /// that may be behind the server's. They are kept local and never uploaded as they are: the next
-/// upload first reads the server's values and merges — a balance gets the change made here added to
-/// the server's, a record keeps the greater of the two.
+/// upload first reads the server's values and merges them (<see cref="HeldMerge"/>).
 /// </summary>
 public sealed partial class Net_ST
 {
     /// <summary>The names merged on upload, and how.</summary>
-    private static bool IsMergedName(string name) => name is "gem" or "max_phase" or "cur_stage" or "point_week" or "point_best";
+    private static bool IsMergedName(string name) => name is "gem" or "max_phase" or "cur_stage" or "point_week" or "point_best"
+        or "characters" or "sel_character" or "sel_jelly" or "booster_state";
 
     private const string HeldPrefix = "PRIVATE_HELD_";
 
@@ -34,8 +34,9 @@ public sealed partial class Net_ST
     private void HoldIfUnbased(string name)
     {
         if (RecordFromServer || !IsMergedName(name) || TryLoadText(HeldPrefix + name, out _)) return;
-        // A balance keeps what it stood at, so the change can be added to the server's; a record needs nothing.
-        SAVETEXT(HeldPrefix + name, name == "gem" ? ((int)INVEN_GEM).ToString(CultureInfo.InvariantCulture) : "");
+        // What the value stood at before this device changed it: a balance's change is added to the
+        // server's, a choice tells whether it was made here.
+        SAVETEXT(HeldPrefix + name, name == "gem" ? ((int)INVEN_GEM).ToString(CultureInfo.InvariantCulture) : LOADTEXT(PrivateValuePrefix + name, ""));
     }
 
     /// <summary>
@@ -53,7 +54,10 @@ public sealed partial class Net_ST
 
     private static void Release(string name) => Preferences.DeleteKey(Invers_233(HeldPrefix + name));
 
-    /// <summary>The held names among the pending ones, merged with the server's values; those the read does not bring stay held.</summary>
+    /// <summary>
+    /// The held names among the pending ones, merged with the server's values; those the read does not
+    /// bring stay held. Held boosters bring the balance along, as a booster that cannot be kept is paid back.
+    /// </summary>
     private IEnumerator MergeHeld(List<string> pending, string errorText)
     {
         List<string> held = ListPool<string>.Get();
@@ -62,37 +66,41 @@ public sealed partial class Net_ST
             foreach (string name in pending)
                 if (IsHeld(name)) held.Add(name);
             if (held.Count == 0) yield break;
+            if (held.Contains("booster_state") && !held.Contains("gem") && TryLoadText(PrivateValuePrefix + "gem", out string gemHere))
+            {
+                // Unchanged here since: a change of nothing, which a refund then raises.
+                SAVETEXT(HeldPrefix + "gem", gemHere);
+                if (!pending.Contains("gem")) pending.Add("gem");
+                StorePendingList(pending);
+                held.Add("gem");
+            }
+            // The balance last: the boosters' merge may pay stars back into it.
+            if (held.Remove("gem")) held.Add("gem");
             var handle = new ScriptNet();
             Call_PrivateValGet(handle, string.Join('|', held));
             var outcome = new QueueObj();
             yield return WaitValueReply(handle, "ge", errorText, outcome, logErrorKind: true);
             if (!outcome.IsDone) yield break;
             MSG_paser reader = outcome.m_msg_receive!;
+            var rules = HeldMerge.Rules.FromTables();
+            long refund = 0;
             foreach (string name in held)
             {
                 string server = reader.NextToken();
                 if (!TryLoadText(PrivateValuePrefix + name, out string local) || !TryLoadText(HeldPrefix + name, out string from))
                     continue;
-                string merged = Merge(name, server, local, from);
+                string merged = HeldMerge.Merge(name, server, local, from, rules, ref refund);
                 Log.Info("Net_ST: the value \"" + name + "\" saved before the record was read is merged: " + server + " on the server, " + local + " here, " + merged + " goes up.");
                 SAVETEXT(PrivateValuePrefix + name, merged);
                 MirrorSavedMoney(name, merged);
                 Release(name);
             }
+            if (refund > 0 && !held.Contains("gem"))
+                Log.Warning("Net_ST: " + refund.ToString(CultureInfo.InvariantCulture) + " stars to pay back for boosters had no stored balance to go into.");
         }
         finally
         {
             ListPool<string>.Release(held);
         }
-    }
-
-    private static string Merge(string name, string server, string local, string from)
-    {
-        long s = long.TryParse(server, NumberStyles.Integer, CultureInfo.InvariantCulture, out long sv) ? sv : 0;
-        long l = long.TryParse(local, NumberStyles.Integer, CultureInfo.InvariantCulture, out long lv) ? lv : 0;
-        long merged = name == "gem"
-            ? s + (l - (long.TryParse(from, NumberStyles.Integer, CultureInfo.InvariantCulture, out long fv) ? fv : 0))
-            : Math.Max(s, l);
-        return Math.Clamp(merged, name == "gem" ? 0 : int.MinValue, int.MaxValue).ToString(CultureInfo.InvariantCulture);
     }
 }
