@@ -26,6 +26,7 @@ public sealed class HeldMergeTests
     [InlineData("sel_jelly", "120010", "120002", "120001", 0, "120010", 100)] // no level left: the one bought here is paid back
     [InlineData("sel_jelly", "120009", "120004", "120002", 0, "120010", 400)]
     [InlineData("sel_jelly", "", "120003", "120001", 0, "120003", 0)]
+    [InlineData("sel_jelly", "120003", "120002", "", 0, "120004", 0)] // never stored before: bought from the first level
     [InlineData("booster_state", "1,3", "2", "2", 0, "1,3", 0)] // unchanged here: the server's
     [InlineData("booster_state", "", "1,4", "", 0, "1,4", 0)] // bought here only
     [InlineData("booster_state", "1,4", "", "1,4", 0, "", 0)] // used here in a run
