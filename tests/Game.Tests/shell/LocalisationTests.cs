@@ -86,6 +86,8 @@ public sealed class LocalisationTests
     [InlineData("en", "별 1200개", "1200 stars")]
     [InlineData("en", "시스템에 의해 [2025년 03월 01일 12시] 까지\n 게임 접속을 제한 합니다.\n사유 : 도배", "Your access to the game is restricted\r\n until [2025-03-01 12:00].\r\nReason: 도배")]
     [InlineData("ko", "보상까지 5초", "보상까지 5초")]
+    [InlineData("en", SceneCiScript.AccountUnreadableText, // the intro's question when the stored account cannot be read
+        "The account saved on this device cannot be read.\r\nStart with a new account? The old account's progress will not carry over.\r\n(No: try again)")]
     [InlineData("en", "12345", "12345")]
     public void What_a_label_shows_is_the_text_or_its_pattern_translated(string language, string text, string expected)
     {
