@@ -92,9 +92,10 @@ internal static class HeldMerge
     private static string JellyLevel(string server, string local, string from, Rules rules, ref long refund)
     {
         if (!int.TryParse(server, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) return local;
-        if (!int.TryParse(local, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l)
-            || !int.TryParse(from, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || l <= f)
-            return server;
+        if (!int.TryParse(local, NumberStyles.Integer, CultureInfo.InvariantCulture, out int l)) return server;
+        // Never stored: the record starts at the first level.
+        if (!int.TryParse(from, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f)) f = UserData.FirstJellyId;
+        if (l <= f) return server;
         long merged = (long)s + (l - f);
         long top = Math.Max(rules.HighestJelly, s);
         for (long id = l; merged > top && id > f; id--, merged--)

@@ -37,7 +37,16 @@ public sealed partial class Net_ST
         // What the value stood at before this device changed it: a balance's change is added to the
         // server's, a choice tells whether it was made here.
         SAVETEXT(HeldPrefix + name, name == "gem" ? ((int)INVEN_GEM).ToString(CultureInfo.InvariantCulture) : LOADTEXT(PrivateValuePrefix + name, ""));
+        NextHold(name);
     }
+
+    // Each hold and release of a name in this process; a read sent before a release and a new hold
+    // saw the server before this device's merged value reached it, and must not merge the new hold.
+    private readonly Dictionary<string, int> _holdGenerations = new(StringComparer.Ordinal);
+
+    private int HoldGeneration(string name) => _holdGenerations.TryGetValue(name, out int generation) ? generation : 0;
+
+    private void NextHold(string name) => _holdGenerations[name] = HoldGeneration(name) + 1;
 
     /// <summary>
     /// A balance change the server has already made (a draw it charged, say) moves what the held
@@ -52,7 +61,11 @@ public sealed partial class Net_ST
 
     private static bool IsHeld(string name) => TryLoadText(HeldPrefix + name, out _);
 
-    private static void Release(string name) => Preferences.DeleteKey(Invers_233(HeldPrefix + name));
+    private void Release(string name)
+    {
+        Preferences.DeleteKey(Invers_233(HeldPrefix + name));
+        NextHold(name);
+    }
 
     /// <summary>
     /// The held names among the pending ones, merged with the server's values; those the read does not
@@ -70,12 +83,15 @@ public sealed partial class Net_ST
             {
                 // Unchanged here since: a change of nothing, which a refund then raises.
                 SAVETEXT(HeldPrefix + "gem", gemHere);
+                NextHold("gem");
                 if (!pending.Contains("gem")) pending.Add("gem");
                 StorePendingList(pending);
                 held.Add("gem");
             }
             // The balance last: the boosters' merge may pay stars back into it.
             if (held.Remove("gem")) held.Add("gem");
+            int[] generations = new int[held.Count];
+            for (int i = 0; i < held.Count; i++) generations[i] = HoldGeneration(held[i]);
             var handle = new ScriptNet();
             Call_PrivateValGet(handle, string.Join('|', held));
             var outcome = new QueueObj();
@@ -84,23 +100,38 @@ public sealed partial class Net_ST
             MSG_paser reader = outcome.m_msg_receive!;
             var rules = HeldMerge.Rules.FromTables();
             long refund = 0;
-            foreach (string name in held)
+            for (int i = 0; i < held.Count; i++)
             {
+                string name = held[i];
                 string server = reader.NextToken();
-                if (!TryLoadText(PrivateValuePrefix + name, out string local) || !TryLoadText(HeldPrefix + name, out string from))
+                if (HoldGeneration(name) != generations[i]
+                    || !TryLoadText(PrivateValuePrefix + name, out string local) || !TryLoadText(HeldPrefix + name, out string from))
                     continue;
                 string merged = HeldMerge.Merge(name, server, local, from, rules, ref refund);
                 Log.Info("Net_ST: the value \"" + name + "\" saved before the record was read is merged: " + server + " on the server, " + local + " here, " + merged + " goes up.");
                 SAVETEXT(PrivateValuePrefix + name, merged);
                 MirrorSavedMoney(name, merged);
                 Release(name);
+                Game.User.TakeMerged(name, merged);
             }
-            if (refund > 0 && !held.Contains("gem"))
-                Log.Warning("Net_ST: " + refund.ToString(CultureInfo.InvariantCulture) + " stars to pay back for boosters had no stored balance to go into.");
+            if (refund > 0) PayBack(refund);
         }
         finally
         {
             ListPool<string>.Release(held);
         }
+    }
+
+    /// <summary>Stars the boosters' merge pays back that the balance's merge did not take: onto the local balance, to go up.</summary>
+    private void PayBack(long refund)
+    {
+        long here = long.TryParse(LOADTEXT(PrivateValuePrefix + "gem", "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) ? value : 0;
+        string balance = Math.Clamp(here + refund, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
+        Log.Info("Net_ST: " + refund.ToString(CultureInfo.InvariantCulture) + " stars paid back for boosters go onto the balance here: " + balance + ".");
+        SAVETEXT(PrivateValuePrefix + "gem", balance);
+        MirrorSavedMoney("gem", balance);
+        List<string> pending = ReadPendingList();
+        if (!pending.Contains("gem")) pending.Add("gem");
+        StorePendingList(pending);
     }
 }

@@ -55,3 +55,42 @@ public sealed partial class UserData
         PointBest = ParseInt(map["point_best"], 0);
     }
 }
+
+// A value saved before the record was read, once merged with the server's, is what the record holds.
+public sealed partial class UserData
+{
+    internal void TakeMerged(string name, string value)
+    {
+        switch (name)
+        {
+            case "characters":
+                DeserializeCharacters(value);
+                break;
+            case "max_phase":
+                MaxPhase = Math.Max(MaxPhase, ParseInt(value, 0));
+                _storedMaxPhase = Math.Max(_storedMaxPhase, ParseInt(value, 0));
+                break;
+            case "cur_stage":
+                CurrentStageIndex = Math.Max(CurrentStageIndex, ParseInt(value, 0));
+                break;
+            case "sel_character":
+                SelectedCharacter = ParseInt(value, SelectedCharacter);
+                break;
+            case "sel_jelly":
+                SelectedJelly = ParseInt(value, SelectedJelly);
+                break;
+            case "booster_state":
+                // Boosters chosen in an open start popup and not yet stored stay as they are.
+                if (_usedStar != 0) break;
+                BoosterSet.Clear();
+                BoosterSet.Deserialize(value);
+                break;
+            case "point_week":
+                PointWeek = Math.Max(PointWeek, ParseInt(value, 0));
+                break;
+            case "point_best":
+                PointBest = Math.Max(PointBest, ParseInt(value, 0));
+                break;
+        }
+    }
+}

@@ -26,12 +26,12 @@ public sealed class LocalisationTests
     [InlineData("en", "아이템을 수령할 공간이\n 부족합니다.", "There is no room\r\n for the item.")]
     [InlineData("en", SceneCiScript.AccountUnreadableTitle, "Account error")]
     [InlineData("en", SceneCiScript.AccountUnreadableText,
-        "The account saved on this device cannot be read.\nStart with a new account? The old account's progress will not carry over.\n(No: try again)")]
+        "The account saved on this device cannot be read.\r\nStart with a new account? The old account's progress will not carry over.\r\n(No: try again)")]
     [InlineData("ko", SceneCiScript.AccountUnreadableTitle, SceneCiScript.AccountUnreadableTitle)]
     // The desktop's in-process server, when it replaced a damaged database.
     [InlineData("en", "게임 서버", "Game server")]
     [InlineData("en", "이 기기의 게임 서버 기록이 손상되어 새로 시작합니다.\n이 기기에 저장된 기록은 다시 올라갑니다.",
-        "This device's game server records were damaged and are started anew.\nThe progress saved on this device will be uploaded again.")]
+        "This device's game server records were damaged and are started anew.\r\nThe progress saved on this device will be uploaded again.")]
     public void Shipped_rows_translate_into_the_language_of_the_link(string language, string source, string expected)
     {
         using var core = new CoreHost();
@@ -86,6 +86,8 @@ public sealed class LocalisationTests
     [InlineData("en", "별 1200개", "1200 stars")]
     [InlineData("en", "시스템에 의해 [2025년 03월 01일 12시] 까지\n 게임 접속을 제한 합니다.\n사유 : 도배", "Your access to the game is restricted\r\n until [2025-03-01 12:00].\r\nReason: 도배")]
     [InlineData("ko", "보상까지 5초", "보상까지 5초")]
+    [InlineData("en", SceneCiScript.AccountUnreadableText, // the intro's question when the stored account cannot be read
+        "The account saved on this device cannot be read.\r\nStart with a new account? The old account's progress will not carry over.\r\n(No: try again)")]
     [InlineData("en", "12345", "12345")]
     public void What_a_label_shows_is_the_text_or_its_pattern_translated(string language, string text, string expected)
     {
