@@ -23,10 +23,16 @@ internal sealed class SqliteServerDatabase : ServerDatabase
     private readonly string? _readConnectionString;
     private readonly ConcurrentBag<SqliteStoreConnection> _idleReaders = new();
     private readonly ConcurrentQueue<SqliteStoreConnection> _allReaders = new();
-    private readonly Queue<PendingChange> _pending = new();
+    // Callers queue without a lock: with hundreds of connections saving at once, a lock around
+    // the queue was where they waited most. The writer sleeps on _work only when the queue is
+    // empty, and the one caller that finds it asleep wakes it.
+    private readonly ConcurrentQueue<PendingChange> _pending = new();
+    private readonly ManualResetEventSlim _work = new(false);
+    private int _writerAsleep;
+    private int _writerDone;
     private readonly Lock _writerConnection = new();
     private readonly Thread _thread;
-    private bool _stopping;
+    private volatile bool _stopping;
     private int _disposed;
     private readonly SqliteConnection? _checkpointer;
     private readonly Timer? _checkpoints;
@@ -195,15 +201,20 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         // A change made from inside a change is part of it.
         if (OnWriterThread)
             return Task.FromResult(change(_writer));
+        ObjectDisposedException.ThrowIf(_stopping, this);
         var pending = new PendingChange<T>(change);
-        lock (_pending)
-        {
-            ObjectDisposedException.ThrowIf(_stopping, this);
-            _pending.Enqueue(pending);
-            if (_pending.Count == 1)
-                Monitor.Pulse(_pending);
-        }
+        _pending.Enqueue(pending);
+        WakeWriter();
+        // Queued while the writer stopped for good: nobody else will take it.
+        if (Volatile.Read(ref _writerDone) != 0)
+            FailLeftovers();
         return pending.Task;
+    }
+
+    private void WakeWriter()
+    {
+        if (Volatile.Read(ref _writerAsleep) != 0 && Interlocked.Exchange(ref _writerAsleep, 0) != 0)
+            _work.Set();
     }
 
     private void WriteLoop()
@@ -211,20 +222,44 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         var group = new List<PendingChange>();
         while (true)
         {
-            lock (_pending)
+            while (group.Count < MaxGroup && _pending.TryDequeue(out PendingChange? next))
+                group.Add(next);
+            if (group.Count == 0)
             {
-                while (_pending.Count == 0 && !_stopping)
-                    Monitor.Wait(_pending);
-                if (_pending.Count == 0)
-                    return;
-                while (_pending.Count > 0 && group.Count < MaxGroup)
-                    group.Add(_pending.Dequeue());
+                if (_stopping)
+                    break;
+                Sleep();
+                continue;
             }
             Exception? failure = CommitGroup(group);
-            foreach (PendingChange change in group)
-                change.Finish(failure);
+            // Telling hundreds of callers costs the writer as much as their changes did (each
+            // queues its caller's continuation): a pool thread does it, and the next group starts.
+            ThreadPool.UnsafeQueueUserWorkItem(static done =>
+            {
+                foreach (PendingChange change in done.Group)
+                    change.Finish(done.Failure);
+            }, (Group: group.ToArray(), Failure: failure), preferLocal: false);
             group.Clear();
         }
+        Interlocked.Exchange(ref _writerDone, 1);
+        FailLeftovers();
+    }
+
+    /// <summary>Waits for a caller to queue a change (or for the end), unless one came meanwhile.</summary>
+    private void Sleep()
+    {
+        Interlocked.Exchange(ref _writerAsleep, 1);
+        if ((!_pending.IsEmpty || _stopping) && Interlocked.Exchange(ref _writerAsleep, 0) != 0)
+            return;
+        // Asleep, or a caller has just taken the flag and sets the event: either way it is set once.
+        _work.Wait();
+        _work.Reset();
+    }
+
+    private void FailLeftovers()
+    {
+        while (_pending.TryDequeue(out PendingChange? change))
+            change.Finish(new ObjectDisposedException(nameof(ServerDatabase)));
     }
 
     /// <summary>
@@ -310,11 +345,9 @@ internal sealed class SqliteServerDatabase : ServerDatabase
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0)
             return;
-        lock (_pending)
-        {
-            _stopping = true;
-            Monitor.PulseAll(_pending);
-        }
+        _stopping = true;
+        if (Interlocked.Exchange(ref _writerAsleep, 0) != 0)
+            _work.Set();
         // The writer commits what was queued before it stops.
         if (!OnWriterThread)
             _thread.Join();
@@ -325,6 +358,8 @@ internal sealed class SqliteServerDatabase : ServerDatabase
             _writer.Dispose();
         while (_allReaders.TryDequeue(out SqliteStoreConnection? reader))
             reader.Dispose();
+        if (!OnWriterThread)
+            _work.Dispose();
     }
 
     private abstract class PendingChange
