@@ -187,7 +187,7 @@ internal sealed class ClientSession
         AsyncCallHandler handler = _server.Calls.TryGet(keyword, out AsyncCallHandler found) ? found : CallTable.Unknown;
         try
         {
-            _server.WeeklyReset.Apply(_server.Database, _server.Options.Clock.GetUtcNow(), _server.Log);
+            await _server.WeeklyReset.ApplyAsync(_server.Database, _server.Options.Clock.GetUtcNow(), _server.Log).ConfigureAwait(false);
             return await handler(context).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is not OperationCanceledException)

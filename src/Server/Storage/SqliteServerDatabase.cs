@@ -16,6 +16,9 @@ internal sealed class SqliteServerDatabase : ServerDatabase
     // Enough to empty the queue of every connection at once; a bound keeps one commit short.
     private const int MaxGroup = 1024;
 
+    // Callers one pool thread tells of their commit and runs on from there (each sends its reply).
+    private const int CallersPerCompletion = 4;
+
     // How often the log is copied back into the database file, off the writer's thread.
     private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromMilliseconds(200);
 
@@ -232,13 +235,12 @@ internal sealed class SqliteServerDatabase : ServerDatabase
                 continue;
             }
             Exception? failure = CommitGroup(group);
-            // Telling hundreds of callers costs the writer as much as their changes did (each
-            // queues its caller's continuation): a pool thread does it, and the next group starts.
-            ThreadPool.UnsafeQueueUserWorkItem(static done =>
-            {
-                foreach (PendingChange change in done.Group)
-                    change.Finish(done.Failure);
-            }, (Group: group.ToArray(), Failure: failure), preferLocal: false);
+            // Telling hundreds of callers cost the writer as much as their changes did: pool
+            // threads do it, a few callers each, and each caller goes on (sends its reply) right
+            // there rather than being queued once more; the writer starts the next group.
+            PendingChange[] done = group.ToArray();
+            for (int from = 0; from < done.Length; from += CallersPerCompletion)
+                ThreadPool.UnsafeQueueUserWorkItem(static c => c.Run(), new Completion(done, from, failure), preferLocal: false);
             group.Clear();
         }
         Interlocked.Exchange(ref _writerDone, 1);
@@ -258,8 +260,9 @@ internal sealed class SqliteServerDatabase : ServerDatabase
 
     private void FailLeftovers()
     {
+        // On pool threads, as after a commit: a caller going on must not run on the stopped writer.
         while (_pending.TryDequeue(out PendingChange? change))
-            change.Finish(new ObjectDisposedException(nameof(ServerDatabase)));
+            ThreadPool.UnsafeQueueUserWorkItem(static c => c.Finish(new ObjectDisposedException(nameof(ServerDatabase))), change, preferLocal: false);
     }
 
     /// <summary>
@@ -362,6 +365,16 @@ internal sealed class SqliteServerDatabase : ServerDatabase
             _work.Dispose();
     }
 
+    private readonly record struct Completion(PendingChange[] Group, int From, Exception? Failure)
+    {
+        public void Run()
+        {
+            int end = Math.Min(Group.Length, From + CallersPerCompletion);
+            for (int i = From; i < end; i++)
+                Group[i].Finish(Failure);
+        }
+    }
+
     private abstract class PendingChange
     {
         /// <summary>Whether the change threw; it is not run again then.</summary>
@@ -376,7 +389,8 @@ internal sealed class SqliteServerDatabase : ServerDatabase
 
     private sealed class PendingChange<T>(Func<StoreConnection, T> change) : PendingChange
     {
-        private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The caller's continuation runs where the task completes: on a completion's pool thread.
+        private readonly TaskCompletionSource<T> _done = new();
         private T _result = default!;
         private Exception? _failure;
 
