@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace CatHop.Server.Storage;
 
@@ -153,7 +154,7 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         try
         {
             // A read transaction: every statement of the read sees the same committed state.
-            connection.Execute("BEGIN DEFERRED;");
+            connection.Step("BEGIN DEFERRED;");
             T result;
             try
             {
@@ -161,11 +162,11 @@ internal sealed class SqliteServerDatabase : ServerDatabase
             }
             catch
             {
-                connection.Execute("ROLLBACK;");
+                connection.Step("ROLLBACK;");
                 healthy = true;
                 throw;
             }
-            connection.Execute("COMMIT;");
+            connection.Step("COMMIT;");
             healthy = true;
             return result;
         }
@@ -429,6 +430,26 @@ internal sealed class SqliteStoreConnection(SqliteConnection connection) : Store
     private const int MaxStatements = 512;
 
     private readonly Dictionary<string, SqliteCommand> _statements = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, sqlite3_stmt> _bare = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Runs a statement without parameters or rows (a read transaction's BEGIN and COMMIT)
+    /// straight on SQLite, prepared once: each read runs two of them, and the command machinery
+    /// cost more than they do.
+    /// </summary>
+    public void Step(string sql)
+    {
+        sqlite3 handle = connection.Handle!;
+        if (!_bare.TryGetValue(sql, out sqlite3_stmt? statement))
+        {
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, sql, out statement), handle);
+            _bare.Add(sql, statement);
+        }
+        int result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (result != raw.SQLITE_DONE)
+            SqliteException.ThrowExceptionForRC(result == raw.SQLITE_ROW ? raw.SQLITE_MISUSE : result, handle);
+    }
 
     public override DbCommand Command(string sql, params (string name, object? value)[] parameters)
     {
@@ -465,6 +486,9 @@ internal sealed class SqliteStoreConnection(SqliteConnection connection) : Store
     public void Dispose()
     {
         DisposeStatements();
+        foreach (sqlite3_stmt statement in _bare.Values)
+            statement.Dispose();
+        _bare.Clear();
         connection.Dispose();
     }
 }
