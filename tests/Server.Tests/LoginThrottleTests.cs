@@ -79,6 +79,42 @@ public sealed class LoginThrottleTests : ServerTestBase
     }
 
     [Fact]
+    public async Task Logins_answered_busy_for_a_full_hashing_queue_cost_their_address_nothing_so_every_retrying_player_gets_in()
+    {
+        // One hashing thread behind a queue of one: most of a burst of logins is answered busy.
+        // Any wait after that (the first failure would cost five minutes) outlasts the client's patience.
+        await Restart(options =>
+        {
+            options.PasswordIterations = 50_000;
+            options.PasswordWorkers = 1;
+            options.PasswordQueueLength = 1;
+            options.LoginAttemptsInFlightPerAddress = 64;
+            options.LoginFreeFailures = 0;
+            options.LoginDelayBase = TimeSpan.FromMinutes(5);
+            options.LoginDelayMax = TimeSpan.FromMinutes(5);
+        });
+        const int Players = 12;
+        for (int i = 0; i < Players; i++)
+            Assert.True(Server.Control.CreateAccount("busy" + i, Password));
+
+        int busy = 0;
+        async Task LogIn(int index)
+        {
+            await using WireClient client = await WireClient.GreetedAsync(Server, local: Flooder);
+            while (true)
+            {
+                string reply = await client.ReadAfterSendAsync("login||busy" + index + "|" + Password + "|en|pc_web");
+                if (reply.StartsWith("login|", StringComparison.Ordinal))
+                    return;
+                Assert.Equal("MSG|3", reply);
+                Interlocked.Increment(ref busy);
+            }
+        }
+        await Task.WhenAll(Enumerable.Range(0, Players).Select(i => Task.Run(() => LogIn(i))));
+        Assert.True(busy > 0, "the burst never filled the hashing queue");
+    }
+
+    [Fact]
     public async Task Wrong_passwords_make_the_next_attempts_wait_longer_per_address_and_per_account()
     {
         var step = TimeSpan.FromMilliseconds(200);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CatHop.Protocol;
 using CatHop.Server;
+using CatHop.Server.Calls;
 using CatHop.Tools.ServerLoad;
 
 // The reference server's measurement: CLIENTS connections each join, log in, then save and read
@@ -92,6 +93,9 @@ internal sealed record LoadResult(string Name, int Requests, double Seconds, dou
 internal static class LoadRun
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // 400 password hashes of 100,000 rounds on a few hashing threads take a while on a busy machine.
+    private static readonly TimeSpan SetupPatience = TimeSpan.FromMinutes(3);
     private const string Password = "4f1b2c9d";
 
     public static Task<LoadResult> EchoAsync(LoadSettings settings)
@@ -111,7 +115,15 @@ internal static class LoadRun
         string folder = Path.Combine(Path.GetTempPath(), "cathop-load-" + Guid.NewGuid().ToString("N"));
         string file = settings.Database ?? Path.Combine(folder, "server.db");
         int logLines = 0;
-        var options = new ServerOptions { Port = 0, DatabasePath = file, Log = _ => Interlocked.Increment(ref logLines) };
+        var options = new ServerOptions
+        {
+            Port = 0,
+            DatabasePath = file,
+            Log = _ => Interlocked.Increment(ref logLines),
+            // Every simulated player comes from loopback, where real ones each have an address of
+            // their own: the per-address guard against guessing would let only a few log in at once.
+            LoginAttemptsInFlightPerAddress = settings.Clients,
+        };
         if (settings.PasswordIterations is { } iterations)
             options.PasswordIterations = iterations;
         ReferenceServer server = await ReferenceServer.StartAsync(options).ConfigureAwait(false);
@@ -121,14 +133,15 @@ internal static class LoadRun
             LoadResult result = await MeasureAsync("server", settings, async index =>
             {
                 LoadClient client = await LoadClient.ConnectAsync(server.Port).ConfigureAwait(false);
-                string greeting = await client.ReadAsync(Patience).ConfigureAwait(false);
+                string greeting = await client.ReadAsync(SetupPatience).ConfigureAwait(false);
                 if (!Greeting.TryReadKey(greeting, out ushort key))
                     throw new InvalidDataException("No greeting: " + greeting);
                 var check = new CheckKey(key, options.ServerChunk);
                 string account = run + index.ToString(CultureInfo.InvariantCulture);
-                await Expect(client, check, "jo||" + account + "|" + Password + "|||||0|pc|", check.Seal("jo||" + account)).ConfigureAwait(false);
-                await client.SendAsync(check.Seal("login||" + account + "|" + Password + "|en|pc_web")).ConfigureAwait(false);
-                string login = await client.ReadAsync(Patience).ConfigureAwait(false);
+                string joined = await AskUntilNotBusy(client, check.Seal("jo||" + account + "|" + Password + "|||||0|pc|")).ConfigureAwait(false);
+                if (joined != check.Seal("jo||" + account))
+                    throw new InvalidDataException("Join refused: " + joined);
+                string login = await AskUntilNotBusy(client, check.Seal("login||" + account + "|" + Password + "|en|pc_web")).ConfigureAwait(false);
                 if (!login.StartsWith("login|", StringComparison.Ordinal))
                     throw new InvalidDataException("Login refused: " + login);
                 return (client, check, expectEcho: false);
@@ -143,12 +156,21 @@ internal static class LoadRun
         }
     }
 
-    private static async Task Expect(LoadClient client, CheckKey check, string request, string expected)
+    /// <summary>
+    /// The reply to a join or login, asked again while the server says it is busy: 200 players at
+    /// once queue more password hashes than the server takes, and it tells the rest to come back.
+    /// </summary>
+    private static async Task<string> AskUntilNotBusy(LoadClient client, string request)
     {
-        await client.SendAsync(check.Seal(request)).ConfigureAwait(false);
-        string reply = await client.ReadAsync(Patience).ConfigureAwait(false);
-        if (reply != expected)
-            throw new InvalidDataException($"\"{request}\" was answered \"{reply}\".");
+        long began = Stopwatch.GetTimestamp();
+        for (int attempt = 0; ; attempt++)
+        {
+            await client.SendAsync(request).ConfigureAwait(false);
+            string reply = await client.ReadAsync(SetupPatience).ConfigureAwait(false);
+            if (reply != "MSG|" + WireNumber.Format(ErrorCodes.ServerBusy) || Stopwatch.GetElapsedTime(began) > SetupPatience)
+                return reply;
+            await Task.Delay(Random.Shared.Next(10, 20 + 10 * Math.Min(attempt, 10))).ConfigureAwait(false);
+        }
     }
 
     private static async Task<LoadResult> MeasureAsync(string name, LoadSettings settings,

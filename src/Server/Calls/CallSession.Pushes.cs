@@ -21,6 +21,9 @@ public sealed partial class CallSession
     /// <summary>The pushes queued for after the current reply, taken off the queue; none when there are none.</summary>
     internal List<string>? TakeAfterReply()
     {
+        // Asked after every reply; almost always there is none, and the lock is not needed to see that.
+        if (Volatile.Read(ref _afterReply) is null)
+            return null;
         lock (_pushGate)
         {
             List<string>? taken = _afterReply;

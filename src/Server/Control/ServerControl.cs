@@ -19,6 +19,7 @@ public sealed partial class ServerControl
     private readonly bool _enabled;
     private readonly object _gate = new();
     private readonly List<ScriptedReply> _scripts = new();
+    private int _scriptCount;
     private readonly Queue<ReceivedMessage> _received = new();
     private readonly Dictionary<int, List<byte>> _rawBytes = new();
     private readonly Queue<int> _rawOrder = new();
@@ -79,7 +80,10 @@ public sealed partial class ServerControl
     public void Script(params ScriptedReply[] replies)
     {
         lock (_gate)
+        {
             _scripts.AddRange(replies);
+            Volatile.Write(ref _scriptCount, _scripts.Count);
+        }
     }
 
     public int PendingScripts
@@ -90,7 +94,10 @@ public sealed partial class ServerControl
     public void ClearScripts()
     {
         lock (_gate)
+        {
             _scripts.Clear();
+            Volatile.Write(ref _scriptCount, 0);
+        }
     }
 
     /// <summary>The received messages still in the log, oldest first (none unless <see cref="ServerOptions.EnableControl"/>).</summary>
@@ -265,6 +272,9 @@ public sealed partial class ServerControl
 
     internal ScriptedReply? TakeScript(string keyword)
     {
+        // Every request asks; without scripts it takes no lock, which all connections would share.
+        if (Volatile.Read(ref _scriptCount) == 0)
+            return null;
         lock (_gate)
         {
             for (int i = 0; i < _scripts.Count; i++)
@@ -273,6 +283,7 @@ public sealed partial class ServerControl
                 if (script.ForKeyword is null || string.Equals(script.ForKeyword, keyword, StringComparison.Ordinal))
                 {
                     _scripts.RemoveAt(i);
+                    Volatile.Write(ref _scriptCount, _scripts.Count);
                     return script;
                 }
             }

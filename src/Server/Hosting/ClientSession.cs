@@ -18,7 +18,10 @@ internal sealed class ClientSession
     private readonly ReferenceServer _server;
     private readonly Socket _socket;
     private readonly FrameSplitter _splitter;
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    // Writers in or waiting: the first one writes at once, without a lock (almost always the only
+    // one, a reply); later ones wait their turn on _writeTurn, handed on by the one before.
+    private int _writers;
+    private readonly SemaphoreSlim _writeTurn = new(0);
     private readonly CancellationTokenSource _closed = new();
     private readonly CallSession _session;
     private CheckKey _check;
@@ -187,7 +190,7 @@ internal sealed class ClientSession
         AsyncCallHandler handler = _server.Calls.TryGet(keyword, out AsyncCallHandler found) ? found : CallTable.Unknown;
         try
         {
-            _server.WeeklyReset.Apply(_server.Database, _server.Options.Clock.GetUtcNow(), _server.Log);
+            await _server.WeeklyReset.ApplyAsync(_server.Database, _server.Options.Clock.GetUtcNow(), _server.Log).ConfigureAwait(false);
             return await handler(context).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is not OperationCanceledException)
@@ -275,15 +278,10 @@ internal sealed class ClientSession
         }
         try
         {
-            await _writeGate.WaitAsync(_closed.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            Interlocked.Decrement(ref _pendingSends);
-            return;
-        }
-        try
-        {
+            if (Interlocked.Increment(ref _writers) > 1)
+                await _writeTurn.WaitAsync().ConfigureAwait(false);
+            if (_closed.IsCancellationRequested)
+                return;
             int piece = splitEvery > 0 ? splitEvery : bytes.Length;
             while (!bytes.IsEmpty)
             {
@@ -306,7 +304,8 @@ internal sealed class ClientSession
         }
         finally
         {
-            _writeGate.Release();
+            if (Interlocked.Decrement(ref _writers) > 0)
+                _writeTurn.Release();
             Interlocked.Decrement(ref _pendingSends);
         }
     }

@@ -10,8 +10,8 @@ public static class AdLogStore
             "CREATE TABLE IF NOT EXISTS ad_log (id INTEGER PRIMARY KEY AUTOINCREMENT, account TEXT NOT NULL, "
             + "kind TEXT NOT NULL, place TEXT NOT NULL, count INTEGER NOT NULL, at INTEGER NOT NULL);");
 
-    public static void Add(ServerDatabase database, string account, string kind, string place, int count, long at) =>
-        database.Execute(
+    public static int Add(StoreConnection connection, string account, string kind, string place, int count, long at) =>
+        connection.Execute(
             "INSERT INTO ad_log (account, kind, place, count, at) VALUES ($account, $kind, $place, $count, $at);",
             ("$account", account), ("$kind", kind), ("$place", place), ("$count", count), ("$at", at));
 

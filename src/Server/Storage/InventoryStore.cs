@@ -23,6 +23,9 @@ public static class InventoryStore
     /// <summary>Runs <paramref name="work"/> in one transaction, alone among the changes; waits until it is durable.</summary>
     public static T Transact<T>(ServerDatabase database, Func<StoreConnection, T> work) => database.Run(work);
 
+    /// <summary><see cref="Transact{T}"/> for a call: completes once the change is durable, holding no thread meanwhile.</summary>
+    public static Task<T> TransactAsync<T>(ServerDatabase database, Func<StoreConnection, T> work) => database.WriteAsync(work);
+
     /// <summary>The account's wallet with its hearts settled to now (made when missing, and written back).</summary>
     public static Wallet Load(StoreConnection connection, string account, MoneyRules rules, long now)
     {

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace CatHop.Server.Storage;
 
@@ -16,6 +17,9 @@ internal sealed class SqliteServerDatabase : ServerDatabase
     // Enough to empty the queue of every connection at once; a bound keeps one commit short.
     private const int MaxGroup = 1024;
 
+    // Callers one pool thread tells of their commit and runs on from there (each sends its reply).
+    private const int CallersPerCompletion = 4;
+
     // How often the log is copied back into the database file, off the writer's thread.
     private static readonly TimeSpan CheckpointPeriod = TimeSpan.FromMilliseconds(200);
 
@@ -23,10 +27,16 @@ internal sealed class SqliteServerDatabase : ServerDatabase
     private readonly string? _readConnectionString;
     private readonly ConcurrentBag<SqliteStoreConnection> _idleReaders = new();
     private readonly ConcurrentQueue<SqliteStoreConnection> _allReaders = new();
-    private readonly Queue<PendingChange> _pending = new();
+    // Callers queue without a lock: with hundreds of connections saving at once, a lock around
+    // the queue was where they waited most. The writer sleeps on _work only when the queue is
+    // empty, and the one caller that finds it asleep wakes it.
+    private readonly ConcurrentQueue<PendingChange> _pending = new();
+    private readonly ManualResetEventSlim _work = new(false);
+    private int _writerAsleep;
+    private int _writerDone;
     private readonly Lock _writerConnection = new();
     private readonly Thread _thread;
-    private bool _stopping;
+    private volatile bool _stopping;
     private int _disposed;
     private readonly SqliteConnection? _checkpointer;
     private readonly Timer? _checkpoints;
@@ -144,7 +154,7 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         try
         {
             // A read transaction: every statement of the read sees the same committed state.
-            connection.Execute("BEGIN DEFERRED;");
+            connection.Step("BEGIN DEFERRED;");
             T result;
             try
             {
@@ -152,11 +162,11 @@ internal sealed class SqliteServerDatabase : ServerDatabase
             }
             catch
             {
-                connection.Execute("ROLLBACK;");
+                connection.Step("ROLLBACK;");
                 healthy = true;
                 throw;
             }
-            connection.Execute("COMMIT;");
+            connection.Step("COMMIT;");
             healthy = true;
             return result;
         }
@@ -195,15 +205,20 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         // A change made from inside a change is part of it.
         if (OnWriterThread)
             return Task.FromResult(change(_writer));
+        ObjectDisposedException.ThrowIf(_stopping, this);
         var pending = new PendingChange<T>(change);
-        lock (_pending)
-        {
-            ObjectDisposedException.ThrowIf(_stopping, this);
-            _pending.Enqueue(pending);
-            if (_pending.Count == 1)
-                Monitor.Pulse(_pending);
-        }
+        _pending.Enqueue(pending);
+        WakeWriter();
+        // Queued while the writer stopped for good: nobody else will take it.
+        if (Volatile.Read(ref _writerDone) != 0)
+            FailLeftovers();
         return pending.Task;
+    }
+
+    private void WakeWriter()
+    {
+        if (Volatile.Read(ref _writerAsleep) != 0 && Interlocked.Exchange(ref _writerAsleep, 0) != 0)
+            _work.Set();
     }
 
     private void WriteLoop()
@@ -211,20 +226,44 @@ internal sealed class SqliteServerDatabase : ServerDatabase
         var group = new List<PendingChange>();
         while (true)
         {
-            lock (_pending)
+            while (group.Count < MaxGroup && _pending.TryDequeue(out PendingChange? next))
+                group.Add(next);
+            if (group.Count == 0)
             {
-                while (_pending.Count == 0 && !_stopping)
-                    Monitor.Wait(_pending);
-                if (_pending.Count == 0)
-                    return;
-                while (_pending.Count > 0 && group.Count < MaxGroup)
-                    group.Add(_pending.Dequeue());
+                if (_stopping)
+                    break;
+                Sleep();
+                continue;
             }
             Exception? failure = CommitGroup(group);
-            foreach (PendingChange change in group)
-                change.Finish(failure);
+            // Telling hundreds of callers cost the writer as much as their changes did: pool
+            // threads do it, a few callers each, and each caller goes on (sends its reply) right
+            // there rather than being queued once more; the writer starts the next group.
+            PendingChange[] done = group.ToArray();
+            for (int from = 0; from < done.Length; from += CallersPerCompletion)
+                ThreadPool.UnsafeQueueUserWorkItem(static c => c.Run(), new Completion(done, from, failure), preferLocal: false);
             group.Clear();
         }
+        Interlocked.Exchange(ref _writerDone, 1);
+        FailLeftovers();
+    }
+
+    /// <summary>Waits for a caller to queue a change (or for the end), unless one came meanwhile.</summary>
+    private void Sleep()
+    {
+        Interlocked.Exchange(ref _writerAsleep, 1);
+        if ((!_pending.IsEmpty || _stopping) && Interlocked.Exchange(ref _writerAsleep, 0) != 0)
+            return;
+        // Asleep, or a caller has just taken the flag and sets the event: either way it is set once.
+        _work.Wait();
+        _work.Reset();
+    }
+
+    private void FailLeftovers()
+    {
+        // On pool threads, as after a commit: a caller going on must not run on the stopped writer.
+        while (_pending.TryDequeue(out PendingChange? change))
+            ThreadPool.UnsafeQueueUserWorkItem(static c => c.Finish(new ObjectDisposedException(nameof(ServerDatabase))), change, preferLocal: false);
     }
 
     /// <summary>
@@ -310,11 +349,9 @@ internal sealed class SqliteServerDatabase : ServerDatabase
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0)
             return;
-        lock (_pending)
-        {
-            _stopping = true;
-            Monitor.PulseAll(_pending);
-        }
+        _stopping = true;
+        if (Interlocked.Exchange(ref _writerAsleep, 0) != 0)
+            _work.Set();
         // The writer commits what was queued before it stops.
         if (!OnWriterThread)
             _thread.Join();
@@ -325,6 +362,18 @@ internal sealed class SqliteServerDatabase : ServerDatabase
             _writer.Dispose();
         while (_allReaders.TryDequeue(out SqliteStoreConnection? reader))
             reader.Dispose();
+        if (!OnWriterThread)
+            _work.Dispose();
+    }
+
+    private readonly record struct Completion(PendingChange[] Group, int From, Exception? Failure)
+    {
+        public void Run()
+        {
+            int end = Math.Min(Group.Length, From + CallersPerCompletion);
+            for (int i = From; i < end; i++)
+                Group[i].Finish(Failure);
+        }
     }
 
     private abstract class PendingChange
@@ -341,7 +390,8 @@ internal sealed class SqliteServerDatabase : ServerDatabase
 
     private sealed class PendingChange<T>(Func<StoreConnection, T> change) : PendingChange
     {
-        private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The caller's continuation runs where the task completes: on a completion's pool thread.
+        private readonly TaskCompletionSource<T> _done = new();
         private T _result = default!;
         private Exception? _failure;
 
@@ -380,6 +430,26 @@ internal sealed class SqliteStoreConnection(SqliteConnection connection) : Store
     private const int MaxStatements = 512;
 
     private readonly Dictionary<string, SqliteCommand> _statements = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, sqlite3_stmt> _bare = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Runs a statement without parameters or rows (a read transaction's BEGIN and COMMIT)
+    /// straight on SQLite, prepared once: each read runs two of them, and the command machinery
+    /// cost more than they do.
+    /// </summary>
+    public void Step(string sql)
+    {
+        sqlite3 handle = connection.Handle!;
+        if (!_bare.TryGetValue(sql, out sqlite3_stmt? statement))
+        {
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, sql, out statement), handle);
+            _bare.Add(sql, statement);
+        }
+        int result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (result != raw.SQLITE_DONE)
+            SqliteException.ThrowExceptionForRC(result == raw.SQLITE_ROW ? raw.SQLITE_MISUSE : result, handle);
+    }
 
     public override DbCommand Command(string sql, params (string name, object? value)[] parameters)
     {
@@ -416,6 +486,9 @@ internal sealed class SqliteStoreConnection(SqliteConnection connection) : Store
     public void Dispose()
     {
         DisposeStatements();
+        foreach (sqlite3_stmt statement in _bare.Values)
+            statement.Dispose();
+        _bare.Clear();
         connection.Dispose();
     }
 }

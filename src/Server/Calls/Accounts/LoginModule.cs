@@ -53,7 +53,7 @@ public sealed class LoginModule : ICallModule
         }
         // Waits out the throttle, then checks the password on the hashing threads; an unknown account
         // counts as a wrong guess too, so guessing names costs the same as guessing passwords.
-        bool right = false;
+        bool right = false, compared = true;
         try
         {
             if (wait > TimeSpan.Zero)
@@ -62,14 +62,21 @@ public sealed class LoginModule : ICallModule
             if (kept is null)
                 return CallReply.Msg(ErrorCodes.NotFoundId);
             if (context.Passwords.TryMatch(kept, pass) is not { } matching)
+            {
+                // Nothing was guessed: the client may come back at once.
+                compared = false;
                 return CallReply.Msg(ErrorCodes.ServerBusy);
+            }
             right = await matching.ConfigureAwait(false);
             if (!right)
                 return CallReply.Msg(ErrorCodes.PasswordWrong);
         }
         finally
         {
-            context.Throttle.Done(account, context.RemoteAddress, right);
+            if (compared)
+                context.Throttle.Done(account, context.RemoteAddress, right);
+            else
+                context.Throttle.Abandon(context.RemoteAddress);
         }
         return await LogIn(context, account, pushType).ConfigureAwait(false);
     }

@@ -75,6 +75,19 @@ public sealed class LoginThrottle(ServerOptions options)
         }
     }
 
+    /// <summary>
+    /// Ends a check begun with <see cref="TryBegin"/> that never compared a password (the hashing
+    /// queue was full): no attempt at all, so a busy server never slows its honest players down.
+    /// </summary>
+    public void Abandon(IPAddress? address)
+    {
+        lock (_gate)
+        {
+            Entry byAddress = Get(AddressKey(address), Now);
+            byAddress.InFlight = Math.Max(0, byAddress.InFlight - 1);
+        }
+    }
+
     /// <summary>The wait after <paramref name="failures"/> wrong passwords in a row.</summary>
     public TimeSpan DelayAfter(int failures)
     {

@@ -18,9 +18,9 @@ public sealed class AdLogModule : ICallModule
 
     public void CreateSchema(StoreConnection connection) => AdLogStore.CreateSchema(connection);
 
-    public void Register(CallTable table) => table.Register("pay_ad", Log);
+    public void Register(CallTable table) => table.RegisterAsync("pay_ad", Log);
 
-    private static CallReply Log(CallContext context)
+    private static async ValueTask<CallReply> Log(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -30,7 +30,8 @@ public sealed class AdLogModule : ICallModule
         if (!Kinds.Contains(kind) || !WireNumber.TryParse(countText, out int count))
             return CallReply.Msg(ErrorCodes.InvalidValue);
         if (place.Length > MaxPlaceLength) place = place[..MaxPlaceLength];
-        AdLogStore.Add(context.Database, account, kind, place, count, context.Now);
+        long now = context.Now;
+        await context.Database.WriteAsync(connection => AdLogStore.Add(connection, account, kind, place, count, now)).ConfigureAwait(false);
         return CallReply.Ok("ok");
     }
 }

@@ -21,15 +21,15 @@ public sealed class CouponModule : ICallModule
 
     public void CreateSchema(StoreConnection connection) => CouponStore.CreateSchema(connection);
 
-    public void Register(CallTable table) => table.Register("coupon", Use);
+    public void Register(CallTable table) => table.RegisterAsync("coupon", Use);
 
-    private static CallReply Use(CallContext context)
+    private static async ValueTask<CallReply> Use(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
         string code = context.Reader.NextToken().Trim();
         long now = context.Now;
-        string verdict = InventoryStore.Transact(context.Database, connection => Verdict(connection, account, code, now));
+        string verdict = await InventoryStore.TransactAsync(context.Database, connection => Verdict(connection, account, code, now)).ConfigureAwait(false);
         return CallReply.Ok(verdict);
     }
 

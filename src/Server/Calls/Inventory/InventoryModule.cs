@@ -24,9 +24,9 @@ public sealed class InventoryModule : ICallModule
 
     public void CreateSchema(StoreConnection connection) => InventoryStore.CreateSchema(connection);
 
-    public void Register(CallTable table) => table.Register("inven", Inven);
+    public void Register(CallTable table) => table.RegisterAsync("inven", Inven);
 
-    private static CallReply Inven(CallContext context)
+    private static async ValueTask<CallReply> Inven(CallContext context)
     {
         string? account = context.Session.AccountId;
         if (account is null)
@@ -36,9 +36,9 @@ public sealed class InventoryModule : ICallModule
         switch (operation)
         {
             case "money":
-                return CallReply.Ok("money|" + Report(context, account, withItems: false));
+                return CallReply.Ok("money|" + await ReportAsync(context, account, withItems: false).ConfigureAwait(false));
             case "now":
-                return CallReply.Ok("now|" + Report(context, account, withItems: true));
+                return CallReply.Ok("now|" + await ReportAsync(context, account, withItems: true).ConfigureAwait(false));
             case "db":
                 PriceTable table = context.Options.PriceTable;
                 string held = context.Reader.NextToken();
@@ -46,9 +46,11 @@ public sealed class InventoryModule : ICallModule
             case "buy" or "sell":
                 if (!TryReadTrade(context, out PriceEntry entry, out int units))
                     return CallReply.Ok(operation + "|" + Fail);
-                bool done = InventoryStore.Transact(context.Database,
-                    connection => Trade(connection, context, account, entry, units, buying: operation == "buy"));
-                return CallReply.Ok(operation + "|" + (done ? "ok|" + Report(context, account, withItems: true) : Fail));
+                // The report after a trade is read in the trade's own transaction.
+                string? report = await InventoryStore.TransactAsync(context.Database, connection =>
+                    Trade(connection, context, account, entry, units, buying: operation == "buy") ? Report(connection, context, account, withItems: true) : null)
+                    .ConfigureAwait(false);
+                return CallReply.Ok(operation + "|" + (report is not null ? "ok|" + report : Fail));
             case "add" or "use" or "del":
                 return CallReply.Ok(operation + "|" + Fail);
             default:
@@ -57,16 +59,17 @@ public sealed class InventoryModule : ICallModule
     }
 
     /// <summary>The money fields and, when asked, the inventory, as one reply's fields.</summary>
-    internal static string Report(CallContext context, string account, bool withItems)
+    /// <remarks>A change too: reading the wallet settles its hearts to now.</remarks>
+    internal static Task<string> ReportAsync(CallContext context, string account, bool withItems) =>
+        InventoryStore.TransactAsync(context.Database, connection => Report(connection, context, account, withItems));
+
+    internal static string Report(StoreConnection connection, CallContext context, string account, bool withItems)
     {
         MoneyRules rules = context.Options.Money;
         long now = context.Now;
-        return InventoryStore.Transact(context.Database, connection =>
-        {
-            Wallet wallet = InventoryStore.Load(connection, account, rules, now);
-            string items = withItems ? Quoting.CPC(Snapshot(InventoryStore.Items(connection, account), rules.InventoryMax))! : "";
-            return wallet.ToFields(rules, now) + "|" + items;
-        });
+        Wallet wallet = InventoryStore.Load(connection, account, rules, now);
+        string items = withItems ? Quoting.CPC(Snapshot(InventoryStore.Items(connection, account), rules.InventoryMax))! : "";
+        return wallet.ToFields(rules, now) + "|" + items;
     }
 
     /// <summary>The inventory JSON of a reply.</summary>

@@ -11,14 +11,14 @@ public sealed class CountLogModule : ICallModule
     /// <summary>The counter a log name adds to.</summary>
     public static string CounterName(string name) => "log_add." + name;
 
-    public void Register(CallTable table) => table.Register("log_add", Add);
+    public void Register(CallTable table) => table.RegisterAsync("log_add", Add);
 
-    private static CallReply Add(CallContext context)
+    private static async ValueTask<CallReply> Add(CallContext context)
     {
         string name = context.Reader.NextToken();
         if (name.Length == 0 || !WireNumber.TryParse(context.Reader.NextToken(), out int count) || count < 0)
             return CallReply.Msg(ErrorCodes.InvalidValue);
-        context.Database.AddToCounter(CounterName(name), count);
+        await context.Database.AddToCounterAsync(CounterName(name), count).ConfigureAwait(false);
         return CallReply.Ok();
     }
 }

@@ -41,10 +41,10 @@ public sealed class MailModule : ICallModule
     public void Register(CallTable table)
     {
         table.Register("m_l", List);
-        table.Register("m_gp", ClaimOne);
-        table.Register("m_g", Read);
-        table.Register("m_r", ClaimAll);
-        table.Register("m_d", Delete);
+        table.RegisterAsync("m_gp", ClaimOne);
+        table.RegisterAsync("m_g", Read);
+        table.RegisterAsync("m_r", ClaimAll);
+        table.RegisterAsync("m_d", Delete);
     }
 
     /// <summary>The send time as the client reads it.</summary>
@@ -77,7 +77,7 @@ public sealed class MailModule : ICallModule
         return CallReply.Ok(body);
     }
 
-    private static CallReply ClaimOne(CallContext context)
+    private static async ValueTask<CallReply> ClaimOne(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -88,7 +88,7 @@ public sealed class MailModule : ICallModule
 
         MoneyRules rules = context.Options.Money;
         long now = context.Now;
-        bool done = InventoryStore.Transact(context.Database, connection =>
+        bool done = await InventoryStore.TransactAsync(context.Database, connection =>
         {
             if (MailStore.Get(connection, account, id) is null)
                 return false;
@@ -103,18 +103,18 @@ public sealed class MailModule : ICallModule
                 return true;
             }
             return false;
-        });
+        }).ConfigureAwait(false);
         return CallReply.Ok(done ? Ok : Fail);
     }
 
-    private static CallReply Read(CallContext context)
+    private static async ValueTask<CallReply> Read(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
         if (!WireNumber.TryParse(context.Reader.NextToken(), out int id))
             return CallReply.Msg(ErrorCodes.InvalidValue);
 
-        string? body = InventoryStore.Transact(context.Database, connection =>
+        string? body = await InventoryStore.TransactAsync(context.Database, connection =>
         {
             StoredMail? mail = MailStore.Get(connection, account, id);
             if (mail is null)
@@ -126,11 +126,11 @@ public sealed class MailModule : ICallModule
                 + "|" + Quoting.CPC(mail.Title)
                 + "|" + Quoting.CPC(mail.Text)
                 + "|" + Attachments(connection, id);
-        });
+        }).ConfigureAwait(false);
         return body is null ? CallReply.Msg(ErrorCodes.InvalidValue) : CallReply.Ok(body);
     }
 
-    private static CallReply ClaimAll(CallContext context)
+    private static async ValueTask<CallReply> ClaimAll(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -138,7 +138,7 @@ public sealed class MailModule : ICallModule
 
         MoneyRules rules = context.Options.Money;
         long now = context.Now;
-        bool done = InventoryStore.Transact(context.Database, connection =>
+        bool done = await InventoryStore.TransactAsync(context.Database, connection =>
         {
             var claims = new List<(int Mail, int Slot)>();
             var items = new List<MailItem>();
@@ -161,21 +161,21 @@ public sealed class MailModule : ICallModule
             foreach (int mail in mails)
                 MailStore.MarkRead(connection, mail);
             return true;
-        });
+        }).ConfigureAwait(false);
         return CallReply.Ok(done ? Ok : Fail);
     }
 
-    private static CallReply Delete(CallContext context)
+    private static async ValueTask<CallReply> Delete(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
         List<int> ids = ReadIds(context.Reader);
-        InventoryStore.Transact(context.Database, connection =>
+        await InventoryStore.TransactAsync(context.Database, connection =>
         {
             foreach (int id in ids)
                 MailStore.Delete(connection, account, id);
             return true;
-        });
+        }).ConfigureAwait(false);
         return CallReply.Ok(Ok);
     }
 

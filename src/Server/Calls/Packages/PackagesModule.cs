@@ -20,9 +20,9 @@ public sealed class PackagesModule : ICallModule
 {
     private const string Fail = "fail";
 
-    public void Register(CallTable table) => table.Register("pakage", Pakage);
+    public void Register(CallTable table) => table.RegisterAsync("pakage", Pakage);
 
-    private static CallReply Pakage(CallContext context)
+    private static async ValueTask<CallReply> Pakage(CallContext context)
     {
         string operation = context.Reader.NextToken();
         switch (operation)
@@ -34,11 +34,15 @@ public sealed class PackagesModule : ICallModule
                 if (account is null)
                     return context.Session.LoginFirst();
                 string pid = context.Reader.NextToken();
-                bool done = context.Options.Packages.TryGet(pid, out PackageEntry package)
-                    && InventoryStore.Transact(context.Database, connection => Buy(connection, context, account, package));
-                if (done)
+                if (!context.Options.Packages.TryGet(pid, out PackageEntry package))
+                    return CallReply.Ok("buy|" + Fail);
+                // The report after the purchase is read in the purchase's own transaction.
+                string? report = await InventoryStore.TransactAsync(context.Database, connection =>
+                    Buy(connection, context, account, package) ? InventoryModule.Report(connection, context, account, withItems: true) : null)
+                    .ConfigureAwait(false);
+                if (report is not null)
                     context.Log("package " + LogText.Quote(pid) + " bought by " + LogText.Quote(account));
-                return CallReply.Ok("buy|" + (done ? "ok|" + InventoryModule.Report(context, account, withItems: true) : Fail));
+                return CallReply.Ok("buy|" + (report is not null ? "ok|" + report : Fail));
             default:
                 return CallReply.Msg(ErrorCodes.InvalidValue);
         }

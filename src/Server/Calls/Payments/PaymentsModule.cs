@@ -31,11 +31,11 @@ public sealed class PaymentsModule : ICallModule
 
     public void Register(CallTable table)
     {
-        table.Register("pay", Log);
+        table.RegisterAsync("pay", Log);
         table.Register("pay_find", Find);
     }
 
-    private static CallReply Log(CallContext context)
+    private static async ValueTask<CallReply> Log(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -53,8 +53,8 @@ public sealed class PaymentsModule : ICallModule
             return CallReply.Msg(ErrorCodes.InvalidValue);
         }
         long now = context.Now;
-        bool added = context.Database.Run(connection =>
-            PaymentStore.TryAdd(connection, account, name, money, orderId, payType, itemJson, signature, now));
+        bool added = await context.Database.WriteAsync(connection =>
+            PaymentStore.TryAdd(connection, account, name, money, orderId, payType, itemJson, signature, now)).ConfigureAwait(false);
         return added ? CallReply.Ok("ok") : CallReply.Msg(ErrorCodes.AlreadyUsedValue);
     }
 

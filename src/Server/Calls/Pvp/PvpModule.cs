@@ -42,9 +42,9 @@ public sealed class PvpModule : ICallModule
 
     public void CreateSchema(StoreConnection connection) => PvpScoreStore.CreateSchema(connection);
 
-    public void Register(CallTable table) => table.Register("pvp", Answer);
+    public void Register(CallTable table) => table.RegisterAsync("pvp", Answer);
 
-    private CallReply Answer(CallContext context)
+    private async ValueTask<CallReply> Answer(CallContext context)
     {
         if (context.Session.AccountId is not { } account)
             return context.Session.LoginFirst();
@@ -55,7 +55,7 @@ public sealed class PvpModule : ICallModule
             "in" => In(context, account),
             "out" => CallReply.Ok("out|" + Out(context.Session)),
             "msg" => CallReply.Ok("msg|" + Relay(context)),
-            "end" => CallReply.Ok("end|" + End(context)),
+            "end" => CallReply.Ok("end|" + await End(context).ConfigureAwait(false)),
             _ => CallReply.Ok(Quoting.CPC(operation) + "|fail"),
         };
     }
@@ -109,7 +109,7 @@ public sealed class PvpModule : ICallModule
             if (_watched.Add(session))
             {
                 ServerDatabase database = context.Database;
-                session.Closed += closed => OnClosed(closed, database);
+                session.Closed += closed => OnClosed(closed, database, context.Log);
             }
         }
         if (waiting is not null)
@@ -153,7 +153,7 @@ public sealed class PvpModule : ICallModule
         return "sent";
     }
 
-    private string End(CallContext context)
+    private async Task<string> End(CallContext context)
     {
         PvpResult? parsed = context.Reader.NextToken() switch
         {
@@ -174,14 +174,14 @@ public sealed class PvpModule : ICallModule
             opponent = room.Opponent(context.Session)!;
             room.Clear();
         }
-        Finish(context.Database, me, opponent, result, context.Session.NotifyAfterReply, opponent.Session.Notify);
+        await Finish(context.Database, me, opponent, result, context.Session.NotifyAfterReply, opponent.Session.Notify).ConfigureAwait(false);
         return "ok";
     }
 
     /// <summary>Scores the duel from <paramref name="me"/>'s side and tells each side its own view.</summary>
-    private static void Finish(ServerDatabase database, PvpPlayer me, PvpPlayer opponent, PvpResult result, Action<string>? tellMe, Action<string>? tellOpponent)
+    private static async Task Finish(ServerDatabase database, PvpPlayer me, PvpPlayer opponent, PvpResult result, Action<string>? tellMe, Action<string>? tellOpponent)
     {
-        (int mine, int theirs) = database.Run(c =>
+        (int mine, int theirs) = await database.WriteAsync(c =>
         {
             int a = PvpScoreStore.Get(c, me.Account), b = PvpScoreStore.Get(c, opponent.Account);
             int change = result switch { PvpResult.win => WinPoints, PvpResult.lost => -WinPoints, _ => 0 };
@@ -193,7 +193,7 @@ public sealed class PvpModule : ICallModule
                 PvpScoreStore.Set(c, opponent.Account, b - change);
             }
             return (a + change, b - change);
-        });
+        }).ConfigureAwait(false);
         PvpResult mirrored = result switch { PvpResult.win => PvpResult.lost, PvpResult.lost => PvpResult.win, _ => result };
         tellMe?.Invoke(Result(result, mine, theirs));
         tellOpponent?.Invoke(Result(mirrored, theirs, mine));
@@ -202,7 +202,7 @@ public sealed class PvpModule : ICallModule
     private static string Result(PvpResult result, int own, int other) =>
         Push + "result|" + result + "|" + WireNumber.Format(own) + "," + WireNumber.Format(other);
 
-    private void OnClosed(CallSession session, ServerDatabase database)
+    private void OnClosed(CallSession session, ServerDatabase database, Action<string> log)
     {
         PvpPlayer? me = null, opponent = null;
         lock (_gate)
@@ -222,8 +222,11 @@ public sealed class PvpModule : ICallModule
             }
         }
         // The duel ends without a winner; the side that went away hears nothing.
+        // The closing connection does not wait for the scores to be stored; a failure is logged.
         if (me is not null && opponent is not null)
-            Finish(database, opponent, me, PvpResult.cancel, opponent.Session.Notify, null);
+            _ = Finish(database, opponent, me, PvpResult.cancel, opponent.Session.Notify, null).ContinueWith(
+                t => log($"pvp: a duel left by connection {session.ConnectionId} was not scored: {t.Exception!.InnerException?.Message}"),
+                CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
     }
 
     private PvpRoom? RoomOf(CallSession session) => _rooms.Find(r => r.Holds(session));

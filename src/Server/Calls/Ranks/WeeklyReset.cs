@@ -11,12 +11,16 @@ public sealed class WeeklyReset
 {
     private long _week = long.MinValue;
 
-    public void Apply(ServerDatabase database, DateTimeOffset now, Action<string> log)
+    /// <summary>Completes at once in a week already seen; otherwise once the roll is stored, holding no thread meanwhile.</summary>
+    public ValueTask ApplyAsync(ServerDatabase database, DateTimeOffset now, Action<string> log)
     {
         long week = RankWeek.Of(now);
-        if (Interlocked.Read(ref _week) == week)
-            return;
-        int cleared = database.Run(connection => RankStore.RollWeek(connection, week));
+        return Interlocked.Read(ref _week) == week ? ValueTask.CompletedTask : new ValueTask(RollAsync(database, week, log));
+    }
+
+    private async Task RollAsync(ServerDatabase database, long week, Action<string> log)
+    {
+        int cleared = await database.WriteAsync(connection => RankStore.RollWeek(connection, week)).ConfigureAwait(false);
         if (cleared > 0)
             log($"weekly ranking reset: {cleared} weekly scores cleared.");
         Interlocked.Exchange(ref _week, week);
