@@ -115,6 +115,23 @@ internal static class SceneRun
         }
     }
 
+    /// <summary>How much of the garbage comes in the few big frames (run ends and starts) and how much is spread thin.</summary>
+    private static void PrintBigFrames(TextWriter to, long[] bytes, bool[] loads)
+    {
+        long all = 0, big = 0, inLoads = 0;
+        int bigFrames = 0, small = 0;
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            all += bytes[i];
+            if (loads[i]) inLoads += bytes[i];
+            else if (bytes[i] > 1024) { big += bytes[i]; bigFrames++; }
+            else small++;
+        }
+        double perFrame(long b) => b / (double)bytes.Length;
+        to.WriteLine($"Bytes a frame: {perFrame(inLoads):F1} in scene loads, {perFrame(big):F1} in {bigFrames} other frames over 1 KB, " +
+                     $"{perFrame(all - inLoads - big):F1} in the {small} frames at 1 KB or less");
+    }
+
     private static SceneResult Measure(HeadlessHost host, BenchOptions o)
     {
         int warm = (int)(WarmUpSeconds * 60);
@@ -147,6 +164,7 @@ internal static class SceneRun
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double cpu = ThreadCpu.Seconds() - cpuStart;
         times?.Print(Console.Error, wall, frames, bytes.Average());
+        PrintBigFrames(Console.Error, bytes, loads);
         return new SceneResult(bytes, loads, wall, cpu, GC.CollectionCount(0) - gen0);
     }
 }
