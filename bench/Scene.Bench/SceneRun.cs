@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace SceneBench;
@@ -114,6 +115,23 @@ internal static class SceneRun
         }
     }
 
+    /// <summary>How much of the garbage comes in the few big frames (run ends and starts) and how much is spread thin.</summary>
+    private static void PrintBigFrames(TextWriter to, long[] bytes, bool[] loads)
+    {
+        long all = 0, big = 0, inLoads = 0;
+        int bigFrames = 0, small = 0;
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            all += bytes[i];
+            if (loads[i]) inLoads += bytes[i];
+            else if (bytes[i] > 1024) { big += bytes[i]; bigFrames++; }
+            else small++;
+        }
+        double perFrame(long b) => b / (double)bytes.Length;
+        to.WriteLine($"Bytes a frame: {perFrame(inLoads):F1} in scene loads, {perFrame(big):F1} in {bigFrames} other frames over 1 KB, " +
+                     $"{perFrame(all - inLoads - big):F1} in the {small} frames at 1 KB or less");
+    }
+
     private static SceneResult Measure(HeadlessHost host, BenchOptions o)
     {
         int warm = (int)(WarmUpSeconds * 60);
@@ -127,6 +145,7 @@ internal static class SceneRun
         int sceneCount = SceneManager.LoadedScenes.Count;
         int sinceLoad = LoadFrames;
         int gen0 = GC.CollectionCount(0);
+        double cpuStart = ThreadCpu.Seconds();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
@@ -143,20 +162,22 @@ internal static class SceneRun
             loads[i] = sinceLoad++ < LoadFrames;
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double cpu = ThreadCpu.Seconds() - cpuStart;
         times?.Print(Console.Error, wall, frames, bytes.Average());
-        return new SceneResult(bytes, loads, wall, GC.CollectionCount(0) - gen0);
+        PrintBigFrames(Console.Error, bytes, loads);
+        return new SceneResult(bytes, loads, wall, cpu, GC.CollectionCount(0) - gen0);
     }
 }
 
 /// <summary>The figures of one scenario.</summary>
-internal sealed class SceneResult(long[] bytes, bool[] loads, double wallSeconds, int gen0Collections)
+internal sealed class SceneResult(long[] bytes, bool[] loads, double wallSeconds, double cpuSeconds, int gen0Collections)
 {
     /// <summary>Marks the child's result line among whatever else it prints.</summary>
     public const string Mark = "RESULT ";
 
     public const string Header =
-        "| scene | draw list | frames | mean B/frame | p99 B | 0 B frames | max B outside loads | frames > 1 KB outside loads | gen0 GCs | frames/s wall | × real time |\n" +
-        "|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|";
+        "| scene | draw list | frames | mean B/frame | p99 B | 0 B frames | max B outside loads | frames > 1 KB outside loads | gen0 GCs | frames/s wall | × real time | game thread CPU µs/frame | × real time on CPU |\n" +
+        "|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|";
 
     public string Row(string scenario, bool record)
     {
@@ -174,7 +195,34 @@ internal sealed class SceneResult(long[] bytes, bool[] loads, double wallSeconds
             if (bytes[i] > 1024) over++;
         }
         double fps = bytes.Length / wallSeconds;
+        // On a machine shared with other work the wall clock counts the time the thread waited for a core;
+        // the thread's own processor time does not.
+        double cpuPerFrame = cpuSeconds > 0 ? cpuSeconds / bytes.Length : double.NaN;
         var ci = CultureInfo.InvariantCulture;
-        return string.Create(ci, $"| {(scenario == "run" ? "ranking run, bot" : "main menu")} | {(record ? "recorded" : "not recorded")} | {bytes.Length} | {mean:F1} | {p99} | {zero:P1} | {maxOutside} | {over} | {gen0Collections} | {fps:F0} | {fps / 60:F0} × |");
+        return string.Create(ci, $"| {(scenario == "run" ? "ranking run, bot" : "main menu")} | {(record ? "recorded" : "not recorded")} | {bytes.Length} | {mean:F1} | {p99} | {zero:P1} | {maxOutside} | {over} | {gen0Collections} | {fps:F0} | {fps / 60:F0} × | {cpuPerFrame * 1e6:F1} | {1.0 / 60 / cpuPerFrame:F0} × |");
+    }
+}
+
+/// <summary>The processor time the calling thread has used (Linux and macOS; elsewhere none, and the column reads 0).</summary>
+internal static class ThreadCpu
+{
+    private const int ClockThreadCpuTime = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    public static double Seconds()
+    {
+        if (OperatingSystem.IsWindows()) return 0;
+        try { return ClockGetTime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : 0; }
+        catch (DllNotFoundException) { return 0; }
+        catch (EntryPointNotFoundException) { return 0; }
     }
 }

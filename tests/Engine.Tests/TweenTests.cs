@@ -157,4 +157,39 @@ public class TweenTests
         host.RunFrames(31);
         Assert.Equal(new Vector3(10, 10, 0), p.Transform.LocalPosition);
     }
+
+    // A tween given up to a handle serves the next start once it ends; the old handle then reaches
+    // nothing, so its owner's late kill leaves the new use running, and a plain tween is never reused.
+    [Fact]
+    public void AHandedOverTweenIsReusedAndAStaleHandleCannotTouchItsNextUse()
+    {
+        using var host = new HeadlessHost();
+        var e = new Entity("e");
+        var first = e.Transform.MoveXTo(10f, 0.25f).SetEase(Ease.Linear);
+        var handle = first.ToHandle();
+        Assert.True(handle.IsActive);
+        host.RunFrames(20);
+        Assert.Equal(10f, e.Transform.Position.X, 4);
+        Assert.False(handle.IsActive);
+
+        var second = e.Transform.MoveXTo(30f, 1f).SetEase(Ease.Linear);
+        Assert.Same(first, second);
+        handle.Kill(complete: true); // the first owner, late: nothing happens to the second use
+        host.RunFrames(30);
+        Assert.Equal(20f, e.Transform.Position.X, 3);
+        var live = second.ToHandle();
+        Assert.True(live.IsActive);
+        live.Kill();
+        Assert.False(live.IsActive);
+        host.RunFrames(1);
+        Assert.Equal(20f, e.Transform.Position.X, 3);
+
+        // Kept without a handle, a finished tween keeps its state and is not handed out again.
+        var kept = e.Transform.MoveXTo(0f, 0.1f);
+        host.RunFrames(10);
+        Assert.True(kept.IsComplete);
+        Assert.NotSame(kept, e.Transform.MoveXTo(5f, 0.1f));
+        Assert.True(kept.IsComplete);
+        Assert.False(default(TweenHandle).IsActive);
+    }
 }

@@ -34,9 +34,13 @@ public abstract class Renderer : Component
     public Color Color { get; set; } = Color.white;
     internal long DrawSequence => Sequence;
 
+    // Where this renderer stands in the host's list while enabled.
+    private int _renderIndex = -1;
+
     protected internal override void OnEnable()
     {
         var host = EngineHost.RequireCurrent();
+        _renderIndex = host.Renderers.Count;
         host.Renderers.Add(this);
         host.RenderersVersion++;
     }
@@ -44,7 +48,18 @@ public abstract class Renderer : Component
     protected internal override void OnDisable()
     {
         var host = EngineHost.RequireCurrent();
-        host.Renderers.Remove(this);
+        var all = host.Renderers;
+        // The list's order does not matter (each camera sorts its own): the last takes this one's place.
+        int at = _renderIndex;
+        if ((uint)at < (uint)all.Count && ReferenceEquals(all[at], this))
+        {
+            var last = all[^1];
+            all[at] = last;
+            last._renderIndex = at;
+            all.RemoveAt(all.Count - 1);
+        }
+        else all.Remove(this);
+        _renderIndex = -1;
         host.RenderersVersion++;
     }
 

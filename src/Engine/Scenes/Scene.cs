@@ -26,6 +26,9 @@ public sealed class Scene
 
     public IReadOnlyList<Entity> GetRootEntities() => _roots;
 
+    /// <summary>The roots as the list itself: walked by index, with no boxed enumerator.</summary>
+    internal List<Entity> Roots => _roots;
+
     /// <summary>The scene's physics world, created on first use by the installed physics module.</summary>
     public IScenePhysics? Physics
     {

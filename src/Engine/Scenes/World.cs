@@ -398,7 +398,7 @@ public sealed class World
     internal T? FindFirst<T>() where T : class
     {
         foreach (var s in _scenes)
-            foreach (var root in s.GetRootEntities())
+            foreach (var root in s.Roots)
             {
                 var found = root.GetComponentInChildren<T>();
                 if (found != null) return found;
@@ -409,14 +409,16 @@ public sealed class World
     internal void FindAll<T>(List<T> results, bool includeInactive) where T : class
     {
         foreach (var s in _scenes)
-            foreach (var root in s.GetRootEntities())
-                root.GetComponentsInChildren(results, includeInactive);
+        {
+            var roots = s.Roots;
+            for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
+        }
     }
 
     internal Entity? FindEntityByName(string name)
     {
         foreach (var s in _scenes)
-            foreach (var root in s.GetRootEntities())
+            foreach (var root in s.Roots)
             {
                 if (root.Name == name && root.ActiveInHierarchy) return root;
                 var t = root.Transform.FindDeep(name);

@@ -43,7 +43,8 @@ public sealed partial class PreferenceStore
     private readonly Dictionary<string, string> _reserved = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly object _writeGate = new();
-    private bool _dirty;
+    // Written under _gate; read without it by the frame's call, which then takes the lock only when something changed.
+    private volatile bool _dirty;
     // The newest snapshot not yet written, and whether a background write is queued for it.
     private byte[]? _pending;
     private bool _writerQueued;
@@ -137,6 +138,8 @@ public sealed partial class PreferenceStore
     /// </summary>
     public void SaveInBackground()
     {
+        // A snapshot waiting without a change after it is already queued or being written by Save.
+        if (!_dirty) return;
         lock (_gate)
         {
             if (!TakeSnapshot() || _writerQueued) return;

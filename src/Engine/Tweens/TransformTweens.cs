@@ -15,7 +15,7 @@ public static class TransformTweens
     private static TweenManager M => EngineHost.RequireCurrent().Tweens;
 
     private static ValueTween<T> To<T>(Transform t, Func<object, T> get, Action<object, T> set, T end, float duration) where T : struct =>
-        Bind(M.Add(new ValueTween<T>(new TweenAccess<T>(t, get, set), end, duration)), t);
+        Bind(Tweens.To(M, new TweenAccess<T>(t, get, set), end, duration), t);
 
     // The accessors are static lambdas: the compiler makes each delegate once.
     public static ValueTween<Vector3> MoveTo(this Transform t, Vector3 end, float duration) =>

@@ -12,6 +12,10 @@ public abstract class Tween
     private bool _started;
     internal TweenManager? Manager;
     internal Sequence? Parent;
+    /// <summary>Counts the tween's uses: a <see cref="TweenHandle"/> of an earlier use no longer reaches it.</summary>
+    internal int Generation;
+    /// <summary>Its owner holds it only through a <see cref="TweenHandle"/>, so once it ends it may serve a new start.</summary>
+    internal bool Recyclable;
 
     public float Duration { get; protected set; }
     public float Delay { get; internal set; }
@@ -161,6 +165,36 @@ public abstract class Tween
             IsKilled = true;
         }
     }
+
+    /// <summary>Back to the state of a new tween for its next use; handles of the last use go stale.</summary>
+    private protected void ResetForReuse()
+    {
+        Generation++;
+        Recyclable = false;
+        _delayElapsed = 0;
+        _elapsed = 0;
+        _loopsDone = 0;
+        _started = false;
+        Manager = null;
+        Parent = null;
+        Duration = 0;
+        Delay = 0;
+        Loops = 1;
+        LoopType = default;
+        Ease = default;
+        UpdateKind = default;
+        AutoKill = true;
+        Target = null;
+        Link = null;
+        Id = null;
+        OnStartAction = OnUpdateAction = OnStepCompleteAction = OnCompleteAction = OnKillAction = null;
+        IsKilled = false;
+        IsComplete = false;
+        IsPlaying = true;
+    }
+
+    /// <summary>Called by the manager once a recyclable tween has left it: hands the tween to its kind's pool, if it has one.</summary>
+    internal virtual void ReturnTo(TweenManager manager) { }
 
     /// <summary>Reads the start values when the tween first runs (after its delay).</summary>
     protected abstract void Capture();

@@ -6,6 +6,9 @@ public sealed class TweenManager
     private readonly List<Tween> _scaled = new();
     private readonly List<Tween> _unscaled = new();
     private readonly List<Tween> _fixed = new();
+    // Ended tweens whose owners let them go (see TweenHandle), by kind, for the next starts.
+    private readonly Dictionary<Type, object> _pools = new();
+    private const int PoolLimit = 256;
 
     public int ActiveCount => _scaled.Count + _unscaled.Count + _fixed.Count;
 
@@ -44,7 +47,40 @@ public sealed class TweenManager
             t.Advance(dt);
             if (t.IsKilled || (t.IsComplete && t.AutoKill)) finished = true;
         }
-        if (finished) list.RemoveAll(static t => t.IsKilled || (t.IsComplete && t.AutoKill));
+        if (finished) RemoveFinished(list);
+    }
+
+    // Like RemoveAll, but hands each recyclable tween that leaves to its pool once it is out of the list.
+    private void RemoveFinished(List<Tween> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.IsKilled || (t.IsComplete && t.AutoKill))
+            {
+                // Not one a callback moved into a sequence meanwhile: that one belongs to the sequence now.
+                if (t.Recyclable && t.Manager == this && t.Parent == null) t.ReturnTo(this);
+                continue;
+            }
+            list[kept++] = t;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    /// <summary>Keeps a tween for reuse unless its pool is full (a burst of tweens is not held on to for ever).</summary>
+    internal void Keep<T>(T tween) where T : Tween
+    {
+        var pool = PoolOf<T>();
+        if (pool.Count < PoolLimit) pool.Push(tween);
+    }
+
+    internal Stack<T> PoolOf<T>() where T : Tween
+    {
+        if (_pools.TryGetValue(typeof(T), out var pool)) return (Stack<T>)pool;
+        var made = new Stack<T>();
+        _pools[typeof(T)] = made;
+        return made;
     }
 
     /// <summary>Kills the tweens whose target or id is the given object; returns how many.</summary>

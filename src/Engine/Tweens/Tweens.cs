@@ -10,17 +10,20 @@ public static class Tweens
 
     private static TweenManager M => EngineHost.RequireCurrent().Tweens;
 
+    internal static ValueTween<T> To<T>(TweenManager m, in TweenAccess<T> access, T end, float duration) where T : struct =>
+        m.Add(ValueTween<T>.Rent(m, access, end, duration));
+
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        M.Add(new ValueTween<float>(getter, setter, end, duration));
+        To(M, new TweenAccess<float>(getter, setter), end, duration);
 
     public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        M.Add(new ValueTween<Vector2>(getter, setter, end, duration));
+        To(M, new TweenAccess<Vector2>(getter, setter), end, duration);
 
     public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        M.Add(new ValueTween<Vector3>(getter, setter, end, duration));
+        To(M, new TweenAccess<Vector3>(getter, setter), end, duration);
 
     public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        M.Add(new ValueTween<Color>(getter, setter, end, duration));
+        To(M, new TweenAccess<Color>(getter, setter), end, duration);
 
     /// <summary>A plain 0..1 (or from..to) value handed to a callback, for tweens with no property behind them.</summary>
     public static ValueTween<float> Value(float from, float to, float duration, Action<float> onValue)

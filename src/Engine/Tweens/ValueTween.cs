@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>Tweens a value read and written through a getter and a setter.</summary>
 public sealed class ValueTween<T> : Tween where T : struct
 {
-    private readonly TweenAccess<T> _access;
+    private TweenAccess<T> _access;
     private T _start;
     private T _end;
     private bool _relative;
@@ -14,11 +14,32 @@ public sealed class ValueTween<T> : Tween where T : struct
     {
     }
 
-    internal ValueTween(in TweenAccess<T> access, T end, float duration)
+    internal ValueTween(in TweenAccess<T> access, T end, float duration) => Init(access, end, duration);
+
+    private void Init(in TweenAccess<T> access, T end, float duration)
     {
         _access = access;
         _end = end;
         Duration = Math.Max(0f, duration);
+    }
+
+    /// <summary>A tween from the manager's pool when one is free, else a new one.</summary>
+    internal static ValueTween<T> Rent(TweenManager manager, in TweenAccess<T> access, T end, float duration)
+    {
+        var pool = manager.PoolOf<ValueTween<T>>();
+        if (pool.Count == 0) return new ValueTween<T>(access, end, duration);
+        var tween = pool.Pop();
+        tween.Init(access, end, duration);
+        return tween;
+    }
+
+    internal override void ReturnTo(TweenManager manager)
+    {
+        ResetForReuse();
+        _access = default;
+        _start = _end = _fromValue = default;
+        _relative = _from = false;
+        manager.Keep(this);
     }
 
     public T StartValue => _start;

@@ -13,6 +13,17 @@ public static class TweenExtension
         return tween;
     }
 
+    /// <summary>
+    /// The same with the field holding a handle: the tween given up to it may be reused once it ends, so
+    /// the caller keeps no other reference to it past the current call.
+    /// </summary>
+    public static T SetNextTweenBeforeKill<T>(this T tween, ref TweenHandle tweenTarget, bool isComplete) where T : Tween
+    {
+        tweenTarget.Kill(isComplete);
+        tweenTarget = tween.ToHandle();
+        return tween;
+    }
+
     /// <summary>Kills the tween when there is one.</summary>
     public static void Kill(this Tween? tween, bool isComplete)
     {

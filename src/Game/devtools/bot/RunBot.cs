@@ -116,7 +116,10 @@ public sealed class RunBot : Component
     private bool CloseAd()
     {
         _cards.Clear();
-        SceneManager.FindObjectsOfType(_cards);
+        // Cards open on the ad stand-ins' overlay, under the ads manager: only that branch is searched, not the world.
+        var ads = G.Ads;
+        if (ads == null || ads.IsDestroyed) return false;
+        ads.Entity.GetComponentsInChildren(_cards);
         for (int i = 0; i < _cards.Count; i++)
         {
             var card = _cards[i];

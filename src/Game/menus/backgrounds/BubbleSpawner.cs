@@ -58,33 +58,70 @@ public sealed class BubbleSpawner : Component
         sprite.spriteName = SpriteName;
         sprite.depth = Depth;
         sprite.MakePixelPerfect();
+        e.AddComponent<Bubble>().Sprite = sprite;
         e.SetActive(false);
         return e;
     }
 
-    // A spawn allocates its three tweens and their closures; bubbles come seconds apart.
     private void Spawn(EntityObjectPool<int> pool)
     {
         var e = pool.Get(0);
         e.SetActive(true);
-        var sprite = e.GetComponent<UISprite>()!;
+        var bubble = e.GetComponent<Bubble>()!;
         var t = e.Transform;
         t.LocalScale = Scale;
-        sprite.color = Color.WithAlpha(0f);
-        Func<float> getAlpha = () => sprite.color.a;
-        Action<float> setAlpha = a => sprite.color = sprite.color.WithAlpha(a);
-        var fadeIn = Tweens.To(getAlpha, setAlpha, 1f, FadeInSeconds).SetEase(Ease.Linear).SetLink(e);
+        bubble.Sprite.color = Color.WithAlpha(0f);
+        bubble.FadeIn();
         float x = Rnd.Range(HalfSizeStart.X, HalfSizeEnd.X);
         float y = Rnd.Range(HalfSizeStart.Y, HalfSizeEnd.Y);
         t.LocalPosition = new Vector3(x, y, 0f);
         var end = new Vector3(x + Rnd.Range(MoveStart.X, MoveEnd.X), y + Rnd.Range(MoveStart.Y, MoveEnd.Y), 0f);
-        var move = t.LocalMoveTo(end, MoveSeconds).SetEase(Ease.Linear);
-        Tweens.To(getAlpha, setAlpha, 0f, FadeOutSeconds).SetEase(Ease.Linear).SetDelay(FadeOutDelay).SetLink(e).OnComplete(() =>
+        bubble.MoveAndFadeOut(this, pool, end);
+    }
+
+    private void Retire(EntityObjectPool<int> pool, Entity e)
+    {
+        // The pool may have been cleared (the spawner switched off) while this one faded.
+        if (_pool == pool && pool.PoolObjectMap.ContainsKey(e)) pool.Remove(e);
+    }
+
+    /// <summary>One pooled bubble: its tweens' delegates are made once, and its tweens are reused, so a spawn allocates nothing.</summary>
+    public sealed class Bubble : Component
+    {
+        internal UISprite Sprite = null!;
+        private BubbleSpawner? _spawner;
+        private EntityObjectPool<int>? _pool;
+        private TweenHandle _fadeIn, _move;
+        private Func<float>? _getAlpha;
+        private Action<float>? _setAlpha;
+        private Action? _done;
+
+        internal void FadeIn()
         {
-            fadeIn.Kill();
-            move.Kill();
-            // The pool may have been cleared (the spawner switched off) while this one faded.
-            if (_pool == pool && pool.PoolObjectMap.ContainsKey(e)) pool.Remove(e);
-        });
+            _getAlpha ??= () => Sprite.color.a;
+            _setAlpha ??= a => Sprite.color = Sprite.color.WithAlpha(a);
+            _fadeIn = Tweens.To(_getAlpha, _setAlpha, 1f, FadeInSeconds).SetEase(Ease.Linear).SetLink(Entity).ToHandle();
+        }
+
+        internal void MoveAndFadeOut(BubbleSpawner spawner, EntityObjectPool<int> pool, Vector3 end)
+        {
+            _spawner = spawner;
+            _pool = pool;
+            _done ??= Done;
+            _move = Transform.LocalMoveTo(end, MoveSeconds).SetEase(Ease.Linear).ToHandle();
+            Tweens.To(_getAlpha!, _setAlpha!, 0f, FadeOutSeconds).SetEase(Ease.Linear).SetDelay(FadeOutDelay).SetLink(Entity)
+                .OnComplete(_done).ToHandle();
+        }
+
+        private void Done()
+        {
+            _fadeIn.Kill();
+            _move.Kill();
+            var spawner = _spawner;
+            var pool = _pool;
+            _spawner = null;
+            _pool = null;
+            if (spawner != null && pool != null) spawner.Retire(pool, Entity);
+        }
     }
 }

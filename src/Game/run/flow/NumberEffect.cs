@@ -44,8 +44,8 @@ public sealed class NumberEffect : Component
         Text.Text = text;
         for (int i = 0; i < Outline.Length; i++) Outline[i].Text = text;
         SetColor(StaticGameData.WhiteTransparentColor);
-        Tweens.To(_getColor, _setColor, Color.white, 0.2f).SetLink(Entity);
-        Tweens.To(_getColor, _setColor, StaticGameData.WhiteTransparentColor, 0.3f).SetDelay(0.4f).SetLink(Entity).OnComplete(_done);
+        Tweens.To(_getColor, _setColor, Color.white, 0.2f).SetLink(Entity).ToHandle();
+        Tweens.To(_getColor, _setColor, StaticGameData.WhiteTransparentColor, 0.3f).SetDelay(0.4f).SetLink(Entity).OnComplete(_done).ToHandle();
     }
 
     private void SetColor(Color color)

@@ -27,10 +27,13 @@ public class GameGround : Component
     private readonly List<GroundComponent> _components = new();
     private readonly List<GroundComponent> _unusedComponentList = new();
     private readonly List<GroundComponent> _usedComponentList = new();
-    private Tween? _alphaTweener;
-    private Tween? _moveTweener;
-    private Tween? _scaleTweener;
-    private Tween? _switchingTweener;
+    private TweenHandle _alphaTweener;
+    private TweenHandle _moveTweener;
+    private TweenHandle _scaleTweener;
+    private TweenHandle _switchingTweener;
+    // Made once: a method group passed to a tween makes a new delegate at every start.
+    private Func<float>? _readAlpha;
+    private Action<float>? _writeAlpha;
     private readonly Vector3[] _switchingPath = new Vector3[2];
 
     /// <summary>Every part of the tile, in child order.</summary>
@@ -76,10 +79,10 @@ public class GameGround : Component
 
     public void OnInactive()
     {
-        _alphaTweener?.Kill();
-        _moveTweener?.Kill();
-        _switchingTweener?.Kill();
-        _alphaTweener = _moveTweener = _switchingTweener = null;
+        _alphaTweener.Kill();
+        _moveTweener.Kill();
+        _switchingTweener.Kill();
+        _alphaTweener = _moveTweener = _switchingTweener = default;
         var t = Transform;
         t.LocalPosition = Vector3.Zero;
         t.LocalRotation = 0f;
@@ -161,8 +164,8 @@ public class GameGround : Component
     /// <summary>Slides from the given x to the tile's place in the row; tile 0 stands still.</summary>
     public void RePositioning(float startPositionX)
     {
-        _moveTweener?.Kill();
-        _moveTweener = null;
+        _moveTweener.Kill();
+        _moveTweener = default;
         float target = Controller.Grounds!.GroundSizeX * GroundIndex;
         var t = Transform;
         if (GroundIndex == 0)
@@ -171,7 +174,7 @@ public class GameGround : Component
             return;
         }
         t.SetLocalPositionX(startPositionX);
-        _moveTweener = t.LocalMoveXTo(target, Controller.PhaseChangeTime).SetEase(Ease.OutExpo);
+        _moveTweener = t.LocalMoveXTo(target, Controller.PhaseChangeTime).SetEase(Ease.OutExpo).ToHandle();
     }
 
     /// <summary>
@@ -180,8 +183,8 @@ public class GameGround : Component
     /// </summary>
     public void ReScaling(Vector2 startScale)
     {
-        _scaleTweener?.Kill();
-        _scaleTweener = null;
+        _scaleTweener.Kill();
+        _scaleTweener = default;
     }
 
     public void OnScaleChanged(Vector2 scale) => Transform.LocalScale = new Vector3(scale.X, scale.Y, 1f);
@@ -189,8 +192,8 @@ public class GameGround : Component
     /// <summary>Swaps to another index along an arc above (up) or below the row; the index changes at once.</summary>
     public void Switching(bool isUp, int targetGroundIndex)
     {
-        _moveTweener?.Kill();
-        _moveTweener = null;
+        _moveTweener.Kill();
+        _moveTweener = default;
         var t = Transform;
         float x0 = t.LocalPosition.X;
         float xt = targetGroundIndex * Controller.Grounds!.GroundSizeX;
@@ -298,7 +301,7 @@ public class GameGround : Component
 
     private void Appear()
     {
-        Tweens.To(ReadAlpha, WriteAlpha, 1f, Controller.PhaseChangeTime)
+        Tweens.To(_readAlpha ??= ReadAlpha, _writeAlpha ??= WriteAlpha, 1f, Controller.PhaseChangeTime)
             .SetLink(Entity)
             .SetNextTweenBeforeKill(ref _alphaTweener, false);
     }

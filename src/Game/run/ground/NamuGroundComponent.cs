@@ -22,9 +22,12 @@ public class NamuGroundComponent : GroundComponent, ICollisionHandler
     public float HideAlpha;
     public float PowerMultiplier = 1f;
     public NamuState State;
-    private Tween? _moveTweener;
-    private Tween? _bounceTweener;
-    private Tween? _alphaTweener;
+    private TweenHandle _moveTweener;
+    private TweenHandle _bounceTweener;
+    private TweenHandle _alphaTweener;
+    // Made once: a method group passed to a tween makes a new delegate at every start.
+    private Func<float>? _readAlpha;
+    private Action<float>? _writeAlpha;
     private Color _frontStartColor;
     private Color _backStartColor;
     public Color Color = Color.white;
@@ -51,10 +54,10 @@ public class NamuGroundComponent : GroundComponent, ICollisionHandler
 
     public override void OnInactive()
     {
-        _moveTweener?.Kill();
-        _bounceTweener?.Kill();
-        _alphaTweener?.Kill();
-        _moveTweener = _bounceTweener = _alphaTweener = null;
+        _moveTweener.Kill();
+        _bounceTweener.Kill();
+        _alphaTweener.Kill();
+        _moveTweener = _bounceTweener = _alphaTweener = default;
         base.OnInactive();
     }
 
@@ -79,7 +82,7 @@ public class NamuGroundComponent : GroundComponent, ICollisionHandler
         float delay = Controller.PhaseDelayTime;
         Transform.LocalMoveYTo(y, change).SetDelay(delay).SetEase(Ease.OutExpo).OnStart(StopBounce)
             .SetNextTweenBeforeKill(ref _moveTweener, false);
-        Tweens.To(ReadAlpha, WriteAlpha, alpha, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
+        Tweens.To(_readAlpha ??= ReadAlpha, _writeAlpha ??= WriteAlpha, alpha, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
             .SetNextTweenBeforeKill(ref _alphaTweener, false);
         State = state;
     }
@@ -111,8 +114,8 @@ public class NamuGroundComponent : GroundComponent, ICollisionHandler
 
     private void StopBounce()
     {
-        _bounceTweener?.Kill();
-        _bounceTweener = null;
+        _bounceTweener.Kill();
+        _bounceTweener = default;
     }
 
     private float ReadAlpha() => Color.a;

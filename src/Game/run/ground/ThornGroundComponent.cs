@@ -21,9 +21,15 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
     public bool IsSetNegativeDirection;
     public GroundDirection ThornDirection;
     public Color Color = Color.white;
-    private Tween? _alphaTweener;
-    private Tween? _moveTweener;
-    private Tween? _scaleTweener;
+    private TweenHandle _alphaTweener;
+    private TweenHandle _moveTweener;
+    private TweenHandle _scaleTweener;
+    // Made once: a method group passed to a tween makes a new delegate at every start.
+    private Func<float>? _readAlpha;
+    private Action<float>? _writeAlpha;
+    private Func<float>? _readScaleY;
+    private Action<float>? _writeScaleY;
+    private Action? _hideModels;
 
     public override void OnActive()
     {
@@ -34,10 +40,10 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
 
     public override void OnInactive()
     {
-        _alphaTweener?.Kill();
-        _moveTweener?.Kill();
-        _scaleTweener?.Kill();
-        _alphaTweener = _moveTweener = _scaleTweener = null;
+        _alphaTweener.Kill();
+        _moveTweener.Kill();
+        _scaleTweener.Kill();
+        _alphaTweener = _moveTweener = _scaleTweener = default;
         base.OnInactive();
     }
 
@@ -51,10 +57,10 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
     protected override void OnDisable()
     {
         base.OnDisable();
-        _alphaTweener?.Kill();
-        _moveTweener?.Kill();
-        _scaleTweener?.Kill();
-        _alphaTweener = _moveTweener = _scaleTweener = null;
+        _alphaTweener.Kill();
+        _moveTweener.Kill();
+        _scaleTweener.Kill();
+        _alphaTweener = _moveTweener = _scaleTweener = default;
         var t = Transform;
         var p = t.LocalPosition;
         t.LocalPosition = new Vector3(p.X, HidePosition, p.Z);
@@ -97,8 +103,8 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
             else
             {
                 // A hide still waiting out its delay would switch the aimed thorns off.
-                _alphaTweener?.Kill();
-                _alphaTweener = null;
+                _alphaTweener.Kill();
+                _alphaTweener = default;
             }
         }
         else
@@ -106,7 +112,7 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
             FadeTo(HideAlpha, change, delay, hideAtEnd: true);
         }
         float scaleY = direction == GroundDirection.Bottom ? -1f : 1f;
-        Tweens.To(ReadScaleY, WriteScaleY, scaleY, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
+        Tweens.To(_readScaleY ??= ReadScaleY, _writeScaleY ??= WriteScaleY, scaleY, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
             .SetNextTweenBeforeKill(ref _scaleTweener, false);
         ThornDirection = direction;
     }
@@ -135,8 +141,8 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
 
     private void FadeTo(float alpha, float duration, float delay, bool hideAtEnd)
     {
-        var tween = Tweens.To(ReadAlpha, WriteAlpha, alpha, duration).SetDelay(delay).SetLink(Entity);
-        if (hideAtEnd) tween.OnComplete(HideModels);
+        var tween = Tweens.To(_readAlpha ??= ReadAlpha, _writeAlpha ??= WriteAlpha, alpha, duration).SetDelay(delay).SetLink(Entity);
+        if (hideAtEnd) tween.OnComplete(_hideModels ??= HideModels);
         tween.SetNextTweenBeforeKill(ref _alphaTweener, false);
     }
 

@@ -34,8 +34,8 @@ public sealed class JumpTextTemplate : Component
         Transform.LocalScale = Vector3.Zero;
         TextLabel.color = color;
         Entity.SetActive(true);
-        Transform.ScaleTo(Vector3.One, scaleSeconds).SetEase(Ease.OutBack);
+        Transform.ScaleTo(Vector3.One, scaleSeconds).SetEase(Ease.OutBack).ToHandle();
         Tweens.To(_getColor, _setColor, StaticGameData.WhiteTransparentColor, fadeSeconds)
-            .SetDelay(fadeDelay).SetEase(Ease.InExpo).SetLink(Entity).OnComplete(_done);
+            .SetDelay(fadeDelay).SetEase(Ease.InExpo).SetLink(Entity).OnComplete(_done).ToHandle();
     }
 }

@@ -33,8 +33,8 @@ public class GameItem : Component, ITriggerHandler
     public Vector2 Position;
     /// <summary>The trigger the magnet aura is felt by; the kind's own trigger may be the same collider.</summary>
     public Collider2D? Collider;
-    private Tween? _moveTweener;
-    private Tween? _scaleTweener;
+    private TweenHandle _moveTweener;
+    private TweenHandle _scaleTweener;
 
     /// <summary>On the grid: recorded in its cell and in the controller's live list.</summary>
     internal bool IsOnGrid;
@@ -51,8 +51,8 @@ public class GameItem : Component, ITriggerHandler
         MagnetState = GameItemMagnetState.None;
         Count = count;
         Position = Vector2.Zero;
-        _moveTweener?.Kill();
-        _moveTweener = null;
+        _moveTweener.Kill();
+        _moveTweener = default;
         Color = DefaultColor;
         OnColorChanged();
         OnActive();
@@ -128,8 +128,8 @@ public class GameItem : Component, ITriggerHandler
     public void ForceMoveXy(float x, float y)
     {
         Position = new Vector2(x, y);
-        _moveTweener?.Kill();
-        _moveTweener = null;
+        _moveTweener.Kill();
+        _moveTweener = default;
         var cell = GetCellPosition();
         Transform.SetLocalPositionXy(cell.X, cell.Y);
     }
@@ -149,9 +149,9 @@ public class GameItem : Component, ITriggerHandler
     /// <summary>Back in its pool: a move or scale still running must not carry over to the next use.</summary>
     protected override void OnDisable()
     {
-        _moveTweener?.Kill();
-        _scaleTweener?.Kill();
-        _moveTweener = _scaleTweener = null;
+        _moveTweener.Kill();
+        _scaleTweener.Kill();
+        _moveTweener = _scaleTweener = default;
     }
 
     public void OnColorChanged() => ItemComponent.OnColorChanged();
