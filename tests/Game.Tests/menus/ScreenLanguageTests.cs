@@ -69,7 +69,11 @@ public sealed class ScreenLanguageTests
         }, online: true);
         var walk = new Walker(player, wrong);
         walk.Run();
-        File.WriteAllLines(Path.Combine(Path.GetTempPath(), "screen-walk-" + language + ".txt"), walk.Visited);
+        // A walk that reached nothing proves nothing: the menu's popups, a scene and a run were all seen.
+        Assert.Contains(walk.Visited, v => v.Contains("PopupOption", StringComparison.Ordinal));
+        Assert.Contains(walk.Visited, v => v.Contains("PopupShopLite", StringComparison.Ordinal));
+        Assert.Contains(walk.Visited, v => v.Contains("scene StageSelectScene", StringComparison.Ordinal));
+        Assert.Contains(walk.Visited, v => v.Contains("scene GameScene", StringComparison.Ordinal));
         return walk.Found;
     }
 
