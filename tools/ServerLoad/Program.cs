@@ -127,7 +127,8 @@ internal static class LoadRun
         if (settings.PasswordIterations is { } iterations)
             options.PasswordIterations = iterations;
         ReferenceServer server = await ReferenceServer.StartAsync(options).ConfigureAwait(false);
-        string run = prefix + Guid.NewGuid().ToString("N")[..6] + "_";
+        // Digits only: letters drawn at random can spell a word the account name filter refuses.
+        string run = prefix + Random.Shared.Next(1_000_000).ToString("D6", CultureInfo.InvariantCulture) + "_";
         try
         {
             LoadResult result = await MeasureAsync("server", settings, async index =>

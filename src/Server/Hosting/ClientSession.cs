@@ -252,6 +252,14 @@ internal sealed class ClientSession
     /// <summary>Frames the messages and writes them in one write (or in pieces of <paramref name="splitEvery"/> bytes).</summary>
     public Task SendMessagesAsync(IReadOnlyList<string> messages, int splitEvery)
     {
+        // Most often one reply: its frame is the write.
+        if (messages.Count == 1)
+        {
+            if (Framing.TryEncode(messages[0], out byte[]? single))
+                return SendRawAsync(single, splitEvery);
+            _server.Log($"connection {Id}: a reply holding U+0000 was not sent.");
+            return Task.CompletedTask;
+        }
         using var frames = new MemoryStream();
         foreach (string message in messages)
         {
