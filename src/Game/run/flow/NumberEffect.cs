@@ -28,10 +28,19 @@ public sealed class NumberEffect : Component
 
     private Action<NumberEffect>? _onDone;
     // Made once (on first use: a pooled copy may wait switched off, never woken, until it is shown),
-    // so a shown number allocates only its text and its tweens.
+    // and its tweens are handed back when they end, so a shown number allocates nothing in steady state.
     private Func<Color>? _getColor;
     private Action<Color>? _setColor;
     private Action? _done;
+
+    // The texts of the common gains, made once: an effect shows at every take.
+    private static readonly string?[] PlusTexts = new string?[1000];
+
+    private static string PlusText(int number)
+    {
+        if ((uint)number >= (uint)PlusTexts.Length) return "+" + number.ToString(CultureInfo.InvariantCulture);
+        return PlusTexts[number] ??= "+" + number.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Starts the number's fade; <paramref name="onDone"/> runs when it has faded out. The caller switches it on.</summary>
     public void Play(int number, Action<NumberEffect> onDone)
@@ -40,7 +49,7 @@ public sealed class NumberEffect : Component
         _getColor ??= () => Text.Color;
         _setColor ??= SetColor;
         _done ??= () => _onDone?.Invoke(this);
-        string text = "+" + number.ToString(CultureInfo.InvariantCulture);
+        string text = PlusText(number);
         Text.Text = text;
         for (int i = 0; i < Outline.Length; i++) Outline[i].Text = text;
         SetColor(StaticGameData.WhiteTransparentColor);

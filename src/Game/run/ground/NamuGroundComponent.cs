@@ -28,6 +28,7 @@ public class NamuGroundComponent : GroundComponent, ICollisionHandler
     // Made once: a method group passed to a tween makes a new delegate at every start.
     private Func<float>? _readAlpha;
     private Action<float>? _writeAlpha;
+    private Action? _stopBounce;
     private Color _frontStartColor;
     private Color _backStartColor;
     public Color Color = Color.white;
@@ -80,7 +81,7 @@ public class NamuGroundComponent : GroundComponent, ICollisionHandler
         Collider.Enabled = solid;
         float change = Controller.PhaseChangeTime;
         float delay = Controller.PhaseDelayTime;
-        Transform.LocalMoveYTo(y, change).SetDelay(delay).SetEase(Ease.OutExpo).OnStart(StopBounce)
+        Transform.LocalMoveYTo(y, change).SetDelay(delay).SetEase(Ease.OutExpo).OnStart(_stopBounce ??= StopBounce)
             .SetNextTweenBeforeKill(ref _moveTweener, false);
         Tweens.To(_readAlpha ??= ReadAlpha, _writeAlpha ??= WriteAlpha, alpha, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
             .SetNextTweenBeforeKill(ref _alphaTweener, false);

@@ -35,6 +35,9 @@ public class GameItem : Component, ITriggerHandler
     public Collider2D? Collider;
     private TweenHandle _moveTweener;
     private TweenHandle _scaleTweener;
+    // The controller's ends of a despawn for this item (kept and shown, or back to the pool), made once.
+    internal object? DespawnOwner;
+    internal Action? DespawnShown, DespawnHidden;
 
     /// <summary>On the grid: recorded in its cell and in the controller's live list.</summary>
     internal bool IsOnGrid;

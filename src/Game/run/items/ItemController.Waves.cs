@@ -231,7 +231,7 @@ public partial class ItemController
         for (int i = 0; i < _unUsedGameItems.Count; i++)
         {
             var item = _unUsedGameItems[i];
-            item.ScaleTo(0f, FeverVanishTime, Ease.InBack).OnComplete(() => ReturnToPool(item));
+            item.ScaleTo(0f, FeverVanishTime, Ease.InBack).OnComplete(DespawnEnd(item, false));
         }
         _unUsedGameItems.Clear();
     }

@@ -523,7 +523,7 @@ public partial class ItemController : GameControlObject
         if (ani)
         {
             _gameItems.Remove(item);
-            item.ScaleTo(0f, DespawnScaleTime, Ease.Linear).OnComplete(() => EndDespawn(item, show));
+            item.ScaleTo(0f, DespawnScaleTime, Ease.Linear).OnComplete(DespawnEnd(item, show));
         }
         else
         {
@@ -536,6 +536,17 @@ public partial class ItemController : GameControlObject
     public void Release(GameItem item)
     {
         if (_unUsedGameItems.Remove(item)) ReturnToPool(item);
+    }
+
+    private Action DespawnEnd(GameItem item, bool show)
+    {
+        if (!ReferenceEquals(item.DespawnOwner, this))
+        {
+            item.DespawnOwner = this;
+            item.DespawnShown = () => EndDespawn(item, true);
+            item.DespawnHidden = () => EndDespawn(item, false);
+        }
+        return show ? item.DespawnShown! : item.DespawnHidden!;
     }
 
     private void EndDespawn(GameItem item, bool show)
