@@ -118,7 +118,8 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
     {
         m_frame.height -= m_3_item_panel.panel.height > 0 ? (int)m_3_item_panel.panel.height : 0;
         m_3_item_panel.Entity.SetActive(false);
-        m_3_item_scroll?.SetActive(false);
+        // The icon list's area, with its well and bar.
+        m_3_item_panel.Transform.Parent?.Entity.SetActive(false);
         // The quit layout has no close button: the back key then falls to cancel.
         m_BtnClose.Entity.SetActive(false);
         AnchorTitle(-270, 270);
@@ -130,7 +131,7 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         _bannerHold.Take();
         FbNativeAd?.Entity.SetActive(false);
         // The icon list's area carries its anchors.
-        m_3_item_panel.Transform.Parent?.Entity.GetComponent<UIWidget>()?.bottomAnchor.Set(m_frame.Transform, 0f, 10);
+        m_3_item_panel.Transform.Parent?.Entity.GetComponent<UIWidget>()?.bottomAnchor.Set(m_frame.Transform, 0f, ExitPopupTemplate.IconListBottom);
         m_textLabel.topAnchor.Set(m_frame.Transform, 0f, m_frame.bottomAnchor.absolute);
         m_BtnClose.Entity.SetActive(true);
         AnchorTitle(-326, 214);
@@ -252,8 +253,6 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         m_dicProduct.Clear();
         ClearRows(m_dicRow, m_item_rowObj);
         ClearRows(m_3_dicRow, m_3_item_rowObj);
-        m_item_rowObj.SetActive(entries.Count > 0);
-        m_3_item_rowObj.SetActive(entries.Count > 0);
         for (int i = 0; i < entries.Count; i++)
         {
             string key = "Item_" + i.ToString(CultureInfo.InvariantCulture);
@@ -269,6 +268,7 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         // The row templates stand for no game: hidden once the list is built.
         m_item_rowObj.SetActive(false);
         m_3_item_rowObj.SetActive(false);
+        m_tableRepaint = true;
         m_co_Wheel = StartTask(Wheel());
     }
 

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using CatHop;
 using CatHop.Tests;
 using Engine;
+using Engine.UI;
 using Game.Tests.core;
 using Game.Tests.net;
 
@@ -117,6 +118,50 @@ public sealed class ExitPopupTests
         scene.Settle(net.Host);
         Assert.Empty(scene.Open());
     }
+
+    /// <summary>
+    /// Once the served list is shown, the first poster fills the strip's view with no neighbour showing, and the
+    /// three icons sit whole and centred in the well, which lies inside the window: the row templates hold no slot.
+    /// </summary>
+    [Fact]
+    public void The_first_poster_fills_the_strip_and_the_icons_sit_whole_and_centred_in_the_window()
+    {
+        using var web = new LoopbackHttpServer();
+        var list = new List<string> { "3" };
+        for (int i = 1; i <= 3; i++)
+        {
+            web.Route("/p" + i + ".png", 200, Png);
+            web.Route("/p" + i + "_i.png", 200, Png);
+            list.AddRange(["g" + i, "com.maker.g" + i, "Game " + i, web.Url("/p" + i + ".png"), "text"]);
+        }
+        using var net = new NetHarness();
+        net.Server!.Control.SetPublicValue("offerwall_ver", "3");
+        net.Server.Control.SetPublicValue("offerwall_list", string.Join("|", list));
+        net.Net.Connect(true, null);
+        net.RunUntilReady();
+        var scene = PopupScene.Create();
+        var popup = Open(scene, ResultReceiver.Create(), ScriptPopupExit.POPUP_TYPE.OTHERS);
+        Assert.True(net.RunUntil(() => popup.m_co_Wheel != null), "the list was never built");
+        net.Host.RunFrames(2);
+
+        var view = Sides(popup.m_item_panel.panel);
+        var first = Sides(popup.m_dicRow["Item_0"].GetComponent<UISprite>()!);
+        Assert.Equal(view.center.X, first.center.X, 3f);
+        var second = Sides(popup.m_dicRow["Item_1"].GetComponent<UISprite>()!);
+        Assert.True(second.xMin >= view.xMax, $"the next poster shows at the edge: {second.xMin} < {view.xMax}");
+
+        var icons = Sides(popup.m_3_item_panel.panel);
+        var frame = Sides(popup.m_frame);
+        var well = Sides(popup.m_3_item_panel.Transform.Parent!.Find("Well")!.Entity.GetComponent<UISprite>()!);
+        Assert.True(well.yMin >= frame.yMin && well.xMin >= frame.xMin && well.xMax <= frame.xMax, "the icon well runs out of the window");
+        Assert.Equal(frame.center.X, well.center.X, 1f);
+        var row = Enumerable.Range(0, 3).Select(i => Sides(popup.m_3_dicRow["Item_" + i].GetComponent<UISprite>()!)).ToList();
+        Assert.All(row, r => Assert.True(r.xMin >= icons.xMin && r.xMax <= icons.xMax && r.yMin >= well.yMin, "an icon is cut off"));
+        Assert.Equal(well.center.X, (row[0].xMin + row[2].xMax) / 2f, 3f);
+    }
+
+    /// <summary>A widget's or panel's rectangle in the window's pixels.</summary>
+    private static Rect Sides(UIRect rect) => rect.GetSides(rect.Transform.Parent!.Entity.GetComponentInParent<UIRoot>()!.Transform);
 
     [Fact]
     public void The_quit_layout_is_shorter_by_the_icon_list_and_hides_it()

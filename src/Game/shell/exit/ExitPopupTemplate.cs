@@ -17,6 +17,8 @@ public static class ExitPopupTemplate
     /// <summary>The full window, with the icon list; the quit layout is shorter by the icon list's height.</summary>
     public const int FrameHeight = 780;
     public const int IconListHeight = 150;
+    /// <summary>Clear of the window's drawn rim, which the well would otherwise run over.</summary>
+    public const int IconListBottom = 22;
     public const int PosterWidth = 440, PosterHeight = 170;
     public const int IconSize = 120;
 
@@ -25,6 +27,7 @@ public static class ExitPopupTemplate
     private const int ListTop = 100, ListAboveBottom = 250;
     private const int MoreGamesAboveBottom = 200;
     private const int AdWidth = 540, AdHeight = 150;
+    private const int CellPadding = 10, IconsInView = 3;
 
     public static void Register() => Templates.Register(STM.PopupExitTemplate, Build);
 
@@ -56,7 +59,8 @@ public static class ExitPopupTemplate
         area.width = ListWidth;
         area.topAnchor.Set(frame.Transform, 1f, -ListTop - 60);
         area.bottomAnchor.Set(frame.Transform, 0f, ListAboveBottom);
-        var (scroll, table) = ScrollList(area.Transform, "ItemPanel", ListWidth, PosterHeight + 10);
+        // One poster and its padding wide: the poster in view fills the strip and its neighbours stay out of sight.
+        var (scroll, table) = ScrollList(area.Transform, "ItemPanel", PosterWidth + 2 * CellPadding, PosterHeight + 10);
         popup.m_item_panel = scroll;
         popup.m_item_table = table;
         table.Entity.AddComponent<UICenterOnChild>();
@@ -69,19 +73,20 @@ public static class ExitPopupTemplate
         var area = new Entity("IconArea", frame.Transform).AddComponent<UIWidget>();
         area.width = ListWidth;
         area.height = IconListHeight;
-        area.bottomAnchor.Set(frame.Transform, 0f, 10);
-        area.topAnchor.Set(frame.Transform, 0f, 10 + IconListHeight);
-        var (scroll, table) = ScrollList(area.Transform, "IconPanel", ListWidth, IconSize + 10);
-        // Inside the panel, so it goes with the list in the quit layout.
-        Sliced(scroll.Transform, "Well", "panel_inset", ListWidth + 16, IconListHeight, 2);
+        area.bottomAnchor.Set(frame.Transform, 0f, IconListBottom);
+        area.topAnchor.Set(frame.Transform, 0f, IconListBottom + IconListHeight);
+        // Whole icons wide, so none is cut at the edge; the well and the bar sit beside the panel, not in it,
+        // or they would count as content and push the list off centre.
+        var (scroll, table) = ScrollList(area.Transform, "IconPanel", IconsInView * (IconSize + 2 * CellPadding), IconSize + 10);
+        var well = Sliced(area.Transform, "Well", "panel_inset", ListWidth + 16, IconListHeight, 2);
         popup.m_3_item_panel = scroll;
         popup.m_3_item_table = table;
         popup.m_3_item_rowObj = Row(table, "IconRow", BuildIconRow);
-        var bar = Sliced(scroll.Transform, "ScrollBar", "separator", ListWidth - 40, 8, 3);
+        var bar = Sliced(area.Transform, "ScrollBar", "separator", ListWidth - 40, 8, 3);
         bar.Transform.LocalPosition = new Vector3(0f, -IconListHeight / 2f + 8f, 0f);
         popup.m_3_item_scroll = bar.Entity;
         // The panel's height is what the quit layout takes off the window.
-        scroll.panel.baseClipRegion = new Vector4(0f, 0f, ListWidth, IconListHeight);
+        scroll.panel.baseClipRegion = new Vector4(0f, 0f, IconsInView * (IconSize + 2 * CellPadding), IconListHeight);
     }
 
     private static (UIScrollView Scroll, UITable Table) ScrollList(Transform parent, string name, int width, int height)
@@ -97,7 +102,7 @@ public static class ExitPopupTemplate
         items.Transform.LocalPosition = new Vector3(-width / 2f, height / 2f, 0f);
         var table = items.AddComponent<UITable>();
         table.columns = 0;
-        table.padding = new Vector2(10f, 5f);
+        table.padding = new Vector2(CellPadding, 5f);
         table.cellAlignment = UIPivot.Center;
         return (scroll, table);
     }
