@@ -10,6 +10,14 @@ namespace Game.Tests.shell;
 /// <summary>A run started straight from the command line, between two ordinary starts on one data folder, against the reference server on loopback.</summary>
 public sealed class RunBeforeLoadTests
 {
+    /// <summary>An ordinary first start that makes the account; its id.</summary>
+    private static string FirstStart(string folder, ReferenceServer server)
+    {
+        using var first = new IntroProcess(folder, server);
+        first.Reaches(SceneCiScript.MainSceneName);
+        return Net_ST.LOADTEXT("LOGIN_UID", "");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -19,12 +27,7 @@ public sealed class RunBeforeLoadTests
         var server = LinkHarness.StartServer();
         try
         {
-            string uid;
-            using (var first = new IntroProcess(folder, server))
-            {
-                first.Reaches(SceneCiScript.MainSceneName);
-                uid = Net_ST.LOADTEXT("LOGIN_UID", "");
-            }
+            string uid = FirstStart(folder, server);
             // Stars the server gave while the device was away (a mail, the attendance, support).
             server.Control.SetMoney(uid, 100, 0, 5, 0);
 
@@ -59,12 +62,7 @@ public sealed class RunBeforeLoadTests
         var server = LinkHarness.StartServer();
         try
         {
-            string uid;
-            using (var first = new IntroProcess(folder, server))
-            {
-                first.Reaches(SceneCiScript.MainSceneName);
-                uid = Net_ST.LOADTEXT("LOGIN_UID", "");
-            }
+            string uid = FirstStart(folder, server);
             // Played elsewhere meanwhile: stars, a cat, its choice, two jelly levels, a Magnet booster, records.
             server.Control.SetMoney(uid, 100, 0, 5, 0);
             SetServerValues(server, uid, ("characters", "1,7"), ("sel_character", "100007"), ("sel_jelly", "120003"),
