@@ -24,6 +24,7 @@ public static class CommandLine
         "  --frames N             frames before the screenshot (default 30)\n" +
         "  --tap NAME@FRAME       tap the shown widget NAME at that frame (repeatable; for screenshots)\n" +
         "  --key KEY@FRAME        press escape, left or right at that frame (repeatable)\n" +
+        "  --type TEXT@FRAME      type TEXT into the focused input at that frame (repeatable)\n" +
         "  --server HOST:PORT     play against that game server\n" +
         "  --offline              play with no server (every value stays local)\n" +
         "  --build Public|Test    the build type\n" +
@@ -84,6 +85,7 @@ public static class CommandLine
                     break;
                 case ScreenScript.TapArgument:
                 case ScreenScript.KeyArgument:
+                case ScreenScript.TypeArgument:
                     ScreenScript.Parse([a, next ?? ""], out string? stepError);
                     if (stepError != null) return stepError;
                     i++;

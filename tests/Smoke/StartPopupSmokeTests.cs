@@ -11,15 +11,16 @@ public sealed class StartPopupSmokeTests
         using var run = DesktopRun.Screenshot("StartPopupDemo", 150, "--offline");
         var pic = run.SavedPicture();
 
-        // The blue header across the top of the frame, the green start button near its bottom.
-        int header = Count(pic, 100, 1120, 620, 1160, c => c.b > c.r + 60);
+        // The blue header across the top of the frame, the green start button near its bottom: the locked booster's
+        // empty row (198 px) is off the window, half at each end.
+        int header = Count(pic, 100, 1021, 620, 1061, c => c.b > c.r + 60);
         Assert.True(header > 520 * 40 * 8 / 10, $"{header} header pixels");
-        int start = Count(pic, 240, 160, 480, 210, c => c.g > c.r + 40 && c.g > c.b + 40);
+        int start = Count(pic, 240, 259, 480, 309, c => c.g > c.r + 40 && c.g > c.b + 40);
         Assert.True(start > 240 * 50 * 7 / 10, $"{start} start button pixels");
 
         // Booster pictures: the purple clock, the blue shield and the red magnet in the first row.
-        int clock = Count(pic, 150, 740, 230, 820, c => c.r > 120 && c.b > 180 && c.g < 140);
-        int magnet = Count(pic, 490, 740, 570, 820, c => c.r > 200 && c.g < 120 && c.b < 120);
+        int clock = Count(pic, 150, 641, 230, 721, c => c.r > 120 && c.b > 180 && c.g < 140);
+        int magnet = Count(pic, 490, 641, 570, 721, c => c.r > 200 && c.g < 120 && c.b < 120);
         Assert.True(clock > 1000 && magnet > 1000, $"{clock} clock and {magnet} magnet pixels");
 
         // Beside the frame the run is dimmed: no bright pixel at the screen's edges.

@@ -5,6 +5,7 @@ using SkiaSharp;
 internal static class ContactSheet
 {
     private const int Gap = 24, CaptionHeight = 40;
+    private const float CaptionSize = 22f, MinCaptionSize = 12f;
 
     public static int Build(string[] args)
     {
@@ -30,7 +31,7 @@ internal static class ContactSheet
         {
             canvas.Clear(new SKColor(0xFF, 0xF4, 0xE4));
             using var typeface = font != null ? SKTypeface.FromFile(font) : SKTypeface.Default;
-            using var text = new SKFont(typeface, 22);
+            using var text = new SKFont(typeface, CaptionSize);
             using var ink = new SKPaint { Color = new SKColor(0x5B, 0x46, 0x36), IsAntialias = true };
             using var frame = new SKPaint { Color = new SKColor(0xD8, 0xC4, 0xA8), Style = SKPaintStyle.Stroke, StrokeWidth = 2, IsAntialias = true };
             using var sampling = new SKPaint { IsAntialias = true };
@@ -41,6 +42,10 @@ internal static class ContactSheet
                 using (var image = SKImage.FromBitmap(shots[i].Picture))
                     canvas.DrawImage(image, rect, new SKSamplingOptions(SKCubicResampler.Mitchell), sampling);
                 canvas.DrawRect(rect, frame);
+                // A caption wider than its cell is drawn smaller, never into the next one.
+                text.Size = CaptionSize;
+                float wide = text.MeasureText(shots[i].Caption);
+                if (wide > cellW - 8) text.Size = Math.Max(MinCaptionSize, CaptionSize * (cellW - 8) / wide);
                 canvas.DrawText(shots[i].Caption, x + cellW / 2f, y + cellH + 28, SKTextAlign.Center, text, ink);
             }
         }

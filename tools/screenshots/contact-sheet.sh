@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Redraws docs/screens-en.png and docs/screens-ko.png: every screen of the game, reached by the taps and
-# keys a player would use (the executable's --tap and --key), rendered offscreen under an English and a
+# keys a player would use (the executable's --tap, --key and --type), rendered offscreen under an English and a
 # Korean desktop, laid out by tools/PictureBuilder. Needs xvfb-run. Run from anywhere:
 #   tools/screenshots/contact-sheet.sh            (builds first)
 #   tools/screenshots/contact-sheet.sh --no-build
@@ -21,7 +21,8 @@ trap 'rm -rf "$work"' EXIT
 road_en=(--key escape@400 --key escape@550 --key escape@700 --key escape@850 --key escape@1000)
 menu_en=1150
 
-# name|frames after the menu|extra steps (relative frames are added to the menu frame)
+# name|frames after the menu|extra steps (relative frames are added to the menu frame); the ranking
+# asks a new player for a nickname first, answered as a player would.
 screens=(
   "Event banner|-750|"
   "Recommended games|-460|"
@@ -39,7 +40,7 @@ screens=(
   "Nickname|120|tap:TapArea@1 tap:RankButton@60"
   "Quit question|60|key:escape@1"
   "Stage select|120|tap:BtnStage@1"
-  "Ranking|150|tap:BtnRank@1"
+  "Ranking|240|tap:BtnRank@1 tap:Input@60 type:Whiskers@70 tap:BtnOk@80"
   "A run|300|tap:TapArea@1 tap:StartButton@60"
   "Pause|220|tap:TapArea@1 tap:StartButton@60 key:escape@160"
 )

@@ -6,29 +6,31 @@ using Engine.UI;
 namespace Game.Desktop.Run;
 
 /// <summary>
-/// "--tap NAME@FRAME" and "--key KEY@FRAME", any number of each: at that frame the newest shown widget
-/// of that name is tapped, or the key (escape, left, right) pressed, as a player would. With
+/// "--tap NAME@FRAME", "--key KEY@FRAME" and "--type TEXT@FRAME", any number of each: at that frame the newest
+/// shown widget of that name is tapped, the key (escape, left, right) pressed, or the text typed into the
+/// focused input, as a player would. With
 /// --screenshot this reaches any screen for a picture; the contact sheet script uses it.
 /// </summary>
 internal sealed class ScreenScript : Component
 {
     public const string TapArgument = "--tap";
     public const string KeyArgument = "--key";
+    public const string TypeArgument = "--type";
 
-    private readonly List<(int Frame, string Name, Key Key)> _steps = new();
+    private readonly List<(int Frame, string Name, Key Key, bool Typed)> _steps = new();
     private readonly List<UIWidget> _widgets = new();
     private int _frame;
     private Vector2? _releaseAt;
 
     /// <summary>The steps in the arguments; the error tells what is wrong with one.</summary>
-    public static List<(int Frame, string Name, Key Key)> Parse(IReadOnlyList<string> args, out string? error)
+    public static List<(int Frame, string Name, Key Key, bool Typed)> Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        var steps = new List<(int, string, Key)>();
+        var steps = new List<(int, string, Key, bool)>();
         for (int i = 0; i < args.Count; i++)
         {
-            bool tap = args[i] == TapArgument;
-            if (!tap && args[i] != KeyArgument) continue;
+            bool tap = args[i] == TapArgument, typed = args[i] == TypeArgument;
+            if (!tap && !typed && args[i] != KeyArgument) continue;
             string value = i + 1 < args.Count ? args[i + 1] : "";
             int at = value.LastIndexOf('@');
             if (at <= 0 || !int.TryParse(value.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
@@ -38,12 +40,12 @@ internal sealed class ScreenScript : Component
             }
             string name = value[..at];
             Key key = Key.None;
-            if (!tap && !TryKey(name, out key))
+            if (!tap && !typed && !TryKey(name, out key))
             {
                 error = $"{KeyArgument} knows escape, left and right, not '{name}'";
                 return steps;
             }
-            steps.Add((frame, name, key));
+            steps.Add((frame, name, key, typed));
             i++;
         }
         return steps;
@@ -78,9 +80,14 @@ internal sealed class ScreenScript : Component
             EngineHost.Current!.Input.InjectPointerUp(up);
             _releaseAt = null;
         }
-        foreach (var (frame, name, key) in _steps)
+        foreach (var (frame, name, key, typed) in _steps)
         {
             if (frame != _frame) continue;
+            if (typed)
+            {
+                EngineHost.Current!.Input.InjectText(name);
+                continue;
+            }
             if (key != Key.None)
             {
                 EngineHost.Current!.Input.InjectKeyTap(key);

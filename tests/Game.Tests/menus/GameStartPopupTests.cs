@@ -1,6 +1,7 @@
 using System.Collections;
 using CatHop;
 using Engine;
+using Engine.UI;
 using Game.Tests.net;
 
 namespace Game.Tests.menus;
@@ -25,7 +26,7 @@ public sealed class GameStartPopupTests
     private static bool Chosen(GameStartPopup popup, int boosterId) => Cell(popup, boosterId).CheckSprite.Entity.ActiveSelf;
 
     [Theory]
-    [InlineData(-999, "0", "RANKING", "-")]
+    [InlineData(-999, "0", "RANKING", "아직 순위 없음")]
     [InlineData(-999, "1234", "RANKING", "BEST: 1234")]
     [InlineData(0, "0", "MISSION", "001")]
     [InlineData(11, "0", "MISSION", "012")]
@@ -41,10 +42,18 @@ public sealed class GameStartPopupTests
         Assert.Equal(shown, ranking ? popup.RankButtonLabel.text : popup.StageLabel.text);
         if (!ranking)
             Assert.Equal(GameQuestExtension.GetDescription(GameQuestExtension.GetFromIndex(stage + 1)), popup.MissionDescriptionLabel.text);
-        // The grid: three columns, a locked last cell.
+        // The grid: three columns; the locked last booster takes no cell, so two full rows show.
         Assert.Equal(GameBooster.Table.Count, popup.Items.Count);
         Assert.Equal(new System.Numerics.Vector3(GameStartPopup.CellStepX, GameStartPopup.CellStepY, 0f), popup.Items[4].Transform.LocalPosition);
-        Assert.Equal("icon_lock", popup.Items[6].IconSprite.spriteName);
+        Assert.False(popup.Items[6].Entity.ActiveSelf);
+        Assert.Equal(6, popup.Items.Values.Count(c => c.Entity.ActiveSelf));
+        // The window is short by the missing row: the start button sits a button's gap under the last cells.
+        var lowest = popup.Items[3].FrameSprite.GetSides(popup.StartButton.Transform.Parent);
+        var start = popup.StartButton.Entity.GetComponent<UIWidget>()!.GetSides(popup.StartButton.Transform.Parent);
+        float gap = lowest.yMin - start.yMax;
+        Assert.InRange(gap, 10f, 120f);
+        // Before any tap the booster box says what a tap shows.
+        Assert.Equal(("BOOSTER", GameStartPopup.BoosterHint), (popup.BoosterTitleLabel.text, popup.BoosterDescriptionLabel.text));
     }
 
     [Fact]

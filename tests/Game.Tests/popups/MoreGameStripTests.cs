@@ -99,7 +99,13 @@ public sealed class MoreGameStripTests : IDisposable
     [Fact]
     public void The_strip_moves_one_game_on_every_few_seconds_and_a_touch_pauses_it()
     {
+        // More games than the strip shows at once: only then is there anything to slide to.
+        foreach (string name in new[] { "five", "six" })
+            _web.Route("/" + name + "_a.png", 200, DownloadTests.Png(400, 100));
+        Publish("7", Game("one", "com.cathop.one"), Game("three", "com.cathop.three"), Game("four", "com.cathop.four"),
+            Game("five", "com.cathop.five"), Game("six", "com.cathop.six"), Game("two", "ComingSoon"));
         var strip = Strip(seed: 3);
+        Assert.False(strip.RowsFit());
         var positions = strip.m_dicRow.Values.Select(r => r.Transform.LocalPosition).ToList();
         // The first move starts at once once the list is built.
         Assert.True(_h.Net.RunUntil(() => strip.m_doScroll), "the strip never moved");
@@ -113,6 +119,22 @@ public sealed class MoreGameStripTests : IDisposable
         _h.Net.RunFor(strip.m_stopTime + 1);
         Assert.False(strip.m_doScroll);
         Assert.True(_h.Net.RunUntil(() => strip.m_doScroll), "the strip never moved on after the pause");
+    }
+
+    /// <summary>Three games fill less than the strip: they stand still, centred, rather than sliding through a half-empty view.</summary>
+    [Fact]
+    public void Games_that_all_fit_stand_centred_in_the_strip_and_never_slide()
+    {
+        Publish("5", Game("one", "com.cathop.one"), Game("three", "com.cathop.three"), Game("four", "com.cathop.four"));
+        var strip = Strip(seed: 2);
+        Assert.True(strip.RowsFit());
+        _h.Net.RunFor(strip.m_stopTime + 2);
+        Assert.False(strip.m_doScroll);
+        var view = strip.m_item_panel!.panel.GetSides(_h.Scene.Root);
+        var cards = strip.m_dicRow.Values.Select(r => r.GetComponent<UISprite>()!.GetSides(_h.Scene.Root)).ToList();
+        Assert.Equal(3, cards.Count);
+        Assert.All(cards, c => Assert.True(c.xMin >= view.xMin && c.xMax <= view.xMax, "a card is cut off"));
+        Assert.Equal(view.center.X, (cards.Min(c => c.xMin) + cards.Max(c => c.xMax)) / 2f, 2f);
     }
 
     [Fact]

@@ -58,6 +58,8 @@ public sealed class GameStartPopup : BasePopup
     public Transform ItemRoot = null!;
     public string ItemTemplate = GameStartPopupTemplate.ItemTemplatePath;
     public UIButton StartButton = null!;
+    public const string BoosterHint = "부스터를 눌러 효과를 확인하세요";
+    public const string NoRankYet = "아직 순위 없음";
     private readonly Dictionary<int, BoosterItemTemplate> _itemMap = new();
     private string? _returnScene;
     private int _selectedStageIndex = GameStartData.RankingStageIndex;
@@ -85,7 +87,7 @@ public sealed class GameStartPopup : BasePopup
         {
             MissionLabel.text = "RANKING";
             int week = Game.User.PointWeek;
-            RankButtonLabel.text = week == 0 ? "-" : string.Format(CultureInfo.InvariantCulture, "BEST: {0}", week);
+            RankButtonLabel.text = week == 0 ? NoRankYet : string.Format(CultureInfo.InvariantCulture, "BEST: {0}", week);
         }
         else
         {
@@ -93,6 +95,9 @@ public sealed class GameStartPopup : BasePopup
             StageLabel.text = (_selectedStageIndex + 1).ToString("D3", CultureInfo.InvariantCulture);
             MissionDescriptionLabel.text = GameQuestExtension.GetDescription(GameQuestExtension.GetFromIndex(_selectedStageIndex + 1));
         }
+        // Until a booster is tapped, its box says what a tap shows.
+        BoosterTitleLabel.text = "BOOSTER";
+        BoosterDescriptionLabel.text = BoosterHint;
         RefreshItems();
         return this;
     }
@@ -297,9 +302,32 @@ public sealed class GameStartPopup : BasePopup
         RefreshItems();
     }
 
+    private static int RowsFor(int cells) => (cells + Columns - 1) / Columns;
+
+    /// <summary>
+    /// The window is drawn for a cell per booster: rows left empty by locked boosters come off its height, the
+    /// content above the grid following the top edge and the start button the bottom one.
+    /// </summary>
+    private void CollapseRows(int rows)
+    {
+        var frame = StartButton.Transform.Parent;
+        if (rows <= 0 || frame?.Entity.GetComponent<UISprite>() is not { } sprite) return;
+        int cut = (int)MathF.Round(rows * -CellStepY * ItemRoot.LocalScale.Y);
+        sprite.height -= cut;
+        for (int i = 0; i < frame.ChildCount; i++)
+        {
+            var child = frame.GetChild(i);
+            var at = child.LocalPosition;
+            at.Y += ReferenceEquals(child, StartButton.Transform) ? cut / 2f : -cut / 2f;
+            child.LocalPosition = at;
+        }
+    }
+
     private void BuildItems()
     {
         var rows = GameBooster.Table.All;
+        // A locked booster is one not offered yet: it takes no cell, so the grid shows no lone locked slot.
+        int shown = 0;
         for (int i = 0; i < rows.Count; i++)
         {
             var made = Templates.Instantiate(ItemTemplate, ItemRoot);
@@ -310,8 +338,9 @@ public sealed class GameStartPopup : BasePopup
                 if (made != null) Destroy(made);
                 return;
             }
-            cell.Transform.LocalPosition = new Vector3(i % Columns * CellStepX, i / Columns * CellStepY, 0f);
             var row = rows[i];
+            int slot = row.IsLock ? shown : shown++;
+            cell.Transform.LocalPosition = new Vector3(slot % Columns * CellStepX, slot / Columns * CellStepY, 0f);
             if (row.Type == GameBoosterType.Ads)
                 cell.Button.Entity.AddComponent<ScriptOfflineGuard>().m_Icon = HudTemplates.OfflineGuardTemplate;
             int id = row.Id;
@@ -320,8 +349,9 @@ public sealed class GameStartPopup : BasePopup
             cell.Id = id;
             _itemMap[i] = cell;
             Refresh(i);
-            cell.Entity.SetActive(true);
+            cell.Entity.SetActive(!row.IsLock);
         }
+        CollapseRows(RowsFor(rows.Count) - RowsFor(shown));
     }
 
     private static bool IsShieldStartCat()

@@ -240,6 +240,11 @@ public sealed class WidgetMoreGameAd : Component, Net_Receiver
             m_isScrollStop -= dt;
             return;
         }
+        if (IsListDone && RowsFit())
+        {
+            CentreRows();
+            return;
+        }
         if (!m_doScroll)
         {
             if (m_dicRow.Count >= 1 && m_dtNext > m_stopTime && m_item_table != null && m_item_panel != null)
@@ -282,6 +287,38 @@ public sealed class WidgetMoreGameAd : Component, Net_Receiver
             m_item_table?.Reposition();
             m_item_panel?.ResetPosition();
         }
+    }
+
+    /// <summary>The shown rows' count and the width each takes in the table, its padding on both sides included.</summary>
+    private (int Count, float Step) ShownRows()
+    {
+        int count = 0;
+        foreach (var (_, row) in m_dicRow)
+            if (row.Alive() && row.ActiveSelf) count++;
+        float w = m_item_rowObj?.GetComponent<UISprite>()?.width ?? 0;
+        return (count, w + 2f * (m_item_table?.padding.X ?? 0f));
+    }
+
+    /// <summary>True when every shown row fits in the strip's view at once: there is nothing to scroll to.</summary>
+    public bool RowsFit()
+    {
+        if (m_item_table == null || m_item_panel == null) return false;
+        var (count, step) = ShownRows();
+        return count > 0 && count * step <= m_item_panel.panel.baseClipRegion.Z;
+    }
+
+    /// <summary>The rows that all fit stand still, centred in the strip, instead of sliding through a half-empty view.</summary>
+    private void CentreRows()
+    {
+        m_doScroll = false;
+        if (m_tableRepaint)
+        {
+            m_tableRepaint = false;
+            m_item_table!.Reposition();
+        }
+        var (count, step) = ShownRows();
+        m_item_table!.Transform.LocalPosition = new Vector3(MathF.Round(-count * step / 2f), 0f, 0f);
+        SetPanelOffset(Vector3.Zero);
     }
 
     /// <summary>The end of a move: the table back at its rest, every row one place on, and the new centre row animated.</summary>
