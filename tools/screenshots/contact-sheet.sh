@@ -42,7 +42,7 @@ screens=(
   "Stage select|120|tap:BtnStage@1"
   "Ranking|240|tap:BtnRank@1 tap:Input@60 type:Whiskers@70 tap:BtnOk@80"
   "A run|300|tap:TapArea@1 tap:StartButton@60"
-  "Pause|220|tap:TapArea@1 tap:StartButton@60 key:escape@160"
+  "Pause|180|tap:TapArea@1 tap:StartButton@60 key:escape@100"
 )
 
 shoot() { # lang label menu-frame road... -- screen

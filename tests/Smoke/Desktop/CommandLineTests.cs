@@ -13,6 +13,7 @@ public class CommandLineTests
     [InlineData("--run ranking --offline --build test --edition 6", null)]
     [InlineData("--server [::1]:9000 --test-page Quest", null)]
     [InlineData("--screenshot a.png --frames 9 --tap BtnShop@3 --key escape@5 --tap Apply1/Box@2", null)]
+    [InlineData("--screenshot a.png --frames 90 --tap Input@3 --type Whiskers@5", null)]
     [InlineData("--run stage 0", "--run stage wants a stage from 1 to 100, not '0'")]
     [InlineData("--run stage 101", "--run stage wants a stage from 1 to 100, not '101'")]
     [InlineData("--run stage", "--run stage wants a stage from 1 to 100, not ''")]
@@ -26,6 +27,7 @@ public class CommandLineTests
     [InlineData("--test-page Nope", "--test-page wants one of Setting, Character, Jelly, Quest, Gacha, not 'Nope'")]
     [InlineData("--tap BtnShop", "--tap wants NAME@FRAME (a frame from 1), not 'BtnShop'")]
     [InlineData("--key space@3", "--key knows escape, left and right, not 'space'")]
+    [InlineData("--type Whiskers", "--type wants NAME@FRAME (a frame from 1), not 'Whiskers'")]
     [InlineData("--fullscreen", "unknown option '--fullscreen' (see --help)")]
     public void Every_game_option_is_checked(string line, string? error)
     {
