@@ -34,9 +34,6 @@ public static class LocalServer
     public static ReferenceServer? Current =>
         _starting is { IsCompletedSuccessfully: true } started ? started.Result : null;
 
-    /// <summary>The start under way or done (null result when it failed); none when no server was asked for.</summary>
-    public static Task<ReferenceServer?>? Starting => _starting;
-
     /// <summary>
     /// Starts the server unless the arguments name one (--server) or ask for none (--offline); returns
     /// the arguments the game should start with (pointing it at the local server).

@@ -126,9 +126,7 @@ public sealed partial class ServerKillTests
                 UseShellExecute = false,
             };
             // The standalone server starts only with its keys configured.
-            string keys = database + ".keys.json";
-            Directory.CreateDirectory(Path.GetDirectoryName(keys)!);
-            File.WriteAllText(keys, """{ "SocialTokenKey": "a", "PurchaseReceiptKey": "b", "MolPayAnswerKey": "c" }""");
+            string keys = ServerKeysFile.Write(database + ".keys.json");
             foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Server.dll"), "--port", "0", "--db", database,
                          "--build-key", BuildKey.ToString(CultureInfo.InvariantCulture), "--config", keys })
                 start.ArgumentList.Add(arg);

@@ -40,8 +40,7 @@ public sealed class StandaloneServerTests
         // The limit is set through the shell, so this runs where there is one to set.
         if (!OperatingSystem.IsLinux())
             return;
-        string keys = Path.GetTempFileName();
-        File.WriteAllText(keys, """{ "SocialTokenKey": "a", "PurchaseReceiptKey": "b", "MolPayAnswerKey": "c" }""");
+        string keys = ServerKeysFile.Write(Path.GetTempFileName());
         var start = new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add("ulimit -n 160 && exec dotnet \"$0\" --memory --port 0 --config \"$1\"");
