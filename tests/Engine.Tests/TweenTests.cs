@@ -192,4 +192,40 @@ public class TweenTests
         Assert.True(kept.IsComplete);
         Assert.False(default(TweenHandle).IsActive);
     }
+
+    // A punch handed over to a handle serves the next punch once it ends, on another transform, and
+    // must move exactly as a new punch with the same arguments does: nothing of the first use (its start,
+    // delay, loops, settings or target) is left in it, and the first owner's late kill reaches nothing.
+    [Fact]
+    public void AReusedPunchMovesExactlyAsANewOne()
+    {
+        using var host = new HeadlessHost();
+        var a = new Entity("a");
+        a.Transform.LocalPosition = new Vector3(1, 2, 0);
+        var first = a.Transform.PunchPosition(new Vector3(0, -5f, 0), 0.25f, 2, 0.5f).SetDelay(0.1f).SetLoops(2).SetEase(Ease.InQuad);
+        var handle = first.ToHandle();
+        host.RunFrames(60);
+        Assert.Equal(new Vector3(1, 2, 0), a.Transform.LocalPosition);
+        Assert.False(handle.IsActive);
+
+        var b = new Entity("b");
+        var fresh = new Entity("fresh");
+        b.Transform.LocalPosition = fresh.Transform.LocalPosition = new Vector3(5, 5, 0);
+        var reused = b.Transform.PunchPosition(new Vector3(0, 1f, 0), 0.5f, 3, 1f);
+        Assert.Same(first, reused);
+        Assert.NotSame(first, fresh.Transform.PunchPosition(new Vector3(0, 1f, 0), 0.5f, 3, 1f));
+        handle.Kill(complete: true);
+        Assert.Equal(0, Tweens.Kill(a.Transform));
+
+        bool moved = false;
+        for (int frame = 0; frame < 35; frame++)
+        {
+            host.RunFrames(1);
+            Assert.Equal(fresh.Transform.LocalPosition, b.Transform.LocalPosition);
+            moved |= b.Transform.LocalPosition != new Vector3(5, 5, 0);
+        }
+        Assert.True(moved);
+        Assert.Equal(new Vector3(5, 5, 0), b.Transform.LocalPosition);
+        Assert.Equal(new Vector3(1, 2, 0), a.Transform.LocalPosition);
+    }
 }

@@ -68,19 +68,36 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
         }
     }
 
-    public IAudioVoice Play(AudioClip clip, float volume, bool loop, float pitch)
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop, float pitch) => Play(null, clip, volume, loop, pitch);
+
+    public IAudioVoice Replay(IAudioVoice previous, AudioClip clip, float volume, bool loop, float pitch)
     {
-        Sweep();
-        if (IsSilent || clip.Native is not SoundEffect effect || effect.IsDisposed) return _silent.Play(clip, volume, loop, pitch);
+        previous.Stop();
+        return Play(previous, clip, volume, loop, pitch);
+    }
+
+    private IAudioVoice Play(IAudioVoice? previous, AudioClip clip, float volume, bool loop, float pitch)
+    {
+        if (IsSilent || clip.Native is not SoundEffect effect || effect.IsDisposed)
+        {
+            Sweep();
+            return previous is null ? _silent.Play(clip, volume, loop, pitch) : _silent.Replay(previous, clip, volume, loop, pitch);
+        }
         try
         {
+            // A stopped voice of the same sound whose device instance is not yet swept plays on it again
+            // (it is still in the list; playing first keeps the sweep from giving it back).
+            if (previous is OpenAlVoice voice && voice.InstanceOf(effect) is { } kept)
+            {
+                Start(kept, volume, loop, pitch);
+                voice.Volume = volume;
+                Sweep();
+                return voice;
+            }
+            Sweep();
             var instance = effect.CreateInstance();
-            instance.IsLooped = loop;
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
-            // The device's pitch is in octaves; ours multiplies the playback rate.
-            instance.Pitch = Math.Clamp(MathF.Log2(Math.Max(pitch, 0.01f)), -1f, 1f);
-            instance.Play();
-            var voice = new OpenAlVoice(instance, volume);
+            Start(instance, volume, loop, pitch);
+            voice = new OpenAlVoice(instance, effect, volume);
             _voices.Add(voice);
             return voice;
         }
@@ -94,6 +111,15 @@ public sealed class OpenAlAudio : IAudioBackend, IDisposable
             GoSilent(ex);
         }
         return _silent.Play(clip, volume, loop, pitch);
+    }
+
+    private static void Start(SoundEffectInstance instance, float volume, bool loop, float pitch)
+    {
+        instance.IsLooped = loop;
+        instance.Volume = Math.Clamp(volume, 0f, 1f);
+        // The device's pitch is in octaves; ours multiplies the playback rate.
+        instance.Pitch = Math.Clamp(MathF.Log2(Math.Max(pitch, 0.01f)), -1f, 1f);
+        instance.Play();
     }
 
     /// <summary>Frees the device instances of sounds that have finished.</summary>

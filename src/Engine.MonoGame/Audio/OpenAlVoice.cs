@@ -6,13 +6,19 @@ namespace Engine.MonoGame;
 internal sealed class OpenAlVoice : IAudioVoice
 {
     private SoundEffectInstance? _instance;
+    private readonly SoundEffect _effect;
     private float _volume;
 
-    public OpenAlVoice(SoundEffectInstance instance, float volume)
+    public OpenAlVoice(SoundEffectInstance instance, SoundEffect effect, float volume)
     {
         _instance = instance;
+        _effect = effect;
         _volume = volume;
     }
+
+    /// <summary>The device instance, when it is of that sound and not yet given back: it can play again.</summary>
+    internal SoundEffectInstance? InstanceOf(SoundEffect effect) =>
+        ReferenceEquals(effect, _effect) && _instance is { IsDisposed: false } ? _instance : null;
 
     public bool IsPlaying => _instance is { IsDisposed: false, State: SoundState.Playing };
 

@@ -28,10 +28,13 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
-        _voice?.Stop();
-        _voice = null;
-        if (Clip == null) return;
-        _voice = Backend.Play(Clip, EffectiveVolume, Loop, Pitch);
+        if (Clip == null)
+        {
+            Stop();
+            return;
+        }
+        // The source's own voice is played again where the backend can: a sound replayed every landing allocates nothing.
+        _voice = _voice == null ? Backend.Play(Clip, EffectiveVolume, Loop, Pitch) : Backend.Replay(_voice, Clip, EffectiveVolume, Loop, Pitch);
     }
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
@@ -40,11 +43,8 @@ public sealed class AudioSource : Component
         _oneShots.Add(Backend.Play(clip, _mute ? 0f : _volume * volumeScale, false, Pitch));
     }
 
-    public void Stop()
-    {
-        _voice?.Stop();
-        _voice = null;
-    }
+    /// <summary>Stops the sound; the stopped voice is kept for the next <see cref="Play"/>.</summary>
+    public void Stop() => _voice?.Stop();
 
     public void Pause() => _voice?.Pause();
     public void UnPause() => _voice?.Resume();

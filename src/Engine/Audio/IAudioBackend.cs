@@ -8,6 +8,17 @@ public interface IAudioBackend
 
     IAudioVoice Play(AudioClip clip, float volume, bool loop, float pitch);
 
+    /// <summary>
+    /// Stops <paramref name="previous"/>, a voice of this backend its one owner no longer needs, and plays
+    /// the clip on it again where the backend can (a source replaying its sound then allocates nothing),
+    /// else on a new voice. The owner uses the returned voice from then on.
+    /// </summary>
+    IAudioVoice Replay(IAudioVoice previous, AudioClip clip, float volume, bool loop, float pitch)
+    {
+        previous.Stop();
+        return Play(clip, volume, loop, pitch);
+    }
+
     float MasterVolume { get; set; }
 }
 

@@ -25,7 +25,17 @@ public sealed class SilentAudio : IAudioBackend
         return new AudioClip(name, length);
     }
 
-    public IAudioVoice Play(AudioClip clip, float volume, bool loop, float pitch) => new Voice(_clock, clip.Length / Math.Max(0.01f, pitch), loop) { Volume = volume };
+    public IAudioVoice Play(AudioClip clip, float volume, bool loop, float pitch) => new Voice(_clock, Length(clip, pitch), loop) { Volume = volume };
+
+    public IAudioVoice Replay(IAudioVoice previous, AudioClip clip, float volume, bool loop, float pitch)
+    {
+        if (previous is not Voice voice || voice.Clock != _clock) return ((IAudioBackend)this).Replay(previous, clip, volume, loop, pitch);
+        voice.Restart(Length(clip, pitch), loop);
+        voice.Volume = volume;
+        return voice;
+    }
+
+    private static double Length(AudioClip clip, float pitch) => clip.Length / Math.Max(0.01f, pitch);
 
     /// <summary>Seconds of a PCM WAV from its header; -1 when it is not one.</summary>
     public static float TryReadWavLength(ReadOnlySpan<byte> d)
@@ -48,18 +58,28 @@ public sealed class SilentAudio : IAudioBackend
     private sealed class Voice : IAudioVoice
     {
         private readonly Clock _clock;
-        private readonly double _length;
-        private readonly bool _loop;
+        private double _length;
+        private bool _loop;
         private double _startedAt;
-        private double _pausedAt = -1;
+        private double _pausedAt;
         private bool _stopped;
 
         public Voice(Clock clock, double length, bool loop)
         {
             _clock = clock;
+            Restart(length, loop);
+        }
+
+        public Clock Clock => _clock;
+
+        /// <summary>Plays from the start, as a new voice does: not paused, not stopped.</summary>
+        public void Restart(double length, bool loop)
+        {
             _length = length;
             _loop = loop;
-            _startedAt = clock.UnscaledTimeD;
+            _startedAt = _clock.UnscaledTimeD;
+            _pausedAt = -1;
+            _stopped = false;
         }
 
         public float Volume { get; set; }

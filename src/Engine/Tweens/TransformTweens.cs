@@ -52,10 +52,16 @@ public static class TransformTweens
     private static readonly Action<object, Vector3> SetLocalPosition = static (s, v) => ((Transform)s).LocalPosition = v;
 
     public static PunchTween PunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(M.Add(new PunchTween(new TweenAccess<Vector3>(t, GetLocalScale, SetLocalScale), punch, duration, vibrato, elasticity)), t);
+        Punch(t, GetLocalScale, SetLocalScale, punch, duration, vibrato, elasticity);
 
     public static PunchTween PunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Bind(M.Add(new PunchTween(new TweenAccess<Vector3>(t, GetLocalPosition, SetLocalPosition), punch, duration, vibrato, elasticity)), t);
+        Punch(t, GetLocalPosition, SetLocalPosition, punch, duration, vibrato, elasticity);
+
+    private static PunchTween Punch(Transform t, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var m = M;
+        return Bind(m.Add(PunchTween.Rent(m, new TweenAccess<Vector3>(t, get, set), punch, duration, vibrato, elasticity)), t);
+    }
 
     /// <summary>Along a curve through the waypoints, in local space.</summary>
     public static PathTween LocalPathTo(this Transform t, Vector3[] waypoints, float duration) =>

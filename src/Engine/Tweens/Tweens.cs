@@ -33,7 +33,10 @@ public static class Tweens
     }
 
     public static PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        M.Add(new PunchTween(getter, setter, punch, duration, vibrato, elasticity));
+        Punch(M, new TweenAccess<Vector3>(getter, setter), punch, duration, vibrato, elasticity);
+
+    private static PunchTween Punch(TweenManager m, in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity) =>
+        m.Add(PunchTween.Rent(m, access, punch, duration, vibrato, elasticity));
 
     public static PathTween Path(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration) =>
         M.Add(new PathTween(getter, setter, waypoints, duration));

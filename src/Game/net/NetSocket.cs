@@ -45,6 +45,9 @@ public sealed partial class NetSocket : Component
     private readonly Queue<(Link link, string text)> m_MSG = new();
     private readonly Queue<MSG_QUEUE_OBJ> m_List_MSG_queue = new();
     private Action? _onQuit;
+    // The frame of each send is written here (sends come from the game thread only): a steady link's
+    // keep-alive and requests allocate no frame.
+    private byte[] _sendBuffer = new byte[256];
 
     /// <summary>The state last reported to the owner.</summary>
     public SOCKET_STATE m_backupSS = SOCKET_STATE.DISCONNECT;
@@ -443,8 +446,8 @@ public sealed partial class NetSocket : Component
             return;
         }
 
-        string wire = new CheckKey(ChunkKey, Settings.ServerChunk).Seal(text);
-        if (!Framing.TryEncode(wire, out byte[]? frame))
+        var check = new CheckKey(ChunkKey, Settings.ServerChunk);
+        if (!check.TrySealFrame(text, ref _sendBuffer, out int length))
         {
             RefuseUnframable(text);
             return;
@@ -452,7 +455,7 @@ public sealed partial class NetSocket : Component
 
         try
         {
-            socket.Send(frame, SocketFlags.None);
+            socket.Send(_sendBuffer, 0, length, SocketFlags.None);
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
         {
@@ -461,7 +464,7 @@ public sealed partial class NetSocket : Component
             return;
         }
         if (Settings.View)
-            Diagnostic("클라:" + NetLogText.ForLog(wire));
+            Diagnostic("클라:" + NetLogText.ForLog(check.Seal(text)));
 
         if (text != KeepAlive)
         {

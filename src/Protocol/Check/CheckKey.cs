@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 
 namespace CatHop.Protocol;
 
@@ -68,18 +69,37 @@ public readonly struct CheckKey(ushort chunkKey, int serverChunk)
     /// </summary>
     public string Seal(string text)
     {
-        if (ChunkKey == 0)
-            return text;
-        int first = text.IndexOf('|');
-        if (first < 1)
-            return text;
-        int second = text.IndexOf('|', first + 1);
-        if (second < 0)
+        if (!TryFindCheckField(text, out int first, out int second))
             return text;
 
-        ReadOnlySpan<char> body = text.AsSpan(second + 1);
-        string check = WireNumber.Format(Chunk8(body));
+        string check = WireNumber.Format(Chunk8(text.AsSpan(second + 1)));
         return string.Concat(text.AsSpan(0, first + 1), check, text.AsSpan(second));
+    }
+
+    /// <summary>
+    /// The frame of <see cref="Seal"/>'s text written into a buffer the caller keeps (see
+    /// <see cref="Framing.TryEncode(ReadOnlySpan{char}, ReadOnlySpan{char}, ReadOnlySpan{char}, ref byte[], out int)"/>):
+    /// the same bytes without building the sealed text. False when the text holds U+0000.
+    /// </summary>
+    public bool TrySealFrame(string text, ref byte[] buffer, out int length)
+    {
+        if (!TryFindCheckField(text, out int first, out int second))
+            return Framing.TryEncode(text, default, default, ref buffer, out length);
+
+        Span<char> check = stackalloc char[5];
+        Chunk8(text.AsSpan(second + 1)).TryFormat(check, out int digits, default, CultureInfo.InvariantCulture);
+        return Framing.TryEncode(text.AsSpan(0, first + 1), check[..digits], text.AsSpan(second), ref buffer, out length);
+    }
+
+    /// <summary>Where the check field lies: between the first separator (at 1 or later) and the next one.</summary>
+    private bool TryFindCheckField(string text, out int first, out int second)
+    {
+        second = -1;
+        first = ChunkKey == 0 ? -1 : text.IndexOf('|');
+        if (first < 1)
+            return false;
+        second = text.IndexOf('|', first + 1);
+        return second >= 0;
     }
 
     /// <summary>

@@ -37,6 +37,25 @@ public sealed class OpenAlAudioTests : IDisposable
         Assert.False(voice.IsPlaying);
     }
 
+    // A source hands its voice back for its next sound: the sound plays (on the same voice where the
+    // backend can), and a voice given back and not handed out again is silent from then on.
+    [Fact]
+    public void AVoiceGivenBackPlaysTheNextSound()
+    {
+        var tone = _audio.CreateClip("tone", Asset("Fixtures/tone.ogg"))!;
+        var click = _audio.CreateClip("Sounds/Click", Asset("assets/Sounds/Click.wav"))!;
+        var voice = _audio.Play(tone, 0.5f, loop: false, pitch: 1f);
+        voice.Stop();
+        Assert.False(voice.IsPlaying);
+
+        var again = _audio.Replay(voice, tone, 0.5f, loop: true, pitch: 1f);
+        Assert.True(again.IsPlaying);
+        var other = _audio.Replay(again, click, 1f, loop: true, pitch: 1f);
+        Assert.True(other.IsPlaying);
+        if (!ReferenceEquals(again, other)) Assert.False(again.IsPlaying);
+        other.Stop();
+    }
+
     [Theory]
     [InlineData("not a sound at all")]
     [InlineData("RIFF\u0010\0\0\0WAVEfmt \u0004\0\0\0junk")]

@@ -17,7 +17,7 @@ public sealed class BackgroundObjectTemplateUi : Component
     /// <summary>Set once its fade-out has begun.</summary>
     public bool IsInactive;
 
-    private Tween? _fade;
+    private TweenHandle _fade;
     private Action<BackgroundObjectTemplateUi>? _onFadedOut;
     // Made once, so a placement or a fade allocates only its tween.
     private Func<Color>? _getColor;
