@@ -57,7 +57,8 @@ public abstract class EngineHost : IDisposable
     public INativeUI NativeUI { get; set; } = new RecordingNativeUI();
     public List<Camera> Cameras { get; } = new();
     internal Camera? MainCamera { get; set; }
-    public List<Renderer> Renderers { get; } = new();
+    // Room for a scene's renderers from the start: the list growing past a new high mark mid-scene is garbage.
+    public List<Renderer> Renderers { get; } = new(256);
     /// <summary>Goes up when a renderer comes or goes, or its layer, sorting layer or order changes: sorted draw lists are stale.</summary>
     internal int RenderersVersion { get; set; }
     /// <summary>What draws the frame, world first; UI roots add themselves.</summary>

@@ -187,4 +187,38 @@ public class RunBackdropAndEffectTests
         Assert.True(core.Host.RunUntil(() => !piece.Entity.ActiveSelf, 60, RunFixture.Step));
         Assert.DoesNotContain(piece, background.Objects);
     }
+
+    // Chance draws every piece's speed and gap: over many seeds, with the run's settings and with every
+    // piece at the slowest speed and the shortest gap (the most out at once), the pool made at the start
+    // holds every piece out, so the backdrop makes no copy while it drifts.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_backdrop_pool_made_at_the_start_is_never_outgrown(bool slowest)
+    {
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            using var core = new CoreHost();
+            Rnd.Source = new SeededRandom(seed);
+            new Entity("Camera").AddComponent<Camera>();
+            var background = new Entity("Background").AddComponent<BackgroundController>();
+            BackgroundTemplates.Configure(background);
+            if (slowest)
+            {
+                background.ObjectSpeedMax = background.ObjectSpeedMin;
+                background.ObjectSpawnIntervalMax = background.ObjectSpawnIntervalMin;
+            }
+            background.Init();
+            int made = background.Transform.ChildCount;
+            Assert.True(made > background.ObjectPreloadCount || !slowest, $"seed {seed}: only {made} made for the slowest pieces");
+            int most = 0;
+            for (int frame = 0; frame < 2 * 60 * 50; frame++)
+            {
+                core.Host.RunFrames(1, RunFixture.Step);
+                most = Math.Max(most, background.Objects.Count);
+            }
+            Assert.Equal(made, background.Transform.ChildCount);
+            Assert.InRange(most, slowest ? made / 2 : 2, made);
+        }
+    }
 }

@@ -50,7 +50,8 @@ public class BackgroundController : GameControlObject
         _release = Release;
         _getSky = () => SkyCamera?.ClearColor ?? Color.white;
         _setSky = c => { var camera = SkyCamera; if (camera != null) camera.ClearColor = c; };
-        _objectPool = new EntityObjectPool<int>(Entity, false);
+        // Each copy makes its fade delegates as the pool makes it, so a first placement allocates nothing either.
+        _objectPool = new EntityObjectPool<int>(Entity, false) { OnAdded = static copy => copy.GetComponent<BackgroundObjectTemplate>()?.MakeDelegates() };
         _objectPool.AddTemplate(ObjectTemplate, 0, ObjectPreloadCount);
 
         // No gap means nothing would ever move x on: a backdrop without a band set stays empty.
@@ -59,9 +60,27 @@ public class BackgroundController : GameControlObject
             float width = ScreenWidth;
             for (float x = -width / 2f; x < width / 2f; x += Math.Max(Rnd.Range(ObjectSpawnIntervalMin, ObjectSpawnIntervalMax), 0.01f))
                 SpawnObject(x);
+            _objectPool.Reserve(0, MostOut());
         }
         Color = Color.white;
         OnPrepareReset();
+    }
+
+    /// <summary>
+    /// The most pieces that can be out at once: the first fill's, and one for each shortest gap in the
+    /// longest stay (the slowest piece's crossing, its widest picture included, then the despawn check and
+    /// the fade). Made ahead, so the pool does not grow while the backdrop drifts.
+    /// </summary>
+    private int MostOut()
+    {
+        if (ObjectSpawnIntervalMin <= 0f || ObjectSpeedMin <= 0f || _objectList.Count == 0) return ObjectPreloadCount;
+        float widest = 0f;
+        foreach (var sprite in _objectList[0].Sprites)
+            if (sprite != null) widest = Math.Max(widest, sprite.Width / sprite.PixelsPerUnit);
+        // A piece's scale grows with its speed, so the crossing of its own width takes the same time at any speed.
+        float widthSeconds = ObjectScaleTargetSpeed > 0f ? widest / ObjectScaleTargetSpeed : widest / ObjectSpeedMin;
+        float stay = ZoomRatio * (ScreenWidth / ObjectSpeedMin + widthSeconds) + DespawnCheckSeconds + BackgroundObjectTemplate.FadeSeconds;
+        return Math.Max(ObjectPreloadCount, _objectList.Count + (int)MathF.Ceiling(stay / ObjectSpawnIntervalMin) + 1);
     }
 
     public override void OnPrepareReset()
@@ -146,7 +165,13 @@ public class BackgroundController : GameControlObject
 
     private void Release(BackgroundObjectTemplate piece)
     {
-        _objectList.Remove(piece);
+        // By reference: List.Remove would make the type's equality comparer on its first use.
+        for (int i = _objectList.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_objectList[i], piece)) continue;
+            _objectList.RemoveAt(i);
+            break;
+        }
         _objectPool.Remove(piece.Entity);
     }
 

@@ -5,7 +5,7 @@ namespace CatHop;
 /// <summary>A backdrop piece drifting right to left: it fades in when placed and fades out once off the screen.</summary>
 public sealed class BackgroundObjectTemplate : Component
 {
-    private const float FadeSeconds = 2f;
+    public const float FadeSeconds = 2f;
 
     public SpriteRenderer SpriteRenderer = null!;
     /// <summary>The pictures a piece may show; one is drawn each time it is placed.</summary>
@@ -17,8 +17,8 @@ public sealed class BackgroundObjectTemplate : Component
 
     private TweenHandle _fade;
     private Action<BackgroundObjectTemplate>? _onFadedOut;
-    // Made once (on first use: a pooled copy may be placed before it has ever been switched on), so a
-    // placement or a fade allocates only its tween.
+    // Made once, as the backdrop's pool makes the copy (or on first use: a copy may be placed before it
+    // has ever been switched on), so a placement or a fade allocates nothing past its tween's first use.
     private Func<Color>? _getColor;
     private Action<Color>? _setColor;
     private Action? _fadedOut;
@@ -58,7 +58,8 @@ public sealed class BackgroundObjectTemplate : Component
             .OnComplete(_fadedOut!).SetNextTweenBeforeKill(ref _fade, false);
     }
 
-    private void MakeDelegates()
+    /// <summary>Makes the fade's delegates, once.</summary>
+    public void MakeDelegates()
     {
         _getColor ??= () => SpriteRenderer.Color;
         _setColor ??= c => SpriteRenderer.Color = c;
