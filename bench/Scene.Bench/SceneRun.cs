@@ -102,14 +102,12 @@ internal static class SceneRun
                 return 0;
             }
 
-            using var types = o.Types ? new AllocationTypes() : null;
             var result = Measure(host, o);
             Console.WriteLine(SceneResult.Mark + result.Row(o.Scenario!, o.Record));
             if (errors > 0) Console.Error.WriteLine($"{errors} errors logged; the last: {lastError}");
             // The figures are of a game talking to its server, as a player's is.
             var link = SceneManager.FindEntity(CatHop.NetSocket.ObjectName)?.GetComponent<CatHop.NetSocket>();
             Console.Error.WriteLine($"Link to the in-process server at the end: {link?.STATE.ToString() ?? "none"}");
-            types?.Print(Console.Error);
             return 0;
         }
         finally
@@ -138,11 +136,12 @@ internal static class SceneRun
 
     private static SceneResult Measure(HeadlessHost host, BenchOptions o)
     {
-        int warm = (int)(WarmUpSeconds * 60);
         int frames = (int)Math.Round(o.Minutes * 60 * 60);
         var bytes = new long[frames];
         var loads = new bool[frames];
-        host.RunFrames(warm);
+        host.RunFrames((int)(WarmUpSeconds * 60));
+        // Sampled from here: the types are of the measured frames only, not of the start-up or these arrays.
+        using var types = o.Types ? new AllocationTypes() : null;
         var times = o.Times ? new FrameTimes() : null;
         times?.Install(host);
         Scene? active = SceneManager.ActiveScene;
@@ -167,6 +166,7 @@ internal static class SceneRun
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double cpu = ThreadCpu.Seconds() - cpuStart;
+        types?.Print(Console.Error);
         times?.Print(Console.Error, wall, frames, bytes.Average());
         PrintBigFrames(Console.Error, bytes, loads);
         return new SceneResult(bytes, loads, wall, cpu, GC.CollectionCount(0) - gen0);
