@@ -36,6 +36,10 @@ public abstract class Renderer : Component
 
     // Where this renderer stands in the host's list while enabled.
     private int _renderIndex = -1;
+    /// <summary>The last refresh of a camera's sorted list that took this renderer in.</summary>
+    internal int ListStamp;
+
+    internal bool IsListedIn(List<Renderer> all) => (uint)_renderIndex < (uint)all.Count && ReferenceEquals(all[_renderIndex], this);
 
     protected internal override void OnEnable()
     {
