@@ -65,6 +65,46 @@ public class UIDrawingTests
     }
 
     [Fact]
+    public void AWidgetKeptFromFrameToFrameIsDrawnAfreshWhenItOrAnythingAboveItChanges()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var panel = f.Panel("p", 1);
+        var parent = f.Widget<UIWidget>("parent", panel.Transform);
+        var s = SpriteOf(f, "kept", parent.Transform, 0);
+        Vertex[] Frame()
+        {
+            f.Host.RunFrames(1);
+            return f.Host.DrawList.Vertices.ToArray();
+        }
+        // A 100x100 sprite centred on the 720x1280 screen.
+        var v = Frame();
+        Assert.Equal(new Vector2(310, 590), v[0].Position);
+        Assert.Equal(new Vector2(410, 690), v[2].Position);
+        Assert.Equal(v, Frame());
+
+        parent.Transform.LocalPosition = new Vector3(20, -10, 0);
+        v = Frame();
+        Assert.Equal(new Vector2(330, 580), v[0].Position);
+
+        s.Transform.LocalPosition = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector2(335, 580), Frame()[0].Position);
+
+        parent.alpha = 0.5f;
+        Assert.All(Frame(), x => Assert.Equal(128, x.Color.a));
+        panel.alpha = 0.5f;
+        Assert.All(Frame(), x => Assert.Equal(64, x.Color.a));
+        parent.Entity.AddComponent<CanvasGroup>().alpha = 0.5f;
+        Assert.All(Frame(), x => Assert.Equal(32, x.Color.a));
+
+        s.color = new Color(1f, 0f, 0f, 1f);
+        Assert.All(Frame(), x => Assert.Equal(new Color32(255, 0, 0, 32), x.Color));
+
+        s.width = 50;
+        v = Frame();
+        Assert.Equal(50f, v[2].Position.X - v[0].Position.X, 3);
+    }
+
+    [Fact]
     public void AClippingPanelCutsItsRegionOnTheScreenAndFadesItsSoftEdges()
     {
         using var f = new UIFixture(recordDrawing: true);

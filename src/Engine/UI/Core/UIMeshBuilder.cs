@@ -12,22 +12,43 @@ public sealed class UIMeshBuilder
     internal readonly List<int> Indices = new();
 
     /// <summary>What the triangles sample; null draws untextured (the vertex colour alone).</summary>
-    public Texture? texture { get; internal set; }
+    public Texture? texture
+    {
+        get => _texture;
+        internal set { _texture = value; Version++; }
+    }
+    private Texture? _texture;
+
+    /// <summary>Goes up with every change, so the copy mapped to the screen knows when it is stale.</summary>
+    internal int Version { get; private set; }
+
+    // The vertices as last mapped to the screen, and what they were mapped with: a widget that neither
+    // changed nor moved copies them into the frame instead of mapping every vertex again.
+    internal Vertex[]? Screen;
+    internal int ScreenVersion = -1;
+    internal Matrix3x2 ScreenMatrix;
+    internal float ScreenAlpha;
     public int currentVertCount => Vertices.Count;
     public int currentIndexCount => Indices.Count;
 
     public void Clear()
     {
+        Version++;
         Vertices.Clear();
         Indices.Clear();
     }
 
-    public void AddVert(in UIVertex vertex) => Vertices.Add(vertex);
+    public void AddVert(in UIVertex vertex)
+    {
+        Version++;
+        Vertices.Add(vertex);
+    }
 
-    public void AddVert(Vector2 position, Color32 color, Vector2 uv) => Vertices.Add(new UIVertex(position, uv, color));
+    public void AddVert(Vector2 position, Color32 color, Vector2 uv) => AddVert(new UIVertex(position, uv, color));
 
     public void AddTriangle(int a, int b, int c)
     {
+        Version++;
         Indices.Add(a);
         Indices.Add(b);
         Indices.Add(c);
@@ -51,7 +72,11 @@ public sealed class UIMeshBuilder
 
     public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = Vertices[index];
 
-    public void SetUIVertex(in UIVertex vertex, int index) => Vertices[index] = vertex;
+    public void SetUIVertex(in UIVertex vertex, int index)
+    {
+        Version++;
+        Vertices[index] = vertex;
+    }
 
     /// <summary>Fills <paramref name="stream"/> (cleared first) with three vertices per triangle.</summary>
     public void GetUIVertexStream(List<UIVertex> stream)
@@ -64,6 +89,7 @@ public sealed class UIMeshBuilder
     /// <summary>Appends a triangle stream: every three vertices make one triangle.</summary>
     public void AddUIVertexTriangleStream(List<UIVertex> stream)
     {
+        Version++;
         int start = Vertices.Count;
         int n = stream.Count - stream.Count % 3;
         for (int i = 0; i < n; i++)

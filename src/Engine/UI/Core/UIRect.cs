@@ -37,6 +37,43 @@ public abstract class UIRect : Component
         return a;
     }
 
+    /// <summary>
+    /// The same within one drawing pass, where nothing changes: what stands above a widget's entity is
+    /// worked out once per transform for the pass marked by <paramref name="stamp"/>, not again for
+    /// every widget below it.
+    /// </summary>
+    internal static float InheritedAlpha(Transform start, UIRect? skip, int stamp)
+    {
+        float a = OwnAlpha(start, skip);
+        return a <= 0f ? 0f : a * AlphaFrom(start.Parent, stamp);
+    }
+
+    private static float AlphaFrom(Transform? t, int stamp)
+    {
+        if (t == null) return 1f;
+        if (t.UIAlphaStamp == stamp) return t.UIAlphaAbove;
+        float a = OwnAlpha(t, null);
+        a = a <= 0f ? 0f : a * AlphaFrom(t.Parent, stamp);
+        t.UIAlphaStamp = stamp;
+        t.UIAlphaAbove = a;
+        return a;
+    }
+
+    // The alphas of the enabled rects and canvas groups on one entity.
+    private static float OwnAlpha(Transform t, UIRect? skip)
+    {
+        float a = 1f;
+        var comps = t.Entity.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c == skip || !c.Enabled || c.IsDestroyed) continue;
+            if (c is UIRect r) a *= r.alpha;
+            else if (c is CanvasGroup g) a *= g.alpha;
+        }
+        return a;
+    }
+
     /// <summary>Maps a box given in <paramref name="from"/>'s local space into <paramref name="relativeTo"/>'s (world when null).</summary>
     internal static Rect MapRect(Transform from, Rect local, Transform? relativeTo)
     {

@@ -106,11 +106,15 @@ public sealed class UISystem : IFrameSystem, IRenderPass
         }
     }
 
+    // Marks this pass's worked-out alphas on the transforms (see UIRect.InheritedAlpha).
+    private int _alphaStamp;
+
     void IRenderPass.Render(DrawList list)
     {
         RebuildOrder();
         var settings = _host.Settings;
         _context.Begin(list, new Rect(0, 0, settings.DesignWidth, settings.DesignHeight));
+        int alphaStamp = ++_alphaStamp;
         for (int pi = 0; pi < _orderedPanels.Count; pi++)
         {
             var p = _orderedPanels[pi];
@@ -123,7 +127,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
             for (int i = 0; i < ws.Count; i++)
             {
                 var w = ws[i];
-                float inherited = UIRect.InheritedAlpha(w.Transform, w);
+                float inherited = UIRect.InheritedAlpha(w.Transform, w, alphaStamp);
                 if (inherited < 0.001f) continue;
                 _context.SetWidget(w.ScreenMatrix(root), inherited);
                 try { w.Draw(_context); }
