@@ -104,6 +104,32 @@ public class UIDrawingTests
         Assert.Equal(50f, v[2].Position.X - v[0].Position.X, 3);
     }
 
+    private sealed class CountingModifier : BaseMeshEffect
+    {
+        public int Calls;
+        public override void ModifyMesh(UIMeshBuilder mesh) => Calls++;
+    }
+
+    [Fact]
+    public void ALabelDrawsItsNewTextTheFrameAfterAChangeAndBuildsItOnce()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var label = f.Widget<UILabel>("score");
+        label.text = "12";
+        var counter = label.Entity.AddComponent<CountingModifier>();
+        f.Host.RunFrames(1);
+        // One quad per glyph.
+        Assert.Equal(2 * 4, f.Host.DrawList.Vertices.Count);
+        int built = counter.Calls;
+
+        label.text = "12345";
+        f.Host.RunFrames(1);
+        Assert.Equal(5 * 4, f.Host.DrawList.Vertices.Count);
+        f.Host.RunFrames(3);
+        Assert.Equal(5 * 4, f.Host.DrawList.Vertices.Count);
+        Assert.Equal(built + 1, counter.Calls);
+    }
+
     [Fact]
     public void AClippingPanelCutsItsRegionOnTheScreenAndFadesItsSoftEdges()
     {
