@@ -12,8 +12,10 @@ public abstract class Renderer : Component
         get => _sortingLayerName;
         set
         {
+            int index = SortingLayers.IndexOf(value);
             _sortingLayerName = value;
-            SortingLayerIndex = SortingLayers.IndexOf(value);
+            if (index == SortingLayerIndex) return;
+            SortingLayerIndex = index;
             Changed();
         }
     }
@@ -31,7 +33,19 @@ public abstract class Renderer : Component
         }
     }
     private int _sortingOrder;
-    public Color Color { get; set; } = Color.white;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Color32 = value;
+        }
+    }
+    private Color _color = Color.white;
+
+    /// <summary>The colour in bytes, as drawn; converted when the colour is set rather than at every drawing.</summary>
+    protected internal Color32 Color32 { get; private set; } = Color.white;
     internal long DrawSequence => Sequence;
 
     // Where this renderer stands in the host's list while enabled.

@@ -28,7 +28,7 @@ public sealed class TextRenderer : Renderer
     {
         if (string.IsNullOrEmpty(Text) || Color.a <= 0f) return;
         var backend = EngineHost.RequireCurrent().Text;
-        Color32 color = Color;
+        var color = Color32;
         var glyphs = Glyphs(backend, color);
         var m = Matrix3x2.CreateScale(1f / PixelsPerUnit) * Transform.LocalToWorld * worldToScreen;
         TextLayout.Emit(list, glyphs, m, _oneColor ? color : null);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.UI;
 
@@ -83,7 +84,12 @@ public sealed class UIMeshBuilder
     {
         stream.Clear();
         if (stream.Capacity < Indices.Count) stream.Capacity = Indices.Count;
-        for (int i = 0; i < Indices.Count; i++) stream.Add(Vertices[Indices[i]]);
+        // Written in place: the stream grows once, not vertex by vertex.
+        CollectionsMarshal.SetCount(stream, Indices.Count);
+        var into = CollectionsMarshal.AsSpan(stream);
+        var from = CollectionsMarshal.AsSpan(Vertices);
+        var indices = CollectionsMarshal.AsSpan(Indices);
+        for (int i = 0; i < indices.Length; i++) into[i] = from[indices[i]];
     }
 
     /// <summary>Appends a triangle stream: every three vertices make one triangle.</summary>
@@ -92,10 +98,10 @@ public sealed class UIMeshBuilder
         Version++;
         int start = Vertices.Count;
         int n = stream.Count - stream.Count % 3;
-        for (int i = 0; i < n; i++)
-        {
-            Vertices.Add(stream[i]);
-            Indices.Add(start + i);
-        }
+        Vertices.AddRange(CollectionsMarshal.AsSpan(stream)[..n]);
+        int at = Indices.Count;
+        CollectionsMarshal.SetCount(Indices, at + n);
+        var indices = CollectionsMarshal.AsSpan(Indices)[at..];
+        for (int i = 0; i < n; i++) indices[i] = start + i;
     }
 }
