@@ -149,6 +149,36 @@ public class UIDrawingTests
         Assert.All(f.Host.DrawList.Vertices, v => Assert.Equal(0, v.Color.a));
     }
 
+    [Fact]
+    public void AnInnerPanelIsCutByTheClipOfThePanelItStandsInWhileItStandsThere()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var outer = f.Panel("outer", 1);
+        outer.clipping = UIPanel.Clipping.SoftClip;
+        outer.baseClipRegion = new Vector4(0, 0, 200, 100);
+        var inner = f.Panel("inner", 2, outer.Transform);
+        SpriteOf(f, "inside", inner.Transform, 0);
+        Rect? Clip()
+        {
+            f.Host.RunFrames(1);
+            var push = f.Host.DrawList.Commands.Where(c => c.Op == DrawOp.PushClip).ToList();
+            return push.Count == 0 ? null : push[^1].Clip;
+        }
+        // The outer panel's 200x100 region centred on the 720x1280 screen.
+        var region = new Rect(260, 590, 200, 100);
+        Assert.Equal(region, Clip());
+
+        outer.Enabled = false;
+        Assert.Null(Clip());
+        outer.Enabled = true;
+        Assert.Equal(region, Clip());
+
+        inner.Transform.SetParent(f.Root.Transform);
+        Assert.Null(Clip());
+        inner.Transform.SetParent(outer.Transform);
+        Assert.Equal(region, Clip());
+    }
+
     private sealed class Shadow : BaseMeshEffect
     {
         private readonly List<UIVertex> _stream = new();

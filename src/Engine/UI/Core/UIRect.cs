@@ -38,14 +38,19 @@ public abstract class UIRect : Component
     }
 
     /// <summary>
-    /// The same within one drawing pass, where nothing changes: what stands above a widget's entity is
-    /// worked out once per transform for the pass marked by <paramref name="stamp"/>, not again for
-    /// every widget below it.
+    /// The same within one pass over the widgets (drawing, hit testing), where no alpha changes: what
+    /// stands above a widget's entity is worked out once per transform for the pass marked by
+    /// <paramref name="stamp"/>. Where everything above is fully opaque or something is fully clear, that
+    /// gives the exact product; anything in between is walked as above, multiplied in the same order.
     /// </summary>
     internal static float InheritedAlpha(Transform start, UIRect? skip, int stamp)
     {
-        float a = OwnAlpha(start, skip);
-        return a <= 0f ? 0f : a * AlphaFrom(start.Parent, stamp);
+        float own = OwnAlpha(start, skip);
+        if (own <= 0f) return 0f;
+        float above = AlphaFrom(start.Parent, stamp);
+        if (above == 1f) return own;
+        if (above == 0f) return 0f;
+        return InheritedAlpha(start, skip);
     }
 
     private static float AlphaFrom(Transform? t, int stamp)
