@@ -181,6 +181,30 @@ public class RenderingComponentTests
         return host.DrawList.Vertices.ToArray();
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(40)]
+    public void MeshesAppendedToADrawListIndexTheirOwnVerticesAndShareOneBatchPerTexture(int indexCount)
+    {
+        var list = new DrawList();
+        var texture = new HeadlessGraphics().CreateTexture("t", 1, 1, new Color32[1]);
+        list.AddQuad(texture, Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, Vector2.Zero, Vector2.One, default);
+        var vertices = Enumerable.Range(0, 5).Select(i => new Vertex(new Vector2(i, 0), Vector2.Zero, default)).ToArray();
+        var indices = Enumerable.Range(0, indexCount).Select(i => (i * 3) % 5).ToArray();
+        list.AddMesh(texture, vertices, indices);
+        list.AddMesh(null, vertices, indices);
+
+        // After the quad's 4 vertices and 6 indices, each mesh's indices point at its own copy of the vertices.
+        Assert.Equal(4 + 2 * 5, list.Vertices.Count);
+        Assert.Equal(indices.Select(i => i + 4), list.Indices.Skip(6).Take(indexCount));
+        Assert.Equal(indices.Select(i => i + 9), list.Indices.Skip(6 + indexCount));
+        Assert.Equal(new Vector2(2, 0), list.Vertices[4 + 2].Position);
+        Assert.Equal([(texture, 0, 6 + indexCount), (null, 6 + indexCount, indexCount)],
+            list.Commands.Select(c => ((Texture?)c.Texture, c.IndexStart, c.IndexCount)));
+    }
+
     [Fact]
     public void MeshWithAnIndexPastItsVerticesIsSkippedWithOneLogLine()
     {

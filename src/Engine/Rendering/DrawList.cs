@@ -66,12 +66,20 @@ public sealed class DrawList
     public void AddMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
     {
         int v = Vertices.Count;
-        Vertices.AddRange(vertices);
+        // Written in place: the lists grow once, not vertex by vertex and index by index.
+        CollectionsMarshal.SetCount(Vertices, v + vertices.Length);
+        vertices.CopyTo(CollectionsMarshal.AsSpan(Vertices)[v..]);
         int start = Indices.Count;
-        // Written in place: the list grows once, not index by index.
         CollectionsMarshal.SetCount(Indices, start + indices.Length);
         var into = CollectionsMarshal.AsSpan(Indices)[start..];
-        for (int k = 0; k < indices.Length; k++) into[k] = v + indices[k];
+        int k = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated && indices.Length >= Vector<int>.Count)
+        {
+            var offset = new Vector<int>(v);
+            for (; k <= indices.Length - Vector<int>.Count; k += Vector<int>.Count)
+                (new Vector<int>(indices[k..]) + offset).CopyTo(into[k..]);
+        }
+        for (; k < indices.Length; k++) into[k] = v + indices[k];
         Extend(texture, start, indices.Length);
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Engine.UI;
 /// </summary>
 public abstract class UIRect : Component
 {
+    protected UIRect() => AlphaRole = AlphaRole.Rect;
+
     /// <summary>This rectangle's own alpha.</summary>
     public abstract float alpha { get; set; }
 
@@ -28,9 +32,9 @@ public abstract class UIRect : Component
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (c == skip || !c.Enabled || c.IsDestroyed) continue;
-                if (c is UIRect r) a *= r.alpha;
-                else if (c is CanvasGroup g) a *= g.alpha;
+                var role = c.AlphaRole;
+                if (role == AlphaRole.None || c == skip || !c.Enabled || c.IsDestroyed) continue;
+                a *= AlphaOf(c, role);
             }
             if (a <= 0f) return 0f;
         }
@@ -72,12 +76,16 @@ public abstract class UIRect : Component
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c == skip || !c.Enabled || c.IsDestroyed) continue;
-            if (c is UIRect r) a *= r.alpha;
-            else if (c is CanvasGroup g) a *= g.alpha;
+            var role = c.AlphaRole;
+            if (role == AlphaRole.None || c == skip || !c.Enabled || c.IsDestroyed) continue;
+            a *= AlphaOf(c, role);
         }
         return a;
     }
+
+    // The role was set by the component's own constructor, so the type is known without a test.
+    private static float AlphaOf(Component c, AlphaRole role) =>
+        role == AlphaRole.Rect ? Unsafe.As<UIRect>(c).alpha : Unsafe.As<CanvasGroup>(c).alpha;
 
     /// <summary>Maps a box given in <paramref name="from"/>'s local space into <paramref name="relativeTo"/>'s (world when null).</summary>
     internal static Rect MapRect(Transform from, Rect local, Transform? relativeTo)
