@@ -102,6 +102,15 @@ public class UIDrawingTests
         s.width = 50;
         v = Frame();
         Assert.Equal(50f, v[2].Position.X - v[0].Position.X, 3);
+
+        // Hidden (its screen copy handed back), moved while hidden, shown again: drawn where it now is.
+        parent.Entity.SetActive(false);
+        Assert.Empty(Frame());
+        parent.Transform.LocalPosition = Vector3.Zero;
+        parent.Entity.SetActive(true);
+        var shown = Frame();
+        Assert.Equal(v[0].Position - new Vector2(20, -10), shown[0].Position);
+        Assert.Equal(v.Select(x => x.Color), shown.Select(x => x.Color));
     }
 
     private sealed class CountingModifier : BaseMeshEffect

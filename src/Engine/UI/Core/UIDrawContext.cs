@@ -55,13 +55,12 @@ public sealed class UIDrawContext
         float alpha = inheritedAlpha;
         if (mesh.Screen == null || mesh.ScreenVersion != mesh.Version || mesh.ScreenMatrix != m || mesh.ScreenAlpha != alpha)
         {
-            if (mesh.Screen == null || mesh.Screen.Length < vertices.Length) mesh.Screen = new Vertex[Math.Max(vertices.Length, (mesh.Screen?.Length ?? 0) * 2)];
-            Map(vertices, m, alpha, mesh.Screen);
+            Map(vertices, m, alpha, mesh.ScreenFor(vertices.Length));
             mesh.ScreenVersion = mesh.Version;
             mesh.ScreenMatrix = m;
             mesh.ScreenAlpha = alpha;
         }
-        list.AddMesh(mesh.texture, mesh.Screen.AsSpan(0, vertices.Length), indices);
+        list.AddMesh(mesh.texture, mesh.Screen!.AsSpan(0, vertices.Length), indices);
     }
 
     /// <summary>Triangles in some local space mapped by <paramref name="toScreen"/> (a widget drawing in screen space passes identity).</summary>

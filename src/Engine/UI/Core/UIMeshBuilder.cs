@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -25,10 +26,27 @@ public sealed class UIMeshBuilder
 
     // The vertices as last mapped to the screen, and what they were mapped with: a widget that neither
     // changed nor moved copies them into the frame instead of mapping every vertex again.
+    // The arrays come from the shared pool and go back when the widget is hidden or destroyed, so the
+    // widgets of popups opened again and again reuse them.
     internal Vertex[]? Screen;
     internal int ScreenVersion = -1;
     internal Matrix3x2 ScreenMatrix;
     internal float ScreenAlpha;
+
+    /// <summary>A screen copy with room for <paramref name="count"/> vertices, to be written in full.</summary>
+    internal Vertex[] ScreenFor(int count)
+    {
+        if (Screen != null && Screen.Length >= count) return Screen;
+        ReleaseScreen();
+        return Screen = ArrayPool<Vertex>.Shared.Rent(Math.Max(count, 16));
+    }
+
+    internal void ReleaseScreen()
+    {
+        if (Screen != null) ArrayPool<Vertex>.Shared.Return(Screen);
+        Screen = null;
+        ScreenVersion = -1;
+    }
     public int currentVertCount => Vertices.Count;
     public int currentIndexCount => Indices.Count;
 

@@ -360,5 +360,7 @@ public class UIWidget : UIRect
         Ui?.Widgets.Remove(this);
         Ui?.MarkOrderChanged();
         drawOrder = -1;
+        // A hidden widget (a closed popup's) needs no screen copy: the pool lends it to what is shown.
+        _geometry.ReleaseScreens();
     }
 }
