@@ -4,65 +4,58 @@ using Engine;
 namespace SceneBench;
 
 /// <summary>
-/// Markers put around the host's systems and render passes, which add up where a frame's time goes:
-/// the UI's input dispatch and layout, the world pass and the UI's drawing; the rest is the game's own
-/// update, tasks, tweens and physics. Bytes allocated on the game thread are counted the same way.
+/// Splits each frame's time and game-thread bytes by part, as the host reports the end of each (the
+/// systems and render passes one by one), so the parts add up to the whole of the host's frame.
 /// </summary>
-internal sealed class FrameTimes
+internal sealed class FrameTimes : IFrameProbe
 {
-    private readonly string[] _names = ["systems before update", "systems after late update", "world pass", "UI and later passes"];
-    private readonly long[] _ticks = new long[4];
-    private readonly long[] _bytes = new long[4];
-    private long _mark, _markBytes;
+    private readonly List<(FramePart Part, Type? What)> _keys = new();
+    private readonly List<long> _ticks = new();
+    private readonly List<long> _bytes = new();
+    private long _mark, _markBytes, _frameStart;
+    private long _frameTicks;
 
-    public void Install(EngineHost host)
-    {
-        host.Systems.Insert(0, new SystemMark(this, true));
-        host.Systems.Add(new SystemMark(this, false));
-        host.RenderPasses.Add(new PassMark(this, int.MinValue, -1));
-        host.RenderPasses.Add(new PassMark(this, 1, 2));
-        host.RenderPasses.Add(new PassMark(this, int.MaxValue, 3));
-    }
+    public void Install(EngineHost host) => host.Probe = this;
 
-    private void Start()
+    public void FrameStarted()
     {
         _markBytes = GC.GetAllocatedBytesForCurrentThread();
-        _mark = Stopwatch.GetTimestamp();
+        _mark = _frameStart = Stopwatch.GetTimestamp();
     }
 
-    private void Stop(int slot)
+    public void PartEnded(FramePart part, object? what = null)
     {
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        if (slot >= 0)
-        {
-            _ticks[slot] += now - _mark;
-            _bytes[slot] += bytes - _markBytes;
-        }
+        int slot = Slot(part, what?.GetType());
+        _ticks[slot] += now - _mark;
+        _bytes[slot] += bytes - _markBytes;
+        _frameTicks += now - _frameStart;
+        _frameStart = now;
+        // The probe's own time (the two clocks above) goes to the next part, not lost between them.
         _mark = now;
         _markBytes = bytes;
     }
 
+    private int Slot(FramePart part, Type? what)
+    {
+        for (int i = 0; i < _keys.Count; i++)
+            if (_keys[i].Part == part && _keys[i].What == what) return i;
+        _keys.Add((part, what));
+        _ticks.Add(0);
+        _bytes.Add(0);
+        return _keys.Count - 1;
+    }
+
     public void Print(TextWriter to, double wallSeconds, int frames, double meanBytes)
     {
-        to.WriteLine($"Per frame: {wallSeconds * 1e6 / frames:F1} µs and {meanBytes:F1} B in all");
-        for (int i = 0; i < _ticks.Length; i++)
-            to.WriteLine($"  {_ticks[i] * 1e6 / Stopwatch.Frequency / frames,8:F1} µs {_bytes[i] / (double)frames,8:F1} B  {_names[i]}");
-    }
-
-    private sealed class SystemMark(FrameTimes times, bool first) : IFrameSystem
-    {
-        public void BeforeUpdate() { if (first) times.Start(); else times.Stop(0); }
-        public void AfterLateUpdate() { if (first) times.Start(); else times.Stop(1); }
-    }
-
-    private sealed class PassMark(FrameTimes times, int order, int slot) : IRenderPass
-    {
-        public int RenderOrder => order;
-        public void Render(DrawList list)
+        double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
+        to.WriteLine($"Per frame: {wallSeconds * 1e6 / frames:F1} µs and {meanBytes:F1} B in all; the host's frame {us(_frameTicks):F1} µs, of it:");
+        var order = Enumerable.Range(0, _keys.Count).OrderBy(i => _keys[i].Part).ThenBy(i => _keys[i].What?.Name, StringComparer.Ordinal);
+        foreach (int i in order)
         {
-            if (slot < 0) times.Start();
-            else times.Stop(slot);
+            string name = _keys[i].What == null ? _keys[i].Part.ToString() : $"{_keys[i].Part} {_keys[i].What!.Name}";
+            to.WriteLine($"  {us(_ticks[i]),8:F1} µs {_bytes[i] / (double)frames,8:F1} B  {name}");
         }
     }
 }

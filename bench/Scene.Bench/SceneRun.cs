@@ -12,7 +12,7 @@ internal sealed class BenchOptions
         "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types] [--times] [--log]\n" +
         "  menu: the main menu; run: a ranking run with the bot; startup: time to the first frame.\n" +
         "  --record: record the draw list each frame, as the window does. --types: sampled allocated types.\n" +
-        "  --times: where a frame's time goes (the first pass's marker needs the draw list recorded).\n" +
+        "  --times: where a frame's time and bytes go, part by part (the probe's clocks add about 1 µs a frame).\n" +
         "  --log: the game's log lines on the error output (to compare two builds' runs line by line).";
 
     public string? Scenario { get; private set; }

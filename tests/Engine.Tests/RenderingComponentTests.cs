@@ -80,6 +80,131 @@ public class RenderingComponentTests
         Assert.Equal(new byte[] { 2, 3, 1 }, DrawnTags(host));
     }
 
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void WorldDrawOrderStaysSortedThroughRandomChurnOfRenderers(int seed)
+    {
+        SortingLayers.Define("ChurnTop");
+        using var host = DrawingHost();
+        var rng = new Random(seed);
+        var all = new List<MeshRenderer>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            // A few changes a frame, as a run makes them: spawns, despawns, reorders, layer moves.
+            for (int k = rng.Next(4); k >= 0; k--)
+            {
+                int op = rng.Next(6);
+                if (op == 0 || all.Count < 3)
+                {
+                    if (all.Count < 250) all.Add(Tagged((byte)(all.Count + 1)));
+                }
+                else
+                {
+                    var r = all[rng.Next(all.Count)];
+                    switch (op)
+                    {
+                        case 1: r.Enabled = !r.Enabled; break;
+                        case 2: r.Entity.SetActive(!r.Entity.ActiveSelf); break;
+                        case 3: r.SortingOrder = rng.Next(-3, 4); break;
+                        case 4: r.Entity.Layer = rng.Next(3); break;
+                        default: r.SortingLayerName = rng.Next(2) == 0 ? "Default" : "ChurnTop"; break;
+                    }
+                }
+            }
+            if (rng.Next(8) == 0) host.Cameras[0].CullingMask = rng.Next(2) == 0 ? -1 : ~(1 << 2);
+            // Worked out here: drawn when on and on a layer the camera sees; by sorting layer, order, then creation.
+            int mask = host.Cameras[0].CullingMask;
+            var expected = all
+                .Select((r, created) => (r, created))
+                .Where(x => x.r.IsActiveAndEnabled && (mask & (1 << x.r.Entity.Layer)) != 0)
+                .OrderBy(x => SortingLayers.IndexOf(x.r.SortingLayerName)).ThenBy(x => x.r.SortingOrder).ThenBy(x => x.created)
+                .Select(x => (byte)(x.created + 1))
+                .ToArray();
+            Assert.Equal(expected, DrawnTags(host));
+        }
+    }
+
+    public static TheoryData<int> Seeds() => new(Enumerable.Range(1, 12));
+
+    [Fact]
+    public void KeptTextLayoutFollowsEveryChangeOfTextSizeColourPivotAndPlace()
+    {
+        using var host = DrawingHost();
+        var label = new Entity("label").AddComponent<TextRenderer>();
+        label.Text = "ab";
+        label.FontSize = 20f;
+        var first = Drawn(host);
+        Assert.Equal(8, first.Length);
+
+        // Each change against a new renderer set up the same way, which has nothing kept.
+        void Check(Action<TextRenderer> change)
+        {
+            change(label);
+            var kept = Drawn(host);
+            label.Enabled = false;
+            var fresh = new Entity("fresh").AddComponent<TextRenderer>();
+            fresh.Text = label.Text;
+            fresh.FontSize = label.FontSize;
+            fresh.Color = label.Color;
+            fresh.Pivot = label.Pivot;
+            fresh.WrapWidth = label.WrapWidth;
+            fresh.Alignment = label.Alignment;
+            fresh.Transform.LocalPosition = label.Transform.LocalPosition;
+            var expected = Drawn(host);
+            EngineObject.DestroyImmediate(fresh.Entity);
+            label.Enabled = true;
+            Assert.Equal(expected, kept);
+        }
+
+        Check(t => t.Text = "abc");
+        Check(t => t.Text = "ab cd ef");
+        Check(t => t.FontSize = 30f);
+        Check(t => t.Color = new Color(1f, 0f, 0f, 0.5f));
+        Check(t => t.Pivot = new Vector2(0f, 1f));
+        Check(t => t.WrapWidth = 40f);
+        Check(t => t.Alignment = TextAlignment.Right);
+        Check(t => t.Transform.LocalPosition = new Vector3(2f, 1f, 0f));
+        // The same text again after a change: what is drawn is the first block again, moved.
+        label.Text = "ab";
+        label.FontSize = 20f;
+        label.Color = Color.white;
+        label.Pivot = new Vector2(0.5f, 0.5f);
+        label.WrapWidth = 0f;
+        label.Alignment = TextAlignment.Center;
+        label.Transform.LocalPosition = Vector3.Zero;
+        Assert.Equal(first, Drawn(host));
+    }
+
+    private static Vertex[] Drawn(HeadlessHost host)
+    {
+        host.RunFrames(1);
+        return host.DrawList.Vertices.ToArray();
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(40)]
+    public void MeshesAppendedToADrawListIndexTheirOwnVerticesAndShareOneBatchPerTexture(int indexCount)
+    {
+        var list = new DrawList();
+        var texture = new HeadlessGraphics().CreateTexture("t", 1, 1, new Color32[1]);
+        list.AddQuad(texture, Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, Vector2.Zero, Vector2.One, default);
+        var vertices = Enumerable.Range(0, 5).Select(i => new Vertex(new Vector2(i, 0), Vector2.Zero, default)).ToArray();
+        var indices = Enumerable.Range(0, indexCount).Select(i => (i * 3) % 5).ToArray();
+        list.AddMesh(texture, vertices, indices);
+        list.AddMesh(null, vertices, indices);
+
+        // After the quad's 4 vertices and 6 indices, each mesh's indices point at its own copy of the vertices.
+        Assert.Equal(4 + 2 * 5, list.Vertices.Count);
+        Assert.Equal(indices.Select(i => i + 4), list.Indices.Skip(6).Take(indexCount));
+        Assert.Equal(indices.Select(i => i + 9), list.Indices.Skip(6 + indexCount));
+        Assert.Equal(new Vector2(2, 0), list.Vertices[4 + 2].Position);
+        Assert.Equal([(texture, 0, 6 + indexCount), (null, 6 + indexCount, indexCount)],
+            list.Commands.Select(c => ((Texture?)c.Texture, c.IndexStart, c.IndexCount)));
+    }
+
     [Fact]
     public void MeshWithAnIndexPastItsVerticesIsSkippedWithOneLogLine()
     {

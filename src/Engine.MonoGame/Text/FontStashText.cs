@@ -27,12 +27,16 @@ public sealed class FontStashText : ITextBackend, IDisposable
         _collector = new GlyphCollector(this, device);
     }
 
+    /// <inheritdoc />
+    public int Version { get; private set; }
+
     /// <summary>The face used when a text has no font of its own.</summary>
     public Font? DefaultFont { get; private set; }
 
     /// <summary>Makes <paramref name="font"/> the face used for texts without one.</summary>
     public void SetDefault(Font? font)
     {
+        if (!ReferenceEquals(font, DefaultFont)) Version++;
         DefaultFont = font;
         _default = font?.Native as FontSystem;
     }

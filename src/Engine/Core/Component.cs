@@ -20,6 +20,8 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool StartQueued;
     internal bool EnabledCalled;
+    /// <summary>What the UI multiplies into the alpha of what lies below: nothing, a rect or a canvas group (no type tests per frame).</summary>
+    internal AlphaRole AlphaRole;
     internal HookMask Hooks;
 
     public bool Enabled

@@ -28,6 +28,10 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor: cheap change detection for renderers and colliders.</summary>
     public int Version { get; private set; }
 
+    // The UI's drawing pass: the product of the alphas from this transform up, for the pass that set the stamp.
+    internal int UIAlphaStamp;
+    internal float UIAlphaAbove;
+
     public Transform GetChild(int index) => _children[index];
 
     public Vector3 LocalPosition

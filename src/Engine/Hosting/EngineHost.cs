@@ -68,6 +68,8 @@ public abstract class EngineHost : IDisposable
     public List<IFrameSystem> Systems { get; } = new();
     /// <summary>Headless hosts skip building the frame's drawing unless asked (tests of what is drawn).</summary>
     public bool RecordsDrawing { get; set; } = true;
+    /// <summary>Told where each part of the frame ends (benchmarks); none in play.</summary>
+    public IFrameProbe? Probe { get; set; }
     public virtual int PixelWidth => Settings.DesignWidth;
     public virtual int PixelHeight => Settings.DesignHeight;
 
@@ -83,36 +85,58 @@ public abstract class EngineHost : IDisposable
     public void Step(double realDelta)
     {
         _current = this;
+        var probe = Probe;
+        probe?.FrameStarted();
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
         BeforeFrame();
-        for (int i = 0; i < Systems.Count; i++) RunSystem(Systems[i], before: true);
+        probe?.PartEnded(FramePart.Input);
+        for (int i = 0; i < Systems.Count; i++)
+        {
+            RunSystem(Systems[i], before: true);
+            probe?.PartEnded(FramePart.SystemBefore, Systems[i]);
+        }
 
         while (Clock.BeginFixedStep())
         {
             try
             {
                 World.RunStarts();
+                probe?.PartEnded(FramePart.Starts);
                 World.RunFixedUpdate();
+                probe?.PartEnded(FramePart.FixedUpdate);
                 World.StepPhysics(Clock.FixedDeltaTime);
+                probe?.PartEnded(FramePart.Physics);
                 Tasks.ResumeFixed();
+                probe?.PartEnded(FramePart.FixedTasks);
                 Tweens.Update(TweenUpdate.Fixed, Clock.FixedDeltaTime);
+                probe?.PartEnded(FramePart.FixedTweens);
             }
             finally { Clock.EndFixedStep(); }
         }
 
         World.RunStarts();
+        probe?.PartEnded(FramePart.Starts);
         World.RunUpdate();
+        probe?.PartEnded(FramePart.Update);
         Tasks.ResumeFrame();
+        probe?.PartEnded(FramePart.Tasks);
         Tweens.Update(TweenUpdate.Scaled, Clock.DeltaD);
         Tweens.Update(TweenUpdate.Unscaled, Clock.UnscaledDeltaD);
+        probe?.PartEnded(FramePart.Tweens);
         World.RunLateUpdate();
-        for (int i = 0; i < Systems.Count; i++) RunSystem(Systems[i], before: false);
+        probe?.PartEnded(FramePart.LateUpdate);
+        for (int i = 0; i < Systems.Count; i++)
+        {
+            RunSystem(Systems[i], before: false);
+            probe?.PartEnded(FramePart.SystemAfter, Systems[i]);
+        }
         AfterUpdate();
         World.ProcessDestroys();
         World.ProcessSceneOps();
         Preferences.SaveInBackground();
-        Render();
+        probe?.PartEnded(FramePart.EndOfFrame);
+        Render(probe);
     }
 
     private static void RunSystem(IFrameSystem system, bool before)
@@ -131,7 +155,7 @@ public abstract class EngineHost : IDisposable
     /// <summary>Hook for systems that run after LateUpdate (UI layout and hit testing).</summary>
     protected virtual void AfterUpdate() { }
 
-    private void Render()
+    private void Render(IFrameProbe? probe)
     {
         if (!RecordsDrawing) return;
         DrawList.Clear();
@@ -140,8 +164,10 @@ public abstract class EngineHost : IDisposable
         {
             try { RenderPasses[i].Render(DrawList); }
             catch (Exception ex) { Log.Exception(ex, "render pass"); }
+            probe?.PartEnded(FramePart.RenderPass, RenderPasses[i]);
         }
         Present(DrawList);
+        probe?.PartEnded(FramePart.Present);
     }
 
     /// <summary>Shows the recorded frame; the headless host shows nothing.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -41,14 +42,19 @@ public sealed class DrawList
     /// <summary>A quad given corner by corner: bottom left, top left, top right, bottom right.</summary>
     public void AddQuad(Texture? texture, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvTopLeft, Vector2 uvBottomRight, Color32 color)
     {
+        // Written in place: growing the lists once costs less than ten adds, each checked on its own.
         int v = Vertices.Count;
-        Vertices.Add(new Vertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color));
-        Vertices.Add(new Vertex(tl, uvTopLeft, color));
-        Vertices.Add(new Vertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color));
-        Vertices.Add(new Vertex(br, uvBottomRight, color));
+        CollectionsMarshal.SetCount(Vertices, v + 4);
+        var vs = CollectionsMarshal.AsSpan(Vertices).Slice(v, 4);
+        vs[0] = new Vertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
+        vs[1] = new Vertex(tl, uvTopLeft, color);
+        vs[2] = new Vertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color);
+        vs[3] = new Vertex(br, uvBottomRight, color);
         int start = Indices.Count;
-        Indices.Add(v); Indices.Add(v + 1); Indices.Add(v + 2);
-        Indices.Add(v); Indices.Add(v + 2); Indices.Add(v + 3);
+        CollectionsMarshal.SetCount(Indices, start + 6);
+        var ix = CollectionsMarshal.AsSpan(Indices).Slice(start, 6);
+        ix[0] = v; ix[1] = v + 1; ix[2] = v + 2;
+        ix[3] = v; ix[4] = v + 2; ix[5] = v + 3;
         Extend(texture, start, 6);
     }
 
@@ -60,12 +66,20 @@ public sealed class DrawList
     public void AddMesh(Texture? texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
     {
         int v = Vertices.Count;
-        Vertices.AddRange(vertices);
+        // Written in place: the lists grow once, not vertex by vertex and index by index.
+        CollectionsMarshal.SetCount(Vertices, v + vertices.Length);
+        vertices.CopyTo(CollectionsMarshal.AsSpan(Vertices)[v..]);
         int start = Indices.Count;
-        // Written in place: the list grows once, not index by index.
-        System.Runtime.InteropServices.CollectionsMarshal.SetCount(Indices, start + indices.Length);
-        var into = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Indices)[start..];
-        for (int k = 0; k < indices.Length; k++) into[k] = v + indices[k];
+        CollectionsMarshal.SetCount(Indices, start + indices.Length);
+        var into = CollectionsMarshal.AsSpan(Indices)[start..];
+        int k = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated && indices.Length >= Vector<int>.Count)
+        {
+            var offset = new Vector<int>(v);
+            for (; k <= indices.Length - Vector<int>.Count; k += Vector<int>.Count)
+                (new Vector<int>(indices[k..]) + offset).CopyTo(into[k..]);
+        }
+        for (; k < indices.Length; k++) into[k] = v + indices[k];
         Extend(texture, start, indices.Length);
     }
 
@@ -86,13 +100,13 @@ public sealed class DrawList
     private void Extend(Texture? texture, int indexStart, int count)
     {
         if (count == 0) return;
-        if (Commands.Count > 0)
+        int n = Commands.Count;
+        if (n > 0)
         {
-            var last = Commands[^1];
+            ref var last = ref CollectionsMarshal.AsSpan(Commands)[n - 1];
             if (last.Op == DrawOp.Triangles && last.Texture == texture && last.IndexStart + last.IndexCount == indexStart)
             {
                 last.IndexCount += count;
-                Commands[^1] = last;
                 return;
             }
         }

@@ -22,6 +22,9 @@ public interface ITextBackend
     /// corner in design pixels (y up); quads are given corner by corner like <see cref="DrawList.AddQuad"/>.
     /// </summary>
     void AppendGlyphs(Font? font, float size, ReadOnlySpan<char> text, Vector2 topLeft, Color32 color, List<GlyphQuad> output);
+
+    /// <summary>Goes up when the same text would come out differently (another default typeface): kept layouts are stale.</summary>
+    int Version => 0;
 }
 
 /// <summary>One glyph's quad: texture, corners (bottom left, top left, top right, bottom right) and UV box.</summary>

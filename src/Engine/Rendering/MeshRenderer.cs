@@ -28,7 +28,7 @@ public sealed class MeshRenderer : Renderer
         if (vc == 0 || ic == 0 || Color.a <= 0f) return;
         if (_screen.Length < vc) _screen = new Vertex[Math.Max(vc, _screen.Length * 2)];
         var m = Transform.LocalToWorld * worldToScreen;
-        Color32 tint = Color;
+        var tint = Color32;
         bool white = tint.r == 255 && tint.g == 255 && tint.b == 255 && tint.a == 255;
         for (int i = 0; i < vc; i++)
         {

@@ -12,8 +12,10 @@ public abstract class Renderer : Component
         get => _sortingLayerName;
         set
         {
+            int index = SortingLayers.IndexOf(value);
             _sortingLayerName = value;
-            SortingLayerIndex = SortingLayers.IndexOf(value);
+            if (index == SortingLayerIndex) return;
+            SortingLayerIndex = index;
             Changed();
         }
     }
@@ -31,11 +33,27 @@ public abstract class Renderer : Component
         }
     }
     private int _sortingOrder;
-    public Color Color { get; set; } = Color.white;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Color32 = value;
+        }
+    }
+    private Color _color = Color.white;
+
+    /// <summary>The colour in bytes, as drawn; converted when the colour is set rather than at every drawing.</summary>
+    protected internal Color32 Color32 { get; private set; } = Color.white;
     internal long DrawSequence => Sequence;
 
     // Where this renderer stands in the host's list while enabled.
     private int _renderIndex = -1;
+    /// <summary>The last refresh of a camera's sorted list that took this renderer in.</summary>
+    internal int ListStamp;
+
+    internal bool IsListedIn(List<Renderer> all) => (uint)_renderIndex < (uint)all.Count && ReferenceEquals(all[_renderIndex], this);
 
     protected internal override void OnEnable()
     {

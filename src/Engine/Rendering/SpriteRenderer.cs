@@ -19,7 +19,7 @@ public sealed class SpriteRenderer : Renderer
         var sprite = Sprite;
         if (sprite == null || Color.a <= 0f) return;
         var m = Transform.LocalToWorld * worldToScreen;
-        Color32 c = Color;
+        var c = Color32;
         float ppu = sprite.PixelsPerUnit;
         var size = DrawMode == SpriteDrawMode.Sliced ? Size : new Vector2(sprite.Width / ppu, sprite.Height / ppu);
         var origin = -size * sprite.Pivot;

@@ -41,6 +41,7 @@ internal sealed class WorldRenderPass : IRenderPass
 
     private sealed class CameraList
     {
+        private static int s_stamp;
         public Renderer[] Items = new Renderer[256];
         public int Count;
         private int _version = -1;
@@ -51,17 +52,50 @@ internal sealed class WorldRenderPass : IRenderPass
             if (_version == host.RenderersVersion && _mask == mask) return;
             _version = host.RenderersVersion;
             _mask = mask;
-            Array.Clear(Items, 0, Count);
+            // Renderers come and go a few at a time (a spawned item, a spent trail): those still drawn keep
+            // last time's order, the newcomers join at the end, and an insertion sort moves them into place.
+            int stamp = Interlocked.Increment(ref s_stamp);
+            var all = host.Renderers;
             int n = 0;
-            foreach (var r in host.Renderers)
+            for (int i = 0; i < Count; i++)
             {
-                if ((mask & (1 << r.Entity.Layer)) == 0) continue;
+                var r = Items[i];
+                Items[i] = null!;
+                if (!r.IsListedIn(all) || (mask & (1 << r.Entity.Layer)) == 0) continue;
+                r.ListStamp = stamp;
+                Items[n++] = r;
+            }
+            int kept = n;
+            for (int i = 0; i < all.Count; i++)
+            {
+                var r = all[i];
+                if (r.ListStamp == stamp || (mask & (1 << r.Entity.Layer)) == 0) continue;
+                r.ListStamp = stamp;
                 if (n == Items.Length) Array.Resize(ref Items, n * 2);
                 Items[n++] = r;
             }
-            // A cached Comparison: sorting with an IComparer makes a new delegate on every call.
-            Items.AsSpan(0, n).Sort(RendererOrder.Comparison);
             Count = n;
+            var items = Items.AsSpan(0, n);
+            // Many newcomers (a scene's first frame): one full sort does better than moving each one.
+            if (n - kept > 16) items.Sort(RendererOrder.Comparison);
+            else InsertionSort(items);
+        }
+
+        private static void InsertionSort(Span<Renderer> items)
+        {
+            var order = RendererOrder.Instance;
+            for (int i = 1; i < items.Length; i++)
+            {
+                var r = items[i];
+                int j = i - 1;
+                if (order.Compare(items[j], r) <= 0) continue;
+                do
+                {
+                    items[j + 1] = items[j];
+                    j--;
+                } while (j >= 0 && order.Compare(items[j], r) > 0);
+                items[j + 1] = r;
+            }
         }
     }
 

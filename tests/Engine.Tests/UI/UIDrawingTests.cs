@@ -65,6 +65,81 @@ public class UIDrawingTests
     }
 
     [Fact]
+    public void AWidgetKeptFromFrameToFrameIsDrawnAfreshWhenItOrAnythingAboveItChanges()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var panel = f.Panel("p", 1);
+        var parent = f.Widget<UIWidget>("parent", panel.Transform);
+        var s = SpriteOf(f, "kept", parent.Transform, 0);
+        Vertex[] Frame()
+        {
+            f.Host.RunFrames(1);
+            return f.Host.DrawList.Vertices.ToArray();
+        }
+        // A 100x100 sprite centred on the 720x1280 screen.
+        var v = Frame();
+        Assert.Equal(new Vector2(310, 590), v[0].Position);
+        Assert.Equal(new Vector2(410, 690), v[2].Position);
+        Assert.Equal(v, Frame());
+
+        parent.Transform.LocalPosition = new Vector3(20, -10, 0);
+        v = Frame();
+        Assert.Equal(new Vector2(330, 580), v[0].Position);
+
+        s.Transform.LocalPosition = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector2(335, 580), Frame()[0].Position);
+
+        parent.alpha = 0.5f;
+        Assert.All(Frame(), x => Assert.Equal(128, x.Color.a));
+        panel.alpha = 0.5f;
+        Assert.All(Frame(), x => Assert.Equal(64, x.Color.a));
+        parent.Entity.AddComponent<CanvasGroup>().alpha = 0.5f;
+        Assert.All(Frame(), x => Assert.Equal(32, x.Color.a));
+
+        s.color = new Color(1f, 0f, 0f, 1f);
+        Assert.All(Frame(), x => Assert.Equal(new Color32(255, 0, 0, 32), x.Color));
+
+        s.width = 50;
+        v = Frame();
+        Assert.Equal(50f, v[2].Position.X - v[0].Position.X, 3);
+
+        // Hidden (its screen copy handed back), moved while hidden, shown again: drawn where it now is.
+        parent.Entity.SetActive(false);
+        Assert.Empty(Frame());
+        parent.Transform.LocalPosition = Vector3.Zero;
+        parent.Entity.SetActive(true);
+        var shown = Frame();
+        Assert.Equal(v[0].Position - new Vector2(20, -10), shown[0].Position);
+        Assert.Equal(v.Select(x => x.Color), shown.Select(x => x.Color));
+    }
+
+    private sealed class CountingModifier : BaseMeshEffect
+    {
+        public int Calls;
+        public override void ModifyMesh(UIMeshBuilder mesh) => Calls++;
+    }
+
+    [Fact]
+    public void ALabelDrawsItsNewTextTheFrameAfterAChangeAndBuildsItOnce()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var label = f.Widget<UILabel>("score");
+        label.text = "12";
+        var counter = label.Entity.AddComponent<CountingModifier>();
+        f.Host.RunFrames(1);
+        // One quad per glyph.
+        Assert.Equal(2 * 4, f.Host.DrawList.Vertices.Count);
+        int built = counter.Calls;
+
+        label.text = "12345";
+        f.Host.RunFrames(1);
+        Assert.Equal(5 * 4, f.Host.DrawList.Vertices.Count);
+        f.Host.RunFrames(3);
+        Assert.Equal(5 * 4, f.Host.DrawList.Vertices.Count);
+        Assert.Equal(built + 1, counter.Calls);
+    }
+
+    [Fact]
     public void AClippingPanelCutsItsRegionOnTheScreenAndFadesItsSoftEdges()
     {
         using var f = new UIFixture(recordDrawing: true);
@@ -81,6 +156,36 @@ public class UIDrawingTests
         Assert.Equal(DrawOp.PopClip, f.Host.DrawList.Commands[^1].Op);
         // The quad's corners lie outside the soft band: they fade out completely.
         Assert.All(f.Host.DrawList.Vertices, v => Assert.Equal(0, v.Color.a));
+    }
+
+    [Fact]
+    public void AnInnerPanelIsCutByTheClipOfThePanelItStandsInWhileItStandsThere()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var outer = f.Panel("outer", 1);
+        outer.clipping = UIPanel.Clipping.SoftClip;
+        outer.baseClipRegion = new Vector4(0, 0, 200, 100);
+        var inner = f.Panel("inner", 2, outer.Transform);
+        SpriteOf(f, "inside", inner.Transform, 0);
+        Rect? Clip()
+        {
+            f.Host.RunFrames(1);
+            var push = f.Host.DrawList.Commands.Where(c => c.Op == DrawOp.PushClip).ToList();
+            return push.Count == 0 ? null : push[^1].Clip;
+        }
+        // The outer panel's 200x100 region centred on the 720x1280 screen.
+        var region = new Rect(260, 590, 200, 100);
+        Assert.Equal(region, Clip());
+
+        outer.Enabled = false;
+        Assert.Null(Clip());
+        outer.Enabled = true;
+        Assert.Equal(region, Clip());
+
+        inner.Transform.SetParent(f.Root.Transform);
+        Assert.Null(Clip());
+        inner.Transform.SetParent(outer.Transform);
+        Assert.Equal(region, Clip());
     }
 
     private sealed class Shadow : BaseMeshEffect

@@ -121,8 +121,12 @@ public class UIHitTestTests
         panel.alpha = 0f;
         f.Host.RunFrames(1);
         f.Tap(UIFixture.Screen(0, 0));
+        // Shown again, and half faded: it takes touches again.
+        panel.alpha = 0.5f;
+        f.Host.RunFrames(1);
+        f.Tap(UIFixture.Screen(0, 0));
 
-        Assert.Equal(["dim", "button"], log);
+        Assert.Equal(["dim", "button", "button"], log);
     }
 
     [Fact]

@@ -104,8 +104,21 @@ public static class TextLayout
 
     private static Vector2 AppendCore(DrawList list, ITextBackend backend, in TextFormat format, ReadOnlySpan<char> text, Vector2 topLeft, float boxWidth, in Matrix3x2 m, bool snap)
     {
-        var lines = t_lines ??= new List<TextLine>();
         var glyphs = t_glyphs ??= new List<GlyphQuad>();
+        var size = LayOut(backend, format, text, topLeft, boxWidth, snap, glyphs);
+        Emit(list, glyphs, m);
+        return size;
+    }
+
+    /// <summary>
+    /// The glyph quads of a block with its top-left corner at <paramref name="topLeft"/> (y up), into
+    /// <paramref name="glyphs"/> (cleared first), for a caller that keeps them while the text stays the
+    /// same; lines are aligned as in <see cref="Append(DrawList, ITextBackend, in TextFormat, ReadOnlySpan{char}, Vector2, float)"/>.
+    /// Returns the block's size.
+    /// </summary>
+    public static Vector2 LayOut(ITextBackend backend, in TextFormat format, ReadOnlySpan<char> text, Vector2 topLeft, float boxWidth, bool snap, List<GlyphQuad> glyphs)
+    {
+        var lines = t_lines ??= new List<TextLine>();
         BreakLines(backend, format, text, lines);
         float advance = LineAdvance(backend, format);
         var size = BlockSize(lines, backend.LineHeight(format.Font, format.Size), advance);
@@ -116,17 +129,23 @@ public static class TextLayout
         };
         glyphs.Clear();
         AppendLines(backend, format.Font, format.Size, text, lines, place, glyphs);
+        return size;
+    }
+
+    /// <summary>Appends glyph quads mapped to the screen by <paramref name="m"/>, in their own colours or all in <paramref name="color"/>.</summary>
+    public static void Emit(DrawList list, List<GlyphQuad> glyphs, in Matrix3x2 m, Color32? color = null)
+    {
         bool identity = m.IsIdentity;
         for (int g = 0; g < glyphs.Count; g++)
         {
             var q = glyphs[g];
+            var c = color ?? q.Color;
             if (identity)
-                list.AddQuad(q.Texture, q.BottomLeft, q.TopLeft, q.TopRight, q.BottomRight, q.UvTopLeft, q.UvBottomRight, q.Color);
+                list.AddQuad(q.Texture, q.BottomLeft, q.TopLeft, q.TopRight, q.BottomRight, q.UvTopLeft, q.UvBottomRight, c);
             else
                 list.AddQuad(q.Texture, Vector2.Transform(q.BottomLeft, m), Vector2.Transform(q.TopLeft, m),
-                    Vector2.Transform(q.TopRight, m), Vector2.Transform(q.BottomRight, m), q.UvTopLeft, q.UvBottomRight, q.Color);
+                    Vector2.Transform(q.TopRight, m), Vector2.Transform(q.BottomRight, m), q.UvTopLeft, q.UvBottomRight, c);
         }
-        return size;
     }
 
     // The backend, typeface and size a block is measured with.

@@ -28,10 +28,49 @@ public sealed class TextRenderer : Renderer
     {
         if (string.IsNullOrEmpty(Text) || Color.a <= 0f) return;
         var backend = EngineHost.RequireCurrent().Text;
+        var color = Color32;
+        var glyphs = Glyphs(backend, color);
+        var m = Matrix3x2.CreateScale(1f / PixelsPerUnit) * Transform.LocalToWorld * worldToScreen;
+        TextLayout.Emit(list, glyphs, m, _oneColor ? color : null);
+    }
+
+    // The laid-out glyphs in the text's own pixels, kept until what shapes them changes: a label that
+    // stays the same (or only fades) is not broken into lines and measured again every frame.
+    private readonly List<GlyphQuad> _glyphs = new();
+    private string? _laidText;
+    private ITextBackend? _laidBackend;
+    private int _laidBackendVersion;
+    private Font? _laidFont;
+    private float _laidSize, _laidWrap, _laidSpacing;
+    private TextAlignment _laidAlignment;
+    private Vector2 _laidPivot;
+    private Color32 _laidColor;
+    // Every glyph took the text's colour: a new colour is put on at drawing, without laying out again.
+    private bool _oneColor;
+
+    private List<GlyphQuad> Glyphs(ITextBackend backend, Color32 color)
+    {
+        bool same = ReferenceEquals(_laidText, Text) && ReferenceEquals(_laidBackend, backend) && _laidBackendVersion == backend.Version &&
+                    ReferenceEquals(_laidFont, Font) && _laidSize == FontSize && _laidWrap == WrapWidth && _laidSpacing == LineSpacing &&
+                    _laidAlignment == Alignment && _laidPivot == Pivot && (_oneColor || _laidColor == color);
+        if (same) return _glyphs;
         var format = Format;
         var size = TextLayout.Measure(backend, format, Text);
-        var m = Matrix3x2.CreateScale(1f / PixelsPerUnit) * Transform.LocalToWorld * worldToScreen;
         var topLeft = new Vector2(-size.X * Pivot.X, size.Y * (1f - Pivot.Y));
-        TextLayout.Append(list, backend, format, Text, topLeft, size.X, m);
+        TextLayout.LayOut(backend, format, Text, topLeft, size.X, snap: false, _glyphs);
+        _oneColor = true;
+        for (int i = 0; i < _glyphs.Count; i++)
+            if (_glyphs[i].Color != color) { _oneColor = false; break; }
+        _laidText = Text;
+        _laidBackend = backend;
+        _laidBackendVersion = backend.Version;
+        _laidFont = Font;
+        _laidSize = FontSize;
+        _laidWrap = WrapWidth;
+        _laidSpacing = LineSpacing;
+        _laidAlignment = Alignment;
+        _laidPivot = Pivot;
+        _laidColor = color;
+        return _glyphs;
     }
 }

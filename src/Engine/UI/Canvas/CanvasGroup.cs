@@ -5,6 +5,8 @@ public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
 
+    public CanvasGroup() => AlphaRole = AlphaRole.CanvasGroup;
+
     public float alpha
     {
         get => _alpha;

@@ -40,8 +40,28 @@ public sealed class UIDrawContext
         inheritedAlpha = alpha;
     }
 
-    public void Emit(UIMeshBuilder mesh) =>
-        Emit(mesh.texture, CollectionsMarshal.AsSpan(mesh.Vertices), CollectionsMarshal.AsSpan(mesh.Indices), localToScreen);
+    public void Emit(UIMeshBuilder mesh)
+    {
+        var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
+        var indices = CollectionsMarshal.AsSpan(mesh.Indices);
+        // Soft edges fade by where the panel's clip lies as well: those are mapped afresh each time.
+        if (_soft)
+        {
+            Emit(mesh.texture, vertices, indices, localToScreen);
+            return;
+        }
+        if (vertices.Length == 0 || indices.Length == 0) return;
+        var m = localToScreen;
+        float alpha = inheritedAlpha;
+        if (mesh.Screen == null || mesh.ScreenVersion != mesh.Version || mesh.ScreenMatrix != m || mesh.ScreenAlpha != alpha)
+        {
+            Map(vertices, m, alpha, mesh.ScreenFor(vertices.Length));
+            mesh.ScreenVersion = mesh.Version;
+            mesh.ScreenMatrix = m;
+            mesh.ScreenAlpha = alpha;
+        }
+        list.AddMesh(mesh.texture, mesh.Screen!.AsSpan(0, vertices.Length), indices);
+    }
 
     /// <summary>Triangles in some local space mapped by <paramref name="toScreen"/> (a widget drawing in screen space passes identity).</summary>
     public void Emit(Texture? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<int> indices, in Matrix3x2 toScreen) =>
@@ -55,6 +75,12 @@ public sealed class UIDrawContext
     {
         if (vertices.Length == 0 || indices.Length == 0) return;
         if (_scratch.Length < vertices.Length) Array.Resize(ref _scratch, Math.Max(vertices.Length, _scratch.Length * 2));
+        Map(vertices, toScreen, alpha, _scratch);
+        list.AddMesh(texture, _scratch.AsSpan(0, vertices.Length), indices);
+    }
+
+    private void Map(ReadOnlySpan<UIVertex> vertices, in Matrix3x2 toScreen, float alpha, Vertex[] into)
+    {
         // Full alpha and no soft edge leave every vertex's alpha as it is: no per-vertex arithmetic then.
         bool fade = _soft || alpha != 1f;
         for (int i = 0; i < vertices.Length; i++)
@@ -68,9 +94,8 @@ public sealed class UIDrawContext
                 if (_soft) a *= SoftFactor(p);
                 c.a = (byte)Math.Clamp(MathF.Round(a), 0f, 255f);
             }
-            _scratch[i] = new Vertex(p, v.uv0, c);
+            into[i] = new Vertex(p, v.uv0, c);
         }
-        list.AddMesh(texture, _scratch.AsSpan(0, vertices.Length), indices);
     }
 
     // Soft edges fade the vertices that fall inside the softness band; the hard clip cuts the rest.

@@ -9,6 +9,12 @@ internal sealed class UIGeometry
 
     public UIMeshBuilder this[int index] => _builders[index];
 
+    /// <summary>Gives the builders' screen copies back to the pool (the widget is hidden or gone).</summary>
+    public void ReleaseScreens()
+    {
+        for (int i = 0; i < _builders.Count; i++) _builders[i].ReleaseScreen();
+    }
+
     public void Clear()
     {
         for (int i = 0; i < Count; i++) _builders[i].Clear();

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.UI;
 
@@ -12,22 +14,60 @@ public sealed class UIMeshBuilder
     internal readonly List<int> Indices = new();
 
     /// <summary>What the triangles sample; null draws untextured (the vertex colour alone).</summary>
-    public Texture? texture { get; internal set; }
+    public Texture? texture
+    {
+        get => _texture;
+        internal set { _texture = value; Version++; }
+    }
+    private Texture? _texture;
+
+    /// <summary>Goes up with every change, so the copy mapped to the screen knows when it is stale.</summary>
+    internal int Version { get; private set; }
+
+    // The vertices as last mapped to the screen, and what they were mapped with: a widget that neither
+    // changed nor moved copies them into the frame instead of mapping every vertex again.
+    // The arrays come from the shared pool and go back when the widget is hidden or destroyed, so the
+    // widgets of popups opened again and again reuse them.
+    internal Vertex[]? Screen;
+    internal int ScreenVersion = -1;
+    internal Matrix3x2 ScreenMatrix;
+    internal float ScreenAlpha;
+
+    /// <summary>A screen copy with room for <paramref name="count"/> vertices, to be written in full.</summary>
+    internal Vertex[] ScreenFor(int count)
+    {
+        if (Screen != null && Screen.Length >= count) return Screen;
+        ReleaseScreen();
+        return Screen = ArrayPool<Vertex>.Shared.Rent(Math.Max(count, 16));
+    }
+
+    internal void ReleaseScreen()
+    {
+        if (Screen != null) ArrayPool<Vertex>.Shared.Return(Screen);
+        Screen = null;
+        ScreenVersion = -1;
+    }
     public int currentVertCount => Vertices.Count;
     public int currentIndexCount => Indices.Count;
 
     public void Clear()
     {
+        Version++;
         Vertices.Clear();
         Indices.Clear();
     }
 
-    public void AddVert(in UIVertex vertex) => Vertices.Add(vertex);
+    public void AddVert(in UIVertex vertex)
+    {
+        Version++;
+        Vertices.Add(vertex);
+    }
 
-    public void AddVert(Vector2 position, Color32 color, Vector2 uv) => Vertices.Add(new UIVertex(position, uv, color));
+    public void AddVert(Vector2 position, Color32 color, Vector2 uv) => AddVert(new UIVertex(position, uv, color));
 
     public void AddTriangle(int a, int b, int c)
     {
+        Version++;
         Indices.Add(a);
         Indices.Add(b);
         Indices.Add(c);
@@ -51,25 +91,35 @@ public sealed class UIMeshBuilder
 
     public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = Vertices[index];
 
-    public void SetUIVertex(in UIVertex vertex, int index) => Vertices[index] = vertex;
+    public void SetUIVertex(in UIVertex vertex, int index)
+    {
+        Version++;
+        Vertices[index] = vertex;
+    }
 
     /// <summary>Fills <paramref name="stream"/> (cleared first) with three vertices per triangle.</summary>
     public void GetUIVertexStream(List<UIVertex> stream)
     {
         stream.Clear();
         if (stream.Capacity < Indices.Count) stream.Capacity = Indices.Count;
-        for (int i = 0; i < Indices.Count; i++) stream.Add(Vertices[Indices[i]]);
+        // Written in place: the stream grows once, not vertex by vertex.
+        CollectionsMarshal.SetCount(stream, Indices.Count);
+        var into = CollectionsMarshal.AsSpan(stream);
+        var from = CollectionsMarshal.AsSpan(Vertices);
+        var indices = CollectionsMarshal.AsSpan(Indices);
+        for (int i = 0; i < indices.Length; i++) into[i] = from[indices[i]];
     }
 
     /// <summary>Appends a triangle stream: every three vertices make one triangle.</summary>
     public void AddUIVertexTriangleStream(List<UIVertex> stream)
     {
+        Version++;
         int start = Vertices.Count;
         int n = stream.Count - stream.Count % 3;
-        for (int i = 0; i < n; i++)
-        {
-            Vertices.Add(stream[i]);
-            Indices.Add(start + i);
-        }
+        Vertices.AddRange(CollectionsMarshal.AsSpan(stream)[..n]);
+        int at = Indices.Count;
+        CollectionsMarshal.SetCount(Indices, at + n);
+        var indices = CollectionsMarshal.AsSpan(Indices)[at..];
+        for (int i = 0; i < n; i++) indices[i] = start + i;
     }
 }

@@ -24,6 +24,8 @@ public class UIPanel : UIRect
     internal int FrameStamp = -1;
     internal int ClipStamp = -1;
     internal UIRoot? FrameRoot;
+    /// <summary>The nearest panel above, found when the order was last built (what changes it rebuilds the order).</summary>
+    internal UIPanel? FrameParent;
     internal Rect ScreenClip;
     internal Vector2 ScreenSoftness;
     internal bool HasScreenClip;

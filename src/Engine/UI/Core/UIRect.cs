@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Engine.UI;
 /// </summary>
 public abstract class UIRect : Component
 {
+    protected UIRect() => AlphaRole = AlphaRole.Rect;
+
     /// <summary>This rectangle's own alpha.</summary>
     public abstract float alpha { get; set; }
 
@@ -28,14 +32,60 @@ public abstract class UIRect : Component
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (c == skip || !c.Enabled || c.IsDestroyed) continue;
-                if (c is UIRect r) a *= r.alpha;
-                else if (c is CanvasGroup g) a *= g.alpha;
+                var role = c.AlphaRole;
+                if (role == AlphaRole.None || c == skip || !c.Enabled || c.IsDestroyed) continue;
+                a *= AlphaOf(c, role);
             }
             if (a <= 0f) return 0f;
         }
         return a;
     }
+
+    /// <summary>
+    /// The same within one pass over the widgets (drawing, hit testing), where no alpha changes: what
+    /// stands above a widget's entity is worked out once per transform for the pass marked by
+    /// <paramref name="stamp"/>. Where everything above is fully opaque or something is fully clear, that
+    /// gives the exact product; anything in between is walked as above, multiplied in the same order.
+    /// </summary>
+    internal static float InheritedAlpha(Transform start, UIRect? skip, int stamp)
+    {
+        float own = OwnAlpha(start, skip);
+        if (own <= 0f) return 0f;
+        float above = AlphaFrom(start.Parent, stamp);
+        if (above == 1f) return own;
+        if (above == 0f) return 0f;
+        return InheritedAlpha(start, skip);
+    }
+
+    private static float AlphaFrom(Transform? t, int stamp)
+    {
+        if (t == null) return 1f;
+        if (t.UIAlphaStamp == stamp) return t.UIAlphaAbove;
+        float a = OwnAlpha(t, null);
+        a = a <= 0f ? 0f : a * AlphaFrom(t.Parent, stamp);
+        t.UIAlphaStamp = stamp;
+        t.UIAlphaAbove = a;
+        return a;
+    }
+
+    // The alphas of the enabled rects and canvas groups on one entity.
+    private static float OwnAlpha(Transform t, UIRect? skip)
+    {
+        float a = 1f;
+        var comps = t.Entity.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            var role = c.AlphaRole;
+            if (role == AlphaRole.None || c == skip || !c.Enabled || c.IsDestroyed) continue;
+            a *= AlphaOf(c, role);
+        }
+        return a;
+    }
+
+    // The role was set by the component's own constructor, so the type is known without a test.
+    private static float AlphaOf(Component c, AlphaRole role) =>
+        role == AlphaRole.Rect ? Unsafe.As<UIRect>(c).alpha : Unsafe.As<CanvasGroup>(c).alpha;
 
     /// <summary>Maps a box given in <paramref name="from"/>'s local space into <paramref name="relativeTo"/>'s (world when null).</summary>
     internal static Rect MapRect(Transform from, Rect local, Transform? relativeTo)

@@ -66,6 +66,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
     {
         UICollider? best = null;
         int bestOrder = -1;
+        int alphaStamp = ++_alphaStamp;
         for (int i = 0; i < Colliders.Count; i++)
         {
             var c = Colliders[i];
@@ -75,7 +76,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
             var p = w.FramePanel;
             if (p == null || p.FrameStamp != _stamp || p.FrameRoot == null) continue;
             if (p.HasScreenClip && !p.ScreenClip.Contains(screen)) continue;
-            if (w.finalAlpha < 0.001f) continue;
+            if (w.alpha * UIRect.InheritedAlpha(w.Transform, w, alphaStamp) < 0.001f) continue;
             var m = w.ScreenMatrix(p.FrameRoot);
             if (!c.Contains(w, screen, m)) continue;
             best = c;
@@ -106,11 +107,15 @@ public sealed class UISystem : IFrameSystem, IRenderPass
         }
     }
 
+    // Marks a pass's worked-out alphas on the transforms (see UIRect.InheritedAlpha).
+    private int _alphaStamp;
+
     void IRenderPass.Render(DrawList list)
     {
         RebuildOrder();
         var settings = _host.Settings;
         _context.Begin(list, new Rect(0, 0, settings.DesignWidth, settings.DesignHeight));
+        int alphaStamp = ++_alphaStamp;
         for (int pi = 0; pi < _orderedPanels.Count; pi++)
         {
             var p = _orderedPanels[pi];
@@ -123,7 +128,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
             for (int i = 0; i < ws.Count; i++)
             {
                 var w = ws[i];
-                float inherited = UIRect.InheritedAlpha(w.Transform, w);
+                float inherited = UIRect.InheritedAlpha(w.Transform, w, alphaStamp);
                 if (inherited < 0.001f) continue;
                 _context.SetWidget(w.ScreenMatrix(root), inherited);
                 try { w.Draw(_context); }
@@ -172,6 +177,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
             p.FrameRoot = p.IsActiveAndEnabled ? UIRoot.Of(p.Transform) : null;
             if (p.FrameRoot == null) { p.FrameStamp = -1; continue; }
             p.FrameStamp = _stamp;
+            p.FrameParent = UIPanel.Find(p.Transform.Parent);
             _orderedPanels.Add(p);
         }
         for (int i = 0; i < Widgets.Count; i++)
@@ -216,7 +222,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
     {
         if (p.ClipStamp == _clipStamp) return;
         p.ClipStamp = _clipStamp;
-        var parent = UIPanel.Find(p.Transform.Parent);
+        var parent = p.FrameParent;
         bool parentClips = false;
         if (parent != null && parent.FrameStamp == _stamp)
         {

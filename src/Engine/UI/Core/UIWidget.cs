@@ -309,6 +309,8 @@ public class UIWidget : UIRect
         _changed = false;
         _geometry.Clear();
         Fill(_geometry);
+        // A label lays its text out again in Fill and marks itself changed by it: this build already shows that.
+        _changed = false;
         var comps = Entity.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -358,5 +360,7 @@ public class UIWidget : UIRect
         Ui?.Widgets.Remove(this);
         Ui?.MarkOrderChanged();
         drawOrder = -1;
+        // A hidden widget (a closed popup's) needs no screen copy: the pool lends it to what is shown.
+        _geometry.ReleaseScreens();
     }
 }
