@@ -26,7 +26,7 @@ public sealed class RankingPopupTests
         var popup = f.OpenMultiRanking(isPopup: true);
 
         // Rank 1 is within the top one; rank 2 is within 50 % (200 / 4); rank 3 only has the points; rank 4 earns nothing.
-        Assert.Equal([("1", "Tom", "5000", "10"), ("my", MyNick, "4000", "5"), ("3", "No Name", "3000", "1"), ("4", "Zed", "100", "-")], Rows(popup));
+        Assert.Equal([("1", "Tom", "5000", "10"), ("my", MyNick, "4000", "5"), ("3", "이름 없음", "3000", "1"), ("4", "Zed", "100", "-")], Rows(popup));
         Assert.Equal(("2", MyNick, "4000", "5"), (popup.m_my_rank.text, popup.m_my_nick.text, popup.m_my_point.text, Reward(popup.m_my_reward)));
         Assert.Equal("4", popup.m_info_full_user.text);
         Assert.Equal(2, STD.I.PLAYING_RANK);
@@ -48,7 +48,7 @@ public sealed class RankingPopupTests
         PopupScene.Click(popup.m_best_tab);
         f.WaitForRows(popup);
 
-        Assert.Equal([("1", "No Name", "9000", "-"), ("my", MyNick, "4000", "-"), ("3", "Zed", "200", "-"), ("4", "Tom", "100", "-")], Rows(popup));
+        Assert.Equal([("1", "이름 없음", "9000", "-"), ("my", MyNick, "4000", "-"), ("3", "Zed", "200", "-"), ("4", "Tom", "100", "-")], Rows(popup));
         Assert.Equal(("2", "4000", "-"), (popup.m_my_rank.text, popup.m_my_point.text, Reward(popup.m_my_reward)));
         Assert.Equal(0, popup.m_my_body.rightAnchor.absolute);
         Assert.False(popup.ListLine3.ActiveSelf);

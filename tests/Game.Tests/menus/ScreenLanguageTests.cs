@@ -26,10 +26,10 @@ public sealed class ScreenLanguageTests
     }
 
     [Fact]
-    public void A_korean_device_shows_no_raw_table_key_on_any_screen_reached_from_the_main_menu()
+    public void A_korean_device_shows_no_raw_table_key_and_no_english_word_on_any_screen_reached_from_the_main_menu()
     {
-        var found = Walk(SystemLanguage.Korean, static text => LooksLikeKey(text));
-        Assert.True(found.Count == 0, "Raw keys on a Korean device:\n" + string.Join("\n", found));
+        var found = Walk(SystemLanguage.Korean, static text => LooksLikeKey(text) || EnglishWord(text) != null);
+        Assert.True(found.Count == 0, "Raw keys or English words on a Korean device:\n" + string.Join("\n", found));
     }
 
     [Theory]
@@ -44,6 +44,19 @@ public sealed class ScreenLanguageTests
         STM.Lang_X = -1;
         Net_ST.I.m_LANG = Net_ST.LanguageCode(language);
         Assert.Equal(expected, STM.TransShown(string.Format(System.Globalization.CultureInfo.InvariantCulture, source, count)));
+    }
+
+    /// <summary>The first English word (two Latin letters or more in a row) in a text, or null.</summary>
+    private static string? EnglishWord(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsAsciiLetter(text[i])) continue;
+            int start = i;
+            while (i < text.Length && char.IsAsciiLetter(text[i])) i++;
+            if (i - start >= 2) return text[start..i];
+        }
+        return null;
     }
 
     private static bool HasHangul(string text)

@@ -18,9 +18,11 @@ public static class MainSceneBuilder
     private const int PopupParentDepth = 80, PopupRootDepth = 90, BlockDepth = 120;
     private const float TopRowY = 585f, TickerY = 512f, TickerHiddenY = 700f, LogoY = 345f, LogoScale = 0.72f;
     private const float SideX = 290f, SideTopY = 175f, SideStepY = 125f;
-    private const float BottomY = -545f, TapSpriteY = -425f, TapSpriteScale = 0.8f;
+    private const float BottomY = -545f, TapSpriteY = -425f;
+    private const int TapTextSize = 64;
+    public const string TapToStartText = "화면을 눌러 시작";
     private const int SideButtonWidth = 112;
-    private static readonly Color TapPulse = Color.white;
+    private static readonly Color TapPulse = Color.Hex("#7BC043"), TapOutline = Color.white;
 
     public static void Register() => SceneManager.Register(MainScene.SceneName, _ => Build());
 
@@ -80,14 +82,11 @@ public static class MainSceneBuilder
         UICollider.Ensure(area.Entity);
         area.Entity.AddComponent<UIButton>().onClick.Add(new EventDelegate(s.OnTapToStartButtonClicked));
 
-        var words = new Entity("TapToStartSprite", panel.Transform).AddComponent<UISprite>();
-        words.atlas = Resources.Load<Atlas>(MenuBackgroundTemplates.BgAtlas);
-        words.spriteName = "text_tap_to_start";
-        words.MakePixelPerfect();
-        words.width = (int)(words.width * TapSpriteScale);
-        words.height = (int)(words.height * TapSpriteScale);
-        words.depth = 1;
-        words.color = TapPulse;
+        // Drawn as a label, not a picture of the words, so it reads in the player's language.
+        var words = UiKit.Label(panel.Transform, "TapToStartLabel", UiKit.BoldFont, TapTextSize, TapPulse, Screen.Width - 80, TapTextSize + 20, 1);
+        words.text = TapToStartText;
+        UiKit.Outline(words, TapOutline);
+        words.effectDistance = new Vector2(4f, 4f);
         words.Transform.LocalPosition = new Vector3(0f, TapSpriteY, 0f);
         words.Entity.AddComponent<KeepAboveBanner>();
         var pulse = words.Entity.AddComponent<TweenAlpha>();
@@ -97,7 +96,7 @@ public static class MainSceneBuilder
         pulse.style = UITweener.Style.PingPong;
         pulse.ease = Ease.InOutSine;
         s.TapToStartObject = panel.Entity;
-        s.TapToStartSprite = words;
+        s.TapToStartLabel = words;
         s.TweenObject = pulse;
     }
 
@@ -243,13 +242,13 @@ public static class MainSceneBuilder
         var bubbles = MenuBackgroundTemplates.Bubbles(bottom, BubbleDepth);
         bubbles.Entity.Name = "Bubbles";
 
-        var stage = UiKit.Button(bottom, "BtnStage", "btn_green", "STAGE", UiKit.GreenLine, new Vector3(-165f, BottomY, 0f), 300, 120);
+        var stage = UiKit.Button(bottom, "BtnStage", "btn_green", "스테이지", UiKit.GreenLine, new Vector3(-165f, BottomY, 0f), 300, 120);
         stage.onClick.Add(new EventDelegate(s.OnGameStartButtonClicked));
         MoveCaption(stage, 22f);
         s.StartButtonLabel = SubLabel(stage.Transform, "StartButtonLabel", UiKit.GreenLine);
         stage.Entity.AddComponent<KeepAboveBanner>();
 
-        var rank = UiKit.Button(bottom, "BtnRank", "btn_yellow", "RANKING", Color.Hex("#B8741A"), new Vector3(165f, BottomY, 0f), 300, 120);
+        var rank = UiKit.Button(bottom, "BtnRank", "btn_yellow", "랭킹", Color.Hex("#B8741A"), new Vector3(165f, BottomY, 0f), 300, 120);
         rank.onClick.Add(new EventDelegate(s.OnRankButtonClicked));
         rank.Entity.AddComponent<KeepAboveBanner>();
         MoveCaption(rank, 22f);
