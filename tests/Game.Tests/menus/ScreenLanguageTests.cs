@@ -87,6 +87,8 @@ public sealed class ScreenLanguageTests
         Assert.Contains(walk.Visited, v => v.Contains("PopupShopLite", StringComparison.Ordinal));
         Assert.Contains(walk.Visited, v => v.Contains("scene StageSelectScene", StringComparison.Ordinal));
         Assert.Contains(walk.Visited, v => v.Contains("scene GameScene", StringComparison.Ordinal));
+        Assert.Contains(walk.Visited, v => v == "run end offer");
+        Assert.Contains(walk.Visited, v => v == "run end result");
         return walk.Found;
     }
 
@@ -132,12 +134,39 @@ public sealed class ScreenLanguageTests
             Back("the menu");
             Visited.Add("back key -> " + string.Join(",", Popups(menu).ConvertAll(e => e.Name)));
             // A run: its HUD, and the pause dialog the back key opens.
+            CatHop.Game.PreviewData = null;
             CatHop.Game.StartData = GameStartRecords.ForStage(0, GameCharacter.Table.Find(GameStartRecords.DefaultCharacterId), GameJelly.Table.Find(GameStartRecords.DefaultJellyId));
             SceneManager.LoadScene(GameScene.SceneName);
             Host.RunFrames(240);
             Check("a stage run");
             Back("a stage run");
             ExploreScene("a stage run");
+            // The end of a run: the cat falls in the lake, the continue offer lapses, the result shows.
+            EndRun("a ranking run", GameStartData.RankingStageIndex);
+            EndRun("a stage run's end", 0);
+        }
+
+        private void EndRun(string trail, int stage)
+        {
+            // A played run, not the menu's preview behind it.
+            CatHop.Game.PreviewData = null;
+            CatHop.Game.StartData = GameStartRecords.ForStage(stage, GameCharacter.Table.Find(GameStartRecords.DefaultCharacterId), GameJelly.Table.Find(GameStartRecords.DefaultJellyId));
+            SceneManager.LoadScene(GameScene.SceneName);
+            Host.RunFrames(2);
+            var scene = SceneManager.FindObjectOfType<GameScene>() ?? throw new InvalidOperationException("the game scene did not load");
+            Assert.True(Until(() => scene.Controller.IsGameStarted), trail + ": the run did not start");
+            Host.RunFrames(30);
+            scene.Controller.Player!.GameOutLake();
+            var offer = scene.Popups!.GameContinuePopup!;
+            var end = scene.Popups.GameEndPopup!;
+            Assert.True(Until(() => offer.IsOpend && !offer.IsOpening || end.IsOpend), trail + ": neither the offer nor the result opened");
+            Settle();
+            Check(trail + " continue offer");
+            Visited.Add("run end " + (offer.IsOpend ? "offer" : "no offer"));
+            Assert.True(Until(() => end.IsOpend && !end.IsOpening), trail + ": the result did not open");
+            Settle();
+            Check(trail + " result");
+            Visited.Add("run end result");
         }
 
         /// <summary>The popup opened over <paramref name="level"/> others: each of its buttons, and a level deeper what they open.</summary>
