@@ -4,7 +4,7 @@ namespace CatHop.Tests;
 
 public class RunHudTests
 {
-    private const string Clear = "<color=cyan>Clear!</color>";
+    private const string Clear = "<color=cyan>클리어!</color>";
 
     [Fact]
     public void A_point_quest_shows_its_progress_then_clear_once_and_keeps_clear()

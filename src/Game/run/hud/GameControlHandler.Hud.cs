@@ -10,7 +10,7 @@ namespace CatHop;
 // the fever count, the praise and record texts and the edge warning.
 public partial class GameControlHandler
 {
-    public const string QuestClearText = "<color=cyan>Clear!</color>";
+    public const string QuestClearText = "<color=cyan>클리어!</color>";
     public const string NewRecordText = "신기록!";
 
     private const int JellyIdBase = 120000;
