@@ -18,6 +18,11 @@ public static class MainSceneBuilder
     private const int PopupParentDepth = 80, PopupRootDepth = 90, BlockDepth = 120;
     private const float TopRowY = 585f, TickerY = 512f, TickerHiddenY = 700f, LogoY = 345f, LogoScale = 0.72f;
     private const float SideX = 290f, SideTopY = 175f, SideStepY = 125f;
+    /// <summary>
+    /// The hint fingers sit beside their buttons on the screen's inner side, their tips at the button's
+    /// lower inner corner: under a button they would cover the next one down for as long as they show.
+    /// </summary>
+    private const float FingerInX = 100f, FingerDownY = 50f;
     private const float BottomY = -545f, TapSpriteY = -425f;
     private const int TapTextSize = 64;
     public const string TapToStartText = "화면을 눌러 시작";
@@ -165,7 +170,7 @@ public static class MainSceneBuilder
         SideButton(left, "BtnAlbum", "icon_album", -SideX, y, s.OnAlbumButtonClicked);
         y -= SideStepY;
         var gacha = SideButton(left, "BtnCatGacha", "icon_paw", -SideX, y, s.OnCatGachaButtonClicked);
-        s.GachaFinger = AlbumTemplates.Finger(gacha.Transform, new Vector3(0f, -70f, 0f));
+        s.GachaFinger = AlbumTemplates.Finger(gacha.Transform, new Vector3(FingerInX, -FingerDownY, 0f));
         y -= SideStepY;
         SideButton(left, "BtnShop", "icon_shop", -SideX, y, road.Show_Shop);
         y -= SideStepY;
@@ -227,7 +232,7 @@ public static class MainSceneBuilder
         var max = UiKit.Sprite(inactive.Transform, "MaxMark", "icon_check", 32, 32, 3);
         max.Transform.LocalPosition = new Vector3(-40f, -44f, 0f);
         s.InactiveJellyObjectRoot = inactive;
-        s.JellyFinger = AlbumTemplates.Finger(f, new Vector3(0f, -110f, 0f));
+        s.JellyFinger = AlbumTemplates.Finger(f, new Vector3(-FingerInX, -FingerDownY, 0f));
     }
 
     private static UILabel Small(Transform parent, string name, float x, float y)
