@@ -59,6 +59,26 @@ public sealed class ScreenLanguageTests
         return null;
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "2일 3시간 15분", "2d 3h 15m")]
+    [InlineData(SystemLanguage.English, "2일 0분", "2d 0m")]
+    [InlineData(SystemLanguage.English, "3시간 0분", "3h 0m")]
+    [InlineData(SystemLanguage.English, "45분", "45m")]
+    [InlineData(SystemLanguage.Korean, "2일 3시간 15분", "2일 3시간 15분")]
+    [InlineData(SystemLanguage.English, "스테이지 100", "Stage 100")]
+    [InlineData(SystemLanguage.English, "최고 1,234\n주간 1,500", "BEST 1,234\nWEEKLY 1,500")]
+    [InlineData(SystemLanguage.English, "좋아요\n콤보 12", "G O O D\nCombo 12")]
+    [InlineData(SystemLanguage.English, "속도 -20%", "SPEED -20%")]
+    public void A_text_made_of_words_and_values_reads_in_the_players_language(SystemLanguage language, string source, string expected)
+    {
+        using var core = new CoreHost();
+        core.Host.Device.Language = language;
+        STM.Lang_X = -1;
+        Net_ST.I.m_LANG = Net_ST.LanguageCode(language);
+        // The table writes a cell's line breaks as CR LF.
+        Assert.Equal(expected, STM.TransShown(source).Replace("\r\n", "\n", StringComparison.Ordinal));
+    }
+
     private static bool HasHangul(string text)
     {
         foreach (char c in text)

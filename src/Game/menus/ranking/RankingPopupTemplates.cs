@@ -18,7 +18,7 @@ public static class RankingPopupTemplates
     public const int ListWidth = 600, ListHeight = 500;
     public const float InfoY = 330f, ListY = -10f, MyBoxY = -345f;
     private const int RewardBoxWidth = 85;
-    public const int EmptyTextSize = 28, EmptyTextHeight = 90;
+    public const int EmptyTextSize = 30, EmptyTextHeight = 90;
     public const float EmptyTextY = -30f;
     private const int BodyLeft = 96;
     private const float RowGap = 4f;
@@ -155,7 +155,7 @@ public static class RankingPopupTemplates
         table.Transform.LocalPosition = new Vector3(-RowWidth / 2f, ListHeight / 2f - RowGap, 0f);
         new Entity("0_Slot", table.Transform).SetActive(false);
         // Centred in the well: clear of the first row, where the player's own row sits when alone.
-        var empty = Label(well.Transform, "EmptyText", RegularFont, EmptyTextSize, Placeholder, ListWidth - 60, EmptyTextHeight, depth + 1);
+        var empty = Label(well.Transform, "EmptyText", RegularFont, EmptyTextSize, Ink, ListWidth - 60, EmptyTextHeight, depth + 1);
         empty.overflowMethod = UILabel.Overflow.ShrinkContent;
         empty.Transform.LocalPosition = new Vector3(0f, EmptyTextY, 0f);
         empty.Entity.SetActive(false);
