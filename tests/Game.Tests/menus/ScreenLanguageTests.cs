@@ -16,6 +16,7 @@ public sealed class ScreenLanguageTests
 {
     // Buttons that end the walk's world rather than show a screen: quitting, deleting the account,
     // restarting in another language, and the sign-in and purchase sheets that wait on the outside.
+    private static readonly string[] NicknameLabels = [RankingPopupBase.NickLabelName, "Nickname"];
     private static readonly string[] Skipped = ["Quit", "Leave", "Item_", "BtnOk", "Yes", "Purchase", "Buy", "Restore", "Social", "Login", "Share", "Support", "Link"];
 
     [Fact]
@@ -108,6 +109,7 @@ public sealed class ScreenLanguageTests
         Assert.Contains(walk.Visited, v => v.Contains("scene StageSelectScene", StringComparison.Ordinal));
         Assert.Contains(walk.Visited, v => v.Contains("scene GameScene", StringComparison.Ordinal));
         Assert.Contains(walk.Visited, v => v == "run end offer");
+        Assert.Contains(walk.Visited, v => v == "rankings");
         Assert.Contains(walk.Visited, v => v == "run end result");
         return walk.Found;
     }
@@ -149,6 +151,16 @@ public sealed class ScreenLanguageTests
                 }
                 Explore(menu, before, name, 1);
             }
+            // The rankings themselves, once the player has a nickname (the walk above met the question for one).
+            menu = OpenMenu("back to the menu");
+            STD.I.m_myNick = "Whiskers";
+            int up = Popups(menu).Count;
+            Tap(menu.Transform.FindDeep("BtnRank")!, "BtnRank with a nickname");
+            Assert.True(Until(() => SceneManager.FindObjectOfType<ScriptPopupMultiRanking>()?.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH), $"the rankings did not open: linked {Net_ST.I.IsConnectAndLogin()}, popup {SceneManager.FindObjectOfType<ScriptPopupMultiRanking>()?.m_UI_SATATE.ToString() ?? "none"}, up {string.Join(",", Popups(menu).ConvertAll(e => e.Name))}");
+            Settle();
+            Check("the rankings");
+            Visited.Add("rankings");
+            Explore(menu, up, "the rankings", 1);
             // The back key on the menu asks whether to quit.
             menu = OpenMenu("back to the menu");
             Back("the menu");
@@ -304,6 +316,8 @@ public sealed class ScreenLanguageTests
             {
                 // The language list names each language in its own writing.
                 if (!label.isVisible || label.Entity.GetComponentInParent<ScriptPopupLanguage>() != null) continue;
+                // Players' nicknames are theirs, in whatever writing they chose.
+                if (Array.IndexOf(NicknameLabels, label.Entity.Name) >= 0) continue;
                 string text = label.shownText;
                 if (text.Length == 0 || !wrong(text)) continue;
                 if (_reported.Add(text)) Found.Add($"'{text.Replace("\r\n", "\\n").Replace("\n", "\\n")}' on {label.Entity.Name} at {trail}");
