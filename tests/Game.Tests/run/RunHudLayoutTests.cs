@@ -42,6 +42,36 @@ public class RunHudLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(TABLE_LANG_X.KO, "준비", "출발!", "클리어!")]
+    [InlineData(TABLE_LANG_X.EN, "READY", "GO!", "CLEAR!")]
+    public void Ready_go_and_clear_are_words_in_the_players_language_whole_on_the_screen(TABLE_LANG_X language, string ready, string go, string clear)
+    {
+        using var run = new GameSceneFixture(0);
+        STM.Lang_X = (int)language;
+        try
+        {
+            var scene = run.Scene;
+            Assert.True(run.Until(() => scene.ReadyImage.Entity.ActiveSelf, 2f), "Ready did not show");
+            var screen = Rect.MinMax(0f, 0f, 720f, 1280f);
+            foreach (var (label, word) in new[] { (scene.ReadyImage, ready), (scene.GoImage, go), (scene.ClearImage, clear) })
+            {
+                Assert.Equal(word, label.shownText);
+                var saved = label.Transform.LocalScale;
+                label.Transform.LocalScale = Vector3.One;
+                var text = Printed(label);
+                label.Transform.LocalScale = saved;
+                Assert.True(Inside(text, screen), $"{word} leaves the screen: {text}");
+                // Shown big, as the pictures were.
+                Assert.InRange(text.height, 90f, 200f);
+            }
+        }
+        finally
+        {
+            STM.Lang_X = -1;
+        }
+    }
+
     /// <summary>The box the label's text covers on the screen, its outline included.</summary>
     private static Rect Printed(UILabel label)
     {
