@@ -10,7 +10,9 @@ namespace Game.Tests.menus;
 /// <summary>
 /// Every screen a player reaches from the main menu, walked by tapping each button there and each
 /// button of what it opens, shows its texts in the device's language: no Korean on an English device,
-/// and no table key or placeholder left raw on a Korean one.
+/// and on a Korean one no table key or placeholder left raw and no English word. Language-neutral, and
+/// so let through: numbers, signs and single letters ("x2", the "f" of the page button), players'
+/// nicknames and the language list's own names. The game's name is the wordmark picture, not a label.
 /// </summary>
 public sealed class ScreenLanguageTests
 {
@@ -69,7 +71,7 @@ public sealed class ScreenLanguageTests
     [InlineData(SystemLanguage.English, "스테이지 100", "Stage 100")]
     [InlineData(SystemLanguage.English, "최고 1,234\n주간 1,500", "BEST 1,234\nWEEKLY 1,500")]
     [InlineData(SystemLanguage.English, "좋아요\n콤보 12", "G O O D\nCombo 12")]
-    [InlineData(SystemLanguage.English, "속도 -20%", "SPEED -20%")]
+    [InlineData(SystemLanguage.English, "속도 -20%", "Speed -20%")]
     public void A_text_made_of_words_and_values_reads_in_the_players_language(SystemLanguage language, string source, string expected)
     {
         using var core = new CoreHost();
