@@ -9,9 +9,11 @@ public sealed class SpriteModuleEdgeTests
     private static readonly SpriteProject Project = SpriteProject.Find(AppContext.BaseDirectory)
         ?? throw new InvalidOperationException("tests run inside the repository");
 
-    // The wordmark's letters, outline and shadow (a descender once lost its foot here) and the badge.
+    // Pictures of letters: the wordmark (a descender once lost its foot here) and the fever letters. Bars,
+    // fills and cards run to their edges on purpose and are not listed.
     [Theory]
     [InlineData("logo")]
+    [InlineData("fever")]
     public void No_module_is_cut_at_its_box(string name)
     {
         var data = VS_SPRITE_DATA.FromBytes(File.ReadAllBytes(Project.BinaryPath(name)), name)!;
