@@ -22,7 +22,7 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
     }
 
     /// <summary>The window's height as the pause dialog.</summary>
-    public const int InGameFrameHeight = 400;
+    public const int InGameFrameHeight = 300;
     public const string OfferwallVerKey = "OFFERWALL_VER";
     public const string OfferwallListKey = "OFFERWALL_LIST";
     public const string NextRewardTimeKey = "OTHER_GAME_NEXT_REWARD_TIME";

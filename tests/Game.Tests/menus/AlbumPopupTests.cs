@@ -25,7 +25,7 @@ public sealed class AlbumPopupTests
             Assert.Equal(i == 2, cell.IsPlayingObject.ActiveSelf);
             Assert.Equal((i % 3 * 180f, i / 3 * -189f), f.Slot(i));
         }
-        Assert.Equal(("", "SLOW +1", "MAGNET +1"), (f.Cell(0).EffectLabel.text, f.Cell(1).EffectLabel.text, f.Cell(3).EffectLabel.text));
+        Assert.Equal(("", "슬로우 +1", "자석 +1"), (f.Cell(0).EffectLabel.text, f.Cell(1).EffectLabel.text, f.Cell(3).EffectLabel.text));
 
         MenuPopupFixture.Click(album.MyCatTabButton);
         f.Menu.Host.RunFrames(60);
@@ -88,7 +88,7 @@ public sealed class AlbumPopupTests
         var album = f.OpenAlbum();
         Assert.Equal(shown, album.GachaFinger.IsActive);
         Assert.Equal(shown, album.GachaFinger.Entity.ActiveSelf);
-        if (cats.Length > 10) Assert.Equal("MAX", album.CatGachaPriceLabel.text);
+        if (cats.Length > 10) Assert.Equal("최대", album.CatGachaPriceLabel.text);
     }
 
     [Fact]

@@ -84,13 +84,13 @@ public sealed class CatGachaPopupTests
         Assert.False(f.Album.GachaFinger.IsActive);
         gacha.Open(null);
         f.Menu.Settle();
-        Assert.Equal(("MAX", false, true, false), (gacha.PriceLabel.text, gacha.BuyButton.isEnabled, gacha.UnavailableObject.ActiveSelf, gacha.AvailableObject.ActiveSelf));
+        Assert.Equal(("최대", false, true, false), (gacha.PriceLabel.text, gacha.BuyButton.isEnabled, gacha.UnavailableObject.ActiveSelf, gacha.AvailableObject.ActiveSelf));
         Assert.Equal(1f, gacha.FrameWidget.alpha);
         gacha.Close(null);
         f.Album.Close(null);
         f.Menu.Settle();
         f.OpenAlbum();
-        Assert.Equal("MAX", f.Album.CatGachaPriceLabel.text);
+        Assert.Equal("최대", f.Album.CatGachaPriceLabel.text);
         Assert.False(f.Cell(11).NewObject.ActiveSelf);
     }
 

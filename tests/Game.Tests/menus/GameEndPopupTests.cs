@@ -47,7 +47,7 @@ public sealed class GameEndPopupTests
 
         Assert.True(end.RankingFrame.ActiveSelf);
         Assert.False(end.StageClearFrame.ActiveSelf || end.StageFailedFrame.ActiveSelf);
-        Assert.Equal("BEST 1,234\nWEEKLY 1,500", end.RankingBestPointLabel.text);
+        Assert.Equal("최고 1,234\n주간 1,500", end.RankingBestPointLabel.text);
         Assert.Equal((Text(play.Point), Text(stars)), (end.RankingPointLabel.text.Replace(",", ""), end.RankingGainStarLabel.text));
         Assert.Equal("-", end.RankingRankLabel.text);
         Assert.False(end.RankingRankIcon.Entity.ActiveSelf);
@@ -117,7 +117,7 @@ public sealed class GameEndPopupTests
         ref var data = ref CatHop.Game.Data;
 
         Assert.True(end.StageClearFrame.ActiveSelf);
-        Assert.Equal("AWESOME", end.StageClearMainTextLabel.text);
+        Assert.Equal("최고예요!", end.StageClearMainTextLabel.text);
         Assert.Equal($"{stage + 1} / {data.StageCount}", end.StageClearStatusLabel.text);
         Assert.Equal(bonus, end.BonusTable.ActiveSelf);
         if (bonus) Assert.Equal(Text(data.StageClearBonus), end.BonusCountLabel.text);
@@ -132,8 +132,8 @@ public sealed class GameEndPopupTests
         using var run = Offline(new GameSceneFixture(0));
         var end = EndByDeath(run, () => run.Hub.AddPoint(40));
         Assert.True(end.StageFailedFrame.ActiveSelf);
-        Assert.Equal("MISSION: SCORE 100", end.StageFailedQuestLabel.text);
-        Assert.Equal($"My Records: {(int)CatHop.Game.PlayData.Point:N0}", end.StageFailedCurrentQuestLabel.text);
+        Assert.Equal("미션: 점수 100", end.StageFailedQuestLabel.text);
+        Assert.Equal($"내 기록: {(int)CatHop.Game.PlayData.Point:N0}", end.StageFailedCurrentQuestLabel.text);
         Assert.False(end.NextButton.Entity.ActiveSelf);
         Assert.Equal(0, CatHop.Game.User.CurrentStageIndex);
         Assert.True(CatHop.Game.PlayData.IsSaved);

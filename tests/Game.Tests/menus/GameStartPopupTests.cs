@@ -26,10 +26,10 @@ public sealed class GameStartPopupTests
     private static bool Chosen(GameStartPopup popup, int boosterId) => Cell(popup, boosterId).CheckSprite.Entity.ActiveSelf;
 
     [Theory]
-    [InlineData(-999, "0", "RANKING", "아직 순위 없음")]
-    [InlineData(-999, "1234", "RANKING", "BEST: 1234")]
-    [InlineData(0, "0", "MISSION", "001")]
-    [InlineData(11, "0", "MISSION", "012")]
+    [InlineData(-999, "0", "랭킹", "아직 순위 없음")]
+    [InlineData(-999, "1234", "랭킹", "최고: 1234")]
+    [InlineData(0, "0", "미션", "001")]
+    [InlineData(11, "0", "미션", "012")]
     public void It_shows_the_ranking_mode_with_the_weekly_score_or_the_stage_with_its_mission(int stage, string week, string mode, string shown)
     {
         using var menu = new MenuPopupFixture("point_week", week);
@@ -53,7 +53,7 @@ public sealed class GameStartPopupTests
         float gap = lowest.yMin - start.yMax;
         Assert.InRange(gap, 10f, 120f);
         // Before any tap the booster box says what a tap shows.
-        Assert.Equal(("BOOSTER", GameStartPopup.BoosterHint), (popup.BoosterTitleLabel.text, popup.BoosterDescriptionLabel.text));
+        Assert.Equal(("부스터", GameStartPopup.BoosterHint), (popup.BoosterTitleLabel.text, popup.BoosterDescriptionLabel.text));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class GameStartPopupTests
         Tap(popup, Slow);
         Assert.Equal(100, user.Star);
         Assert.True(Chosen(popup, Slow));
-        Assert.Equal(("슬로우", "Speed 20% Slow"), (popup.BoosterTitleLabel.text, popup.BoosterDescriptionLabel.text));
+        Assert.Equal(("슬로우", "속도 20% 느리게"), (popup.BoosterTitleLabel.text, popup.BoosterDescriptionLabel.text));
         Assert.Equal("150", PlayerRecordFixture.Stored("gem")); // pending until the close
 
         Tap(popup, Slow);

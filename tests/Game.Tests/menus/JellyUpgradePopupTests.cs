@@ -55,14 +55,14 @@ public sealed class JellyUpgradePopupTests
         using var menu = new MenuPopupFixture("gem", "9999", "sel_jelly", "120010");
         var popup = Open(menu);
 
-        Assert.Equal("MAX", popup.PriceLabel.text);
+        Assert.Equal("최대", popup.PriceLabel.text);
         Assert.False(popup.BuyButton.isEnabled);
         Assert.True(popup.UnavailableObject.ActiveSelf);
         Assert.False(popup.AvailableObject.ActiveSelf);
         // Reached from code all the same, it only says so.
         popup.OnBuyButtonClicked();
         menu.Host.RunFrames(2);
-        Assert.Equal(("MAX", "업그레이드\n실패"), menu.Scene.MessageTexts());
+        Assert.Equal(("최대", "업그레이드\n실패"), menu.Scene.MessageTexts());
         Assert.Equal(9999, CatHop.Game.User.Star);
     }
 }

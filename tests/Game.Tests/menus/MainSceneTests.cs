@@ -101,5 +101,33 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal((point, rank), (p, r));
     }
 
+    [Fact]
+    public void The_hint_fingers_cover_no_button_but_their_own_and_stay_on_the_screen()
+    {
+        Host.RunFrames(120);
+        var fingers = new (BuyableFinger Finger, string Target)[] { (_menu.GachaFinger!, "BtnCatGacha"), (_menu.JellyFinger!, "BtnJelly") };
+        var buttons = new List<UIButton>();
+        SceneManager.FindObjectsOfType(buttons);
+        var screen = Rect.MinMax(0f, 0f, 720f, 1280f);
+        foreach (var (finger, target) in fingers)
+        {
+            finger.Active(true);
+            foreach (var picture in new[] { finger.Finger1, finger.Finger2 })
+            {
+                var r = picture.GetScreenRect();
+                Assert.True(r.x >= screen.x && r.y >= screen.y && r.xMax <= screen.xMax && r.yMax <= screen.yMax, $"{target}'s finger {r} leaves the screen");
+                foreach (var b in buttons)
+                {
+                    // The whole screen's tap-to-start is under everything; the finger may touch the button it points at.
+                    string name = b.Entity.Name;
+                    if (!b.Entity.ActiveInHierarchy || name == target || name == "TapArea") continue;
+                    var w = b.GetComponent<UIWidget>();
+                    if (w == null) continue;
+                    Assert.False(r.Overlaps(w.GetScreenRect()), $"{target}'s finger {r} covers {name} {w.GetScreenRect()}");
+                }
+            }
+        }
+    }
+
     public void Dispose() => _player.Dispose();
 }

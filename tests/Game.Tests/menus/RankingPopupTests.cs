@@ -26,17 +26,48 @@ public sealed class RankingPopupTests
         var popup = f.OpenMultiRanking(isPopup: true);
 
         // Rank 1 is within the top one; rank 2 is within 50 % (200 / 4); rank 3 only has the points; rank 4 earns nothing.
-        Assert.Equal([("1", "Tom", "5000", "10"), ("my", MyNick, "4000", "5"), ("3", "No Name", "3000", "1"), ("4", "Zed", "100", "-")], Rows(popup));
+        Assert.Equal([("1", "Tom", "5000", "10"), ("my", MyNick, "4000", "5"), ("3", "이름 없음", "3000", "1"), ("4", "Zed", "100", "-")], Rows(popup));
         Assert.Equal(("2", MyNick, "4000", "5"), (popup.m_my_rank.text, popup.m_my_nick.text, popup.m_my_point.text, Reward(popup.m_my_reward)));
         Assert.Equal("4", popup.m_info_full_user.text);
         Assert.Equal(2, STD.I.PLAYING_RANK);
         // The clocks read Saturday 12:00 UTC; the week resets on Monday 00:00.
-        Assert.Equal("1d 12h 0m ", popup.m_finishDayLabel.text);
+        Assert.Equal("1일 12시간 0분", popup.m_finishDayLabel.text);
         Assert.Equal(ScriptPopupMultiRanking.RewardRoom, popup.m_my_body.rightAnchor.absolute);
         Assert.True(popup.ListLine3.ActiveSelf);
         Assert.True(popup.m_sprite_shadow.Entity.ActiveSelf);
         Assert.True(popup.CloseButton.ActiveSelf);
         Assert.Equal(["rank_msg||point_week", "rank_my||point_week|0|100"], RankingRequests(f));
+    }
+
+    public static TheoryData<string, (string, string, int, int)[], string?> Lonely => new()
+    {
+        { "nobody", [], RankingPopupBase.EmptyListText },
+        { "the player alone", [("acc", MyNick, 4000, 4000)], RankingPopupBase.AloneText },
+        { "the player and another", [("acc", MyNick, 4000, 4000), ("a1", "Tom", 5000, 100)], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lonely))]
+    public void A_list_with_nobody_or_the_player_alone_says_so_inside_the_well_clear_of_the_rows(string who, (string, string, int, int)[] players, string? message)
+    {
+        using var f = new RankingPopupFixture(players);
+        var popup = f.OpenMultiRanking(isPopup: true);
+        var label = popup.m_empty_label!;
+        Assert.True(message == null ? !label.Entity.ActiveInHierarchy : label.Entity.ActiveInHierarchy && label.text == message, who + ": " + label.text);
+        if (message == null) return;
+        var well = label.Transform.Parent!.Entity.GetComponent<UIWidget>()!.GetScreenRect();
+        var text = label.GetScreenRect();
+        Assert.True(text.x >= well.x && text.xMax <= well.xMax && text.y >= well.y && text.yMax <= well.yMax, $"{who}: the message {text} leaves the well {well}");
+        for (int i = 1; i < popup.m_item_table.Transform.ChildCount; i++)
+        {
+            var row = popup.m_item_table.Transform.GetChild(i).Entity.GetComponent<UIWidget>()!.GetScreenRect();
+            Assert.False(text.Overlaps(row), $"{who}: the message {text} covers a row {row}");
+        }
+        // Another tab asks again: the word goes until the answer says the list is still empty.
+        PopupScene.Click(popup.m_best_tab);
+        Assert.False(label.Entity.ActiveInHierarchy);
+        f.WaitForRows(popup);
+        Assert.True(label.Entity.ActiveInHierarchy);
     }
 
     [Fact]
@@ -48,7 +79,7 @@ public sealed class RankingPopupTests
         PopupScene.Click(popup.m_best_tab);
         f.WaitForRows(popup);
 
-        Assert.Equal([("1", "No Name", "9000", "-"), ("my", MyNick, "4000", "-"), ("3", "Zed", "200", "-"), ("4", "Tom", "100", "-")], Rows(popup));
+        Assert.Equal([("1", "이름 없음", "9000", "-"), ("my", MyNick, "4000", "-"), ("3", "Zed", "200", "-"), ("4", "Tom", "100", "-")], Rows(popup));
         Assert.Equal(("2", "4000", "-"), (popup.m_my_rank.text, popup.m_my_point.text, Reward(popup.m_my_reward)));
         Assert.Equal(0, popup.m_my_body.rightAnchor.absolute);
         Assert.False(popup.ListLine3.ActiveSelf);
@@ -245,11 +276,11 @@ public sealed class RankingPopupTests
     }
 
     [Theory]
-    [InlineData("2025-03-03-15", "2025-03-01T12:00:00Z", "2d 3h 0m ")]
-    [InlineData("2025-03-03-15", "2025-03-01T11:45:00Z", "2d 3h 15m ")]
-    [InlineData("2025-03-01-13", "2025-03-01T12:15:00Z", "45m ")]
-    [InlineData("2025-03-01-15", "2025-03-01T12:00:00Z", "3h 0m ")]
-    [InlineData("2025-03-01-12", "2025-03-01T12:05:00Z", "-5m ")]
+    [InlineData("2025-03-03-15", "2025-03-01T12:00:00Z", "2일 3시간 0분")]
+    [InlineData("2025-03-03-15", "2025-03-01T11:45:00Z", "2일 3시간 15분")]
+    [InlineData("2025-03-01-13", "2025-03-01T12:15:00Z", "45분")]
+    [InlineData("2025-03-01-15", "2025-03-01T12:00:00Z", "3시간 0분")]
+    [InlineData("2025-03-01-12", "2025-03-01T12:05:00Z", "0분")] // past: none left
     public void The_time_left_shows_days_and_hours_only_when_there_are_some(string reset, string now, string text)
     {
         Assert.True(RankingReplyText.TryTimeLeft(reset, DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture), out string left, out _));

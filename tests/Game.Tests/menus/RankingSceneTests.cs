@@ -29,7 +29,7 @@ public sealed class RankingSceneTests : IDisposable
         _scene.OnStartButtonClicked();
         Host.RunFrames(30);
         var popup = _scene.GameStartPopup!;
-        Assert.Equal("RANKING", popup.MissionLabel.text);
+        Assert.Equal("랭킹", popup.MissionLabel.text);
         popup.OnStartButtonClicked();
         var start = CatHop.Game.StartData!;
         Assert.Equal((GameStartData.RankingStageIndex, RankingScene.SceneName), (start.StageIndex, start.ReturnScene));

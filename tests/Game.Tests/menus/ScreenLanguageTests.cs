@@ -10,12 +10,15 @@ namespace Game.Tests.menus;
 /// <summary>
 /// Every screen a player reaches from the main menu, walked by tapping each button there and each
 /// button of what it opens, shows its texts in the device's language: no Korean on an English device,
-/// and no table key or placeholder left raw on a Korean one.
+/// and on a Korean one no table key or placeholder left raw and no English word. Language-neutral, and
+/// so let through: numbers, signs and single letters ("x2", the "f" of the page button), players'
+/// nicknames and the language list's own names. The game's name is the wordmark picture, not a label.
 /// </summary>
 public sealed class ScreenLanguageTests
 {
     // Buttons that end the walk's world rather than show a screen: quitting, deleting the account,
     // restarting in another language, and the sign-in and purchase sheets that wait on the outside.
+    private static readonly string[] NicknameLabels = [RankingPopupBase.NickLabelName, "Nickname"];
     private static readonly string[] Skipped = ["Quit", "Leave", "Item_", "BtnOk", "Yes", "Purchase", "Buy", "Restore", "Social", "Login", "Share", "Support", "Link"];
 
     [Fact]
@@ -26,10 +29,10 @@ public sealed class ScreenLanguageTests
     }
 
     [Fact]
-    public void A_korean_device_shows_no_raw_table_key_on_any_screen_reached_from_the_main_menu()
+    public void A_korean_device_shows_no_raw_table_key_and_no_english_word_on_any_screen_reached_from_the_main_menu()
     {
-        var found = Walk(SystemLanguage.Korean, static text => LooksLikeKey(text));
-        Assert.True(found.Count == 0, "Raw keys on a Korean device:\n" + string.Join("\n", found));
+        var found = Walk(SystemLanguage.Korean, static text => LooksLikeKey(text) || EnglishWord(text) != null);
+        Assert.True(found.Count == 0, "Raw keys or English words on a Korean device:\n" + string.Join("\n", found));
     }
 
     [Theory]
@@ -44,6 +47,39 @@ public sealed class ScreenLanguageTests
         STM.Lang_X = -1;
         Net_ST.I.m_LANG = Net_ST.LanguageCode(language);
         Assert.Equal(expected, STM.TransShown(string.Format(System.Globalization.CultureInfo.InvariantCulture, source, count)));
+    }
+
+    /// <summary>The first English word (two Latin letters or more in a row) in a text, or null.</summary>
+    private static string? EnglishWord(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsAsciiLetter(text[i])) continue;
+            int start = i;
+            while (i < text.Length && char.IsAsciiLetter(text[i])) i++;
+            if (i - start >= 2) return text[start..i];
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "2일 3시간 15분", "2d 3h 15m")]
+    [InlineData(SystemLanguage.English, "2일 0분", "2d 0m")]
+    [InlineData(SystemLanguage.English, "3시간 0분", "3h 0m")]
+    [InlineData(SystemLanguage.English, "45분", "45m")]
+    [InlineData(SystemLanguage.Korean, "2일 3시간 15분", "2일 3시간 15분")]
+    [InlineData(SystemLanguage.English, "스테이지 100", "Stage 100")]
+    [InlineData(SystemLanguage.English, "최고 1,234\n주간 1,500", "BEST 1,234\nWEEKLY 1,500")]
+    [InlineData(SystemLanguage.English, "좋아요\n콤보 12", "G O O D\nCombo 12")]
+    [InlineData(SystemLanguage.English, "속도 -20%", "Speed -20%")]
+    public void A_text_made_of_words_and_values_reads_in_the_players_language(SystemLanguage language, string source, string expected)
+    {
+        using var core = new CoreHost();
+        core.Host.Device.Language = language;
+        STM.Lang_X = -1;
+        Net_ST.I.m_LANG = Net_ST.LanguageCode(language);
+        // The table writes a cell's line breaks as CR LF.
+        Assert.Equal(expected, STM.TransShown(source).Replace("\r\n", "\n", StringComparison.Ordinal));
     }
 
     private static bool HasHangul(string text)
@@ -74,6 +110,9 @@ public sealed class ScreenLanguageTests
         Assert.Contains(walk.Visited, v => v.Contains("PopupShopLite", StringComparison.Ordinal));
         Assert.Contains(walk.Visited, v => v.Contains("scene StageSelectScene", StringComparison.Ordinal));
         Assert.Contains(walk.Visited, v => v.Contains("scene GameScene", StringComparison.Ordinal));
+        Assert.Contains(walk.Visited, v => v == "run end offer");
+        Assert.Contains(walk.Visited, v => v == "rankings");
+        Assert.Contains(walk.Visited, v => v == "run end result");
         return walk.Found;
     }
 
@@ -114,17 +153,54 @@ public sealed class ScreenLanguageTests
                 }
                 Explore(menu, before, name, 1);
             }
+            // The rankings themselves, once the player has a nickname (the walk above met the question for one).
+            menu = OpenMenu("back to the menu");
+            STD.I.m_myNick = "Whiskers";
+            int up = Popups(menu).Count;
+            Tap(menu.Transform.FindDeep("BtnRank")!, "BtnRank with a nickname");
+            Assert.True(Until(() => SceneManager.FindObjectOfType<ScriptPopupMultiRanking>()?.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH), $"the rankings did not open: linked {Net_ST.I.IsConnectAndLogin()}, popup {SceneManager.FindObjectOfType<ScriptPopupMultiRanking>()?.m_UI_SATATE.ToString() ?? "none"}, up {string.Join(",", Popups(menu).ConvertAll(e => e.Name))}");
+            Settle();
+            Check("the rankings");
+            Visited.Add("rankings");
+            Explore(menu, up, "the rankings", 1);
             // The back key on the menu asks whether to quit.
             menu = OpenMenu("back to the menu");
             Back("the menu");
             Visited.Add("back key -> " + string.Join(",", Popups(menu).ConvertAll(e => e.Name)));
             // A run: its HUD, and the pause dialog the back key opens.
+            CatHop.Game.PreviewData = null;
             CatHop.Game.StartData = GameStartRecords.ForStage(0, GameCharacter.Table.Find(GameStartRecords.DefaultCharacterId), GameJelly.Table.Find(GameStartRecords.DefaultJellyId));
             SceneManager.LoadScene(GameScene.SceneName);
             Host.RunFrames(240);
             Check("a stage run");
             Back("a stage run");
             ExploreScene("a stage run");
+            // The end of a run: the cat falls in the lake, the continue offer lapses, the result shows.
+            EndRun("a ranking run", GameStartData.RankingStageIndex);
+            EndRun("a stage run's end", 0);
+        }
+
+        private void EndRun(string trail, int stage)
+        {
+            // A played run, not the menu's preview behind it.
+            CatHop.Game.PreviewData = null;
+            CatHop.Game.StartData = GameStartRecords.ForStage(stage, GameCharacter.Table.Find(GameStartRecords.DefaultCharacterId), GameJelly.Table.Find(GameStartRecords.DefaultJellyId));
+            SceneManager.LoadScene(GameScene.SceneName);
+            Host.RunFrames(2);
+            var scene = SceneManager.FindObjectOfType<GameScene>() ?? throw new InvalidOperationException("the game scene did not load");
+            Assert.True(Until(() => scene.Controller.IsGameStarted), trail + ": the run did not start");
+            Host.RunFrames(30);
+            scene.Controller.Player!.GameOutLake();
+            var offer = scene.Popups!.GameContinuePopup!;
+            var end = scene.Popups.GameEndPopup!;
+            Assert.True(Until(() => offer.IsOpend && !offer.IsOpening || end.IsOpend), trail + ": neither the offer nor the result opened");
+            Settle();
+            Check(trail + " continue offer");
+            Visited.Add("run end " + (offer.IsOpend ? "offer" : "no offer"));
+            Assert.True(Until(() => end.IsOpend && !end.IsOpening), trail + ": the result did not open");
+            Settle();
+            Check(trail + " result");
+            Visited.Add("run end result");
         }
 
         /// <summary>The popup opened over <paramref name="level"/> others: each of its buttons, and a level deeper what they open.</summary>
@@ -242,6 +318,8 @@ public sealed class ScreenLanguageTests
             {
                 // The language list names each language in its own writing.
                 if (!label.isVisible || label.Entity.GetComponentInParent<ScriptPopupLanguage>() != null) continue;
+                // Players' nicknames are theirs, in whatever writing they chose.
+                if (Array.IndexOf(NicknameLabels, label.Entity.Name) >= 0) continue;
                 string text = label.shownText;
                 if (text.Length == 0 || !wrong(text)) continue;
                 if (_reported.Add(text)) Found.Add($"'{text.Replace("\r\n", "\\n").Replace("\n", "\\n")}' on {label.Entity.Name} at {trail}");

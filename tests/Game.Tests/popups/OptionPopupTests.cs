@@ -89,7 +89,7 @@ public sealed class OptionPopupTests
         using var f = new SettingsPopupFixture();
         STD.I.m_server_app_ver = 104;
         var popup = Open(f);
-        Assert.Equal("Ver." + G.BuildSettings.ApkVersion_GOOGLE + " (sv.104)", popup.m_Label_version.text);
+        Assert.Equal("버전 " + G.BuildSettings.ApkVersion_GOOGLE + " (서버 104)", popup.m_Label_version.text);
     }
 
     public static TheoryData<string[], bool, bool, string, string> Mails => new()

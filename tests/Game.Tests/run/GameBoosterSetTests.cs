@@ -131,13 +131,13 @@ public class GameBoosterSetTests
 
     public static TheoryData<GameBoosterType, float, string, string> Texts => new()
     {
-        { GameBoosterType.Slow, 0.2f, "SPEED -20%", "Speed 20% Slow" },
-        { GameBoosterType.ShieldStart, 1f, "GUARD START", "GUARD START" },
-        { GameBoosterType.Magnet, 3f, "MAGNET +3", "Item Count +3 Turn" },
-        { GameBoosterType.Star, 2f, "STAR +2", "Item Count +2 Turn" },
-        { GameBoosterType.Fever, 3f, "FEVERTIME +3", "Fevertime Count +3 Turn" },
-        { GameBoosterType.Ads, 0f, "Ads", "Free Booster" },
-        { GameBoosterType.Shield, 4f, "GUARD +4", "Item Count +4 Turn" },
+        { GameBoosterType.Slow, 0.2f, "속도 -20%", "속도 20% 느리게" },
+        { GameBoosterType.ShieldStart, 1f, "시작 쉴드", "시작 쉴드" },
+        { GameBoosterType.Magnet, 3f, "자석 +3", "아이템 횟수 +3턴" },
+        { GameBoosterType.Star, 2f, "별 +2", "아이템 횟수 +2턴" },
+        { GameBoosterType.Fever, 3f, "피버타임 +3", "피버타임 횟수 +3턴" },
+        { GameBoosterType.Ads, 0f, "광고", "무료 부스터" },
+        { GameBoosterType.Shield, 4f, "쉴드 +4", "아이템 횟수 +4턴" },
     };
 
     [Theory]

@@ -90,13 +90,13 @@ public class GameCharacterExtensionTests
 
     [Theory]
     [InlineData(100001, "")]
-    [InlineData(100002, "SLOW +1")]
-    [InlineData(100003, "GUARD +1")]
-    [InlineData(100004, "MAGNET +1")]
-    [InlineData(100005, "SPEED -10%")]
-    [InlineData(100006, "POINT +5%")]
-    [InlineData(100007, "GUARD START")]
-    [InlineData(100008, "FEVERTIME +1")]
+    [InlineData(100002, "슬로우 +1")]
+    [InlineData(100003, "쉴드 +1")]
+    [InlineData(100004, "자석 +1")]
+    [InlineData(100005, "속도 -10%")]
+    [InlineData(100006, "점수 +5%")]
+    [InlineData(100007, "시작 쉴드")]
+    [InlineData(100008, "피버타임 +1")]
     public void Each_passive_has_its_label(int id, string label)
     {
         Assert.Equal(label, new GameCharacter { Id = id }.GetDescriptionString());

@@ -195,6 +195,36 @@ public class GamePauseTests
     }
 
     /// <summary>Escape pressed and let go: the release is seen in the second frame.</summary>
+    [Fact]
+    public void The_pause_dialog_is_as_tall_as_its_words_and_buttons_need()
+    {
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex, tune: Invincible);
+        run.UntilStarted();
+        PressBack(run);
+        var popup = run.Scene.PopupExit!;
+        Assert.True(run.Until(() => popup.m_UI_SATATE == FrameworkPopup.UI_STATE.READY_TOUCH, 2f));
+        var frame = popup.m_frame.GetScreenRect();
+        var text = Printed(popup.m_textLabel);
+        var ok = popup.m_BtnOk.GetComponent<Engine.UI.UIWidget>()!.GetScreenRect();
+        var cancel = popup.m_BtnCancel.GetComponent<Engine.UI.UIWidget>()!.GetScreenRect();
+        foreach (var r in new[] { text, ok, cancel })
+            Assert.True(r.x >= frame.x && r.xMax <= frame.xMax && r.y >= frame.y && r.yMax <= frame.yMax, $"{r} leaves the window {frame}");
+        Assert.False(text.Overlaps(ok) || text.Overlaps(cancel) || ok.Overlaps(cancel), $"the words {text} and the buttons {ok}, {cancel} overlap");
+        // Under the words, the buttons follow after a margin, not a blank body (screen y grows upwards).
+        float gap = text.y - MathF.Max(ok.yMax, cancel.yMax);
+        Assert.InRange(gap, 12f, 60f);
+        // And under the buttons only the window's rim.
+        Assert.InRange(MathF.Min(ok.y, cancel.y) - frame.y, 10f, 50f);
+    }
+
+    private static Engine.Rect Printed(Engine.UI.UILabel label)
+    {
+        var box = label.GetScreenRect();
+        var size = label.printedSize * (box.width / label.width);
+        var c = box.center;
+        return Engine.Rect.MinMax(c.X - size.X / 2f, c.Y - size.Y / 2f, c.X + size.X / 2f, c.Y + size.Y / 2f);
+    }
+
     private static void PressBack(GameSceneFixture run)
     {
         run.Host.Input.InjectKeyTap(Key.Escape);

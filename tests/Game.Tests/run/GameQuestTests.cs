@@ -3,9 +3,9 @@ namespace CatHop.Tests;
 public class GameQuestTests
 {
     [Theory]
-    [InlineData(1, 50, "Goal Point : 50", "SCORE 50")]
-    [InlineData(5, 250, "Goal Point : 250", "SCORE 250")]
-    [InlineData(20, 1000, "Goal Point : 1,000", "SCORE 1,000")]
+    [InlineData(1, 50, "목표 점수 : 50", "점수 50")]
+    [InlineData(5, 250, "목표 점수 : 250", "점수 250")]
+    [InlineData(20, 1000, "목표 점수 : 1,000", "점수 1,000")]
     public void A_stage_quest_asks_for_its_number_times_the_point_multiplier(int index, int target, string text, string simple)
     {
         using var core = new CoreHost();
@@ -47,9 +47,9 @@ public class GameQuestTests
 
         Assert.Equal(0, GameQuestExtension.GetPoint(time));
         Assert.Equal(0f, GameQuestExtension.GetTime(new PointGameQuest { TargetPoint = 5 }));
-        Assert.Equal(("Goal Time : 91", "Alive 90 Seconds", "90 Seconds"),
+        Assert.Equal(("목표 시간 : 91", "90초 버티기", "90초"),
             (GameQuestExtension.GetDescription(time), GameQuestExtension.GetSimpleDescription(time), GameQuestExtension.GetMyDescription(time)));
-        Assert.Equal(("Goal Point : 1,500", "SCORE 1,500", "1,500"),
+        Assert.Equal(("목표 점수 : 1,500", "점수 1,500", "1,500"),
             (GameQuestExtension.GetDescription(phase), GameQuestExtension.GetSimpleDescription(phase), GameQuestExtension.GetMyDescription(phase)));
 
         var copy = Assert.IsType<TimeGameQuest>(time.Copy());

@@ -4,7 +4,7 @@ namespace CatHop.Tests;
 
 public class RunHudTests
 {
-    private const string Clear = "<color=cyan>Clear!</color>";
+    private const string Clear = "<color=cyan>클리어!</color>";
 
     [Fact]
     public void A_point_quest_shows_its_progress_then_clear_once_and_keeps_clear()
@@ -13,7 +13,7 @@ public class RunHudTests
         var scene = run.Scene;
         int target = GameQuestExtension.GetPoint(Game.StartData!.Quest);
         Assert.Equal(3 * Game.Data.GameQuestPointMultiplier, target);
-        Assert.Equal("Stage 3", scene.PointLabel.text);
+        Assert.Equal("스테이지 3", scene.PointLabel.text);
         Assert.False(scene.BestPointLabel.Entity.ActiveSelf);
         Assert.True(scene.QuestLabel.Entity.ActiveSelf && scene.QuestSprite.Entity.ActiveSelf);
         Assert.Equal("jelly_120001", scene.QuestSprite.sprite?.Name);
@@ -29,7 +29,7 @@ public class RunHudTests
         run.Hub.AddPoint(5);
         Assert.Equal(Clear, scene.QuestLabel.text);
         // A stage run's score stays off the top bar.
-        Assert.Equal("Stage 3", scene.PointLabel.text);
+        Assert.Equal("스테이지 3", scene.PointLabel.text);
 
         Assert.True(run.Until(() => run.EndPopup.IsOpend, 4f), "the clear did not end the run");
         Assert.True(run.EndPopup.StageClearFrame.ActiveSelf);
@@ -74,17 +74,17 @@ public class RunHudTests
         run.UntilStarted();
         Assert.False(scene.QuestLabel.Entity.ActiveSelf || scene.QuestSprite.Entity.ActiveSelf);
         Assert.True(scene.BestPointLabel.Entity.ActiveSelf);
-        Assert.Equal("BEST: 5", scene.BestPointLabel.text);
+        Assert.Equal("최고: 5", scene.BestPointLabel.text);
         Assert.Equal("0", scene.PointLabel.text);
 
         run.Hub.AddPoint(3);
-        Assert.Equal(("3", "BEST: 5", 0), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
+        Assert.Equal(("3", "최고: 5", 0), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
         run.Hub.AddPoint(3);
-        Assert.Equal(("6", "BEST: 6", 1), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
+        Assert.Equal(("6", "최고: 6", 1), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
         run.Hub.AddPoint(4);
-        Assert.Equal(("10", "BEST: 10", 1), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
+        Assert.Equal(("10", "최고: 10", 1), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
         var shown = ShownTexts(scene);
-        Assert.Equal(["NEW RECORD!"], shown.ConvertAll(t => t.TextLabel.text));
+        Assert.Equal(["신기록!"], shown.ConvertAll(t => t.TextLabel.text));
         Assert.Equal(new Color(1f, 0.92156863f, 0.015686275f, 1f), shown[0].TextLabel.color);
         run.Seconds(1.3f);
         Assert.Empty(ShownTexts(scene));
@@ -158,7 +158,7 @@ public class RunHudTests
         Assert.Null(scene.QuestSprite.sprite);
         Assert.Equal([true, false, false, false, true], Array.ConvertAll(scene.BoosterSlots, s => s.Entity.ActiveSelf));
         Assert.Equal(("booster_slow", "booster_fever"), (scene.BoosterSlots[0].sprite?.Name, scene.BoosterSlots[4].sprite?.Name));
-        Assert.Equal("Stage 2", scene.PointLabel.text);
+        Assert.Equal("스테이지 2", scene.PointLabel.text);
         Assert.Equal("0 / " + GameQuestExtension.GetPoint(Game.StartData!.Quest), scene.QuestLabel.text);
         Assert.Equal(Game.Data.UsedItemPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.SlowItemPriceLabel.text);
         Assert.True(run.Core.Logged(LogLevel.Error, "no jelly picture 98 for id 120099"));
@@ -198,13 +198,13 @@ public class RunHudTests
         var scene = run.Scene;
         var handler = scene.Handler;
         Assert.Equal(2, scene.JumpTextRoot.ChildCount);
-        for (int i = 0; i < 3; i++) handler.SpawnJumpText("N I C E\n Combo 4");
+        for (int i = 0; i < 3; i++) handler.SpawnJumpText("괜찮아요\n콤보 4");
         var shown = ShownTexts(scene);
         Assert.Equal(3, shown.Count);
-        Assert.All(shown, t => Assert.Equal("N I C E\n Combo 4", t.TextLabel.text));
+        Assert.All(shown, t => Assert.Equal("괜찮아요\n콤보 4", t.TextLabel.text));
         run.Seconds(0.7f);
         Assert.Empty(ShownTexts(scene));
-        for (int i = 0; i < 3; i++) handler.SpawnJumpText("G O O D\n Combo 5");
+        for (int i = 0; i < 3; i++) handler.SpawnJumpText("좋아요\n콤보 5");
         Assert.Equal((3, 3), (ShownTexts(scene).Count, scene.JumpTextRoot.ChildCount));
     }
 
@@ -221,7 +221,7 @@ public class RunHudTests
     }
 
     private static readonly string[] PraiseWords =
-        ["C O O L", "G R E A T", "P E R F E C T", "G O O D", "N I C E", "T E R R I F I C", "W O N D E R F U L", "E X C E L L E N T", "A W E S O M E"];
+        ["멋져요", "잘했어요", "완벽해요", "좋아요", "괜찮아요", "대단해요", "놀라워요", "훌륭해요", "굉장해요"];
 
     public enum PraiseGuard { None, Preview, QuestComplete }
 
@@ -272,7 +272,7 @@ public class RunHudTests
             }
             var text = Assert.Single(shown);
             Assert.Contains(text[..text.IndexOf('\n')], PraiseWords);
-            Assert.EndsWith("\n Combo " + combo, text);
+            Assert.EndsWith("\n콤보 " + combo, text);
         }
         // Both kinds of landing were seen, and a guarded one had a combo level to praise.
         Assert.Contains(landings.All, l => l.Level == 0);

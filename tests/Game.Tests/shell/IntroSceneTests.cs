@@ -81,6 +81,20 @@ public sealed class IntroSceneTests
         Assert.Equal(0, STD.I.m_server_app_ver);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "Ver.")]
+    [InlineData(SystemLanguage.Korean, "버전 ")]
+    public void The_intros_version_line_says_what_its_number_is_and_stays_on_the_screen(SystemLanguage language, string word)
+    {
+        string folder = HeadlessHost.TempFolder();
+        using var app = new IntroProcess(folder, server: null, language);
+        var line = app.Intro.m_VerText!;
+        Assert.True(app.RunUntil(() => line.text.Length > 0), "no version line");
+        Assert.Equal(word + SceneCiScript.ClientVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), line.shownText);
+        var r = line.GetScreenRect();
+        Assert.True(r.y >= 0f && r.yMax <= 1280f && r.x >= 0f && r.xMax <= 720f, $"the version line {r} leaves the screen");
+    }
+
     [Fact]
     public void Refused_consent_tells_the_player_and_asks_again_and_agreeing_goes_on() => WithServer((server, folder) =>
     {

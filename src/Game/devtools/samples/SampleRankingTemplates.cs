@@ -34,7 +34,7 @@ public static class SampleRankingTemplates
         var body = new Entity("Body", f);
         body.Transform.LocalPosition = new Vector3(0f, BodyY, 0f);
         var b = body.Transform;
-        popup.m_tab_table = RankingPopupTemplates.Tabs(b, TabsY, popup, "WEEKLY", "BEST", out popup.m_weekly_tab, out popup.m_best_tab);
+        popup.m_tab_table = RankingPopupTemplates.Tabs(b, TabsY, popup, "주간", "최고", out popup.m_weekly_tab, out popup.m_best_tab);
         foreach (var tab in new[] { popup.m_weekly_tab, popup.m_best_tab })
         {
             tab.color = ScriptPopupRanking.PlainColor;

@@ -116,7 +116,7 @@ public sealed class AlbumPopup : BasePopup
     {
         MakeItems();
         CurrentState = state;
-        CatGachaPriceLabel.text = IsAllOwned() ? "MAX" : Game.Data.GachaPrice.ToString(CultureInfo.InvariantCulture);
+        CatGachaPriceLabel.text = IsAllOwned() ? "최대" : Game.Data.GachaPrice.ToString(CultureInfo.InvariantCulture);
         AlbumTabButton.normalSprite = state == State.Album ? TabOnSprite : TabOffSprite;
         MyCatTabButton.normalSprite = state == State.MyCat ? TabOnSprite : TabOffSprite;
 

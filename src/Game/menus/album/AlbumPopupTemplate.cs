@@ -30,8 +30,8 @@ public static class AlbumPopupTemplate
         title.text = "고양이 앨범";
         var f = frame.Transform;
 
-        var albumTab = Tab(root.Transform, "AlbumTab", "ALBUM", -200f);
-        var myCatTab = Tab(root.Transform, "MyCatTab", "MY CAT", -20f);
+        var albumTab = Tab(root.Transform, "AlbumTab", "앨범", -200f);
+        var myCatTab = Tab(root.Transform, "MyCatTab", "내 고양이", -20f);
         var count = Label(root.Transform, "CatCount", BoldFont, 34, Ink, 180, 50, 3);
         count.Transform.LocalPosition = new Vector3(200f, TabY, 0f);
 
@@ -61,7 +61,7 @@ public static class AlbumPopupTemplate
         capsule.Transform.LocalPosition = new Vector3(-104f, 10f, 0f);
         var finger = AlbumTemplates.Finger(root.Transform, new Vector3(150f, GachaY - 70f, 0f));
 
-        var restore = Button(root.Transform, "RestoreButton", "btn_blue_small", "RESTORE", HeaderLine, new Vector3(0f, RestoreY, 0f), 200, 64);
+        var restore = Button(root.Transform, "RestoreButton", "btn_blue_small", "복구", HeaderLine, new Vector3(0f, RestoreY, 0f), 200, 64);
         var close = Close(root.Transform, Width, Height);
         close.Transform.LocalPosition += new Vector3(0f, FrameY, 0f);
 

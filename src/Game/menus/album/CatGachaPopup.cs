@@ -14,7 +14,7 @@ public sealed class CatGachaPopup : BasePopup
 {
     public const int StartAnimationId = 40004;
     public const int EndAnimationId = 40008;
-    public const string DescriptionText = "Get My Cat";
+    public const string DescriptionText = "내 고양이 데려오기";
     public const float RevealSeconds = 0.5f;
     public const float RevealDelaySeconds = 0.1f;
     public const float FrameFadeSeconds = 0.4f;
@@ -78,7 +78,7 @@ public sealed class CatGachaPopup : BasePopup
         OkButton.Entity.SetActive(false);
         BuyButton.Entity.SetActive(true);
         BuyButton.isEnabled = !isAllOwned;
-        PriceLabel.text = isAllOwned ? "MAX" : Game.Data.GachaPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PriceLabel.text = isAllOwned ? "최대" : Game.Data.GachaPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         DescriptionLabel.text = DescriptionText;
         TweenExtension.Kill(_frameAlphaTweener, false);
         _frameAlphaTweener = null;

@@ -35,7 +35,7 @@ public static class CatGachaPopupTemplate
         var album = Sprite(unavailable.Transform, "Album", "icon_album", 160, 160, 3);
         album.Transform.LocalPosition = new Vector3(0f, MachineY + 40f, 0f);
         var complete = Label(unavailable.Transform, "Complete", BoldFont, 56, Color.Hex("#FFC12E"), 400, 80, 4);
-        complete.text = "COMPLETE!";
+        complete.text = "수집 완료!";
         Outline(complete, Color.Hex("#C9700A"));
         complete.Transform.LocalPosition = new Vector3(0f, MachineY - 90f, 0f);
 
@@ -49,7 +49,7 @@ public static class CatGachaPopupTemplate
         price.Transform.LocalPosition = new Vector3(24f, 8f, 0f);
         var star = Sprite(buy.Transform, "Star", "icon_star", 56, 56, 5);
         star.Transform.LocalPosition = new Vector3(-62f, 8f, 0f);
-        var ok = Button(f, "OkButton", "btn_green", "OK", GreenLine, new Vector3(0f, buttonY, 0f), 280);
+        var ok = Button(f, "OkButton", "btn_green", "확인", GreenLine, new Vector3(0f, buttonY, 0f), 280);
         var close = Close(f, Width, Height);
 
         var catLayer = new Entity("CatLayer", root.Transform).AddComponent<UIPanel>();

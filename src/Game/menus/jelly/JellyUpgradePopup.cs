@@ -6,7 +6,7 @@ namespace CatHop;
 
 /// <summary>
 /// Sells the next jelly level for stars: the current and the next jelly with the points each gives
-/// and the price, or "MAX" at the last level. The player's level is <see cref="UserData.SelectedJelly"/>.
+/// and the price, or "최대" (max) at the last level. The player's level is <see cref="UserData.SelectedJelly"/>.
 /// </summary>
 public sealed class JellyUpgradePopup : BasePopup
 {
@@ -40,7 +40,7 @@ public sealed class JellyUpgradePopup : BasePopup
         UnavailableObject.SetActive(isMax);
         if (isMax)
         {
-            PriceLabel.text = "MAX";
+            PriceLabel.text = "최대";
             return;
         }
         var c = GameJelly.Table.Find(current);
@@ -64,7 +64,7 @@ public sealed class JellyUpgradePopup : BasePopup
         int current = Game.User.SelectedJelly;
         if (current == UserData.HighestJellyId())
         {
-            ShowResult("MAX", false);
+            ShowResult("최대", false);
             return;
         }
         var next = current == int.MaxValue ? null : GameJelly.Table.Find(current + 1);

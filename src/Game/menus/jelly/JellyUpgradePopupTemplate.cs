@@ -40,7 +40,7 @@ public static class JellyUpgradePopupTemplate
 
         var unavailable = new Entity("Unavailable", f);
         var max = Label(unavailable.Transform, "Max", BoldFont, 64, Color.Hex("#FFC12E"), 220, 90, 3);
-        max.text = "MAX";
+        max.text = "최대";
         Outline(max, Color.Hex("#C9700A"));
         max.Transform.LocalPosition = new Vector3(JellyX, JellyY - 20f, 0f);
 
@@ -51,7 +51,7 @@ public static class JellyUpgradePopupTemplate
         price.Transform.LocalPosition = new Vector3(24f, 8f, 0f);
         var star = Sprite(buy.Transform, "Star", "icon_star", 56, 56, 5);
         star.Transform.LocalPosition = new Vector3(-62f, 8f, 0f);
-        var restore = Button(f, "RestoreButton", "btn_blue_small", "RESTORE", HeaderLine, new Vector3(0f, ButtonY(Height) - 6f, 0f), 200, 64);
+        var restore = Button(f, "RestoreButton", "btn_blue_small", "복구", HeaderLine, new Vector3(0f, ButtonY(Height) - 6f, 0f), 200, 64);
         var close = Close(f, Width, Height);
 
         var popup = root.AddComponent<JellyUpgradePopup>();

@@ -43,8 +43,8 @@ public sealed partial class MainScene
         }
         RankingRewardPopup.Open(new RankingRewardPopup.Parameter
         {
-            Description1 = string.Format(CultureInfo.InvariantCulture, "Point : {0}", point.Length == 0 ? "-" : point),
-            Description2 = string.Format(CultureInfo.InvariantCulture, "Rank : {0}", rank.Length == 0 ? "-" : rank),
+            Description1 = string.Format(CultureInfo.InvariantCulture, "점수 : {0}", point.Length == 0 ? "-" : point),
+            Description2 = string.Format(CultureInfo.InvariantCulture, "순위 : {0}", rank.Length == 0 ? "-" : rank),
             Item = post.Item,
         });
     }

@@ -37,7 +37,7 @@ public sealed partial class MainScene : SceneObject, Net_Receiver
     public Entity TapToStartObject = null!;
     public Entity BlockPanel = null!;
     public UITweener? TweenObject;
-    public UISprite TapToStartSprite = null!;
+    public UILabel TapToStartLabel = null!;
     public Transform TopObjects = null!, BottomObjects = null!, LeftObjects = null!, RightObjects = null!;
     public GameStartPopup? GameStartPopup;
     public AlbumPopup? AlbumPopup;
@@ -98,7 +98,7 @@ public sealed partial class MainScene : SceneObject, Net_Receiver
         var user = Game.User;
         StartButtonLabel.text = string.Format(CultureInfo.InvariantCulture, "{0:D3} / {1:D3}", user.CurrentStageIndex, Game.Data.StageCount);
         int week = user.PointWeek;
-        RankButtonLabel.text = week == 0 ? "-" : string.Format(CultureInfo.InvariantCulture, "BEST: {0}", week);
+        RankButtonLabel.text = week == 0 ? "-" : string.Format(CultureInfo.InvariantCulture, "최고: {0}", week);
         RankButtonTable?.Reposition();
         RefreshJelly();
         CheckFinger();
@@ -124,7 +124,7 @@ public sealed partial class MainScene : SceneObject, Net_Receiver
         CurrentJellyTexture.spriteName = JellyUpgradePopup.JellySpriteName(j);
         if (isMax)
         {
-            JellyPriceLabel.text = "MAX";
+            JellyPriceLabel.text = "최대";
             return;
         }
         var next = GameJelly.Table.Find(j + 1);
@@ -169,7 +169,7 @@ public sealed partial class MainScene : SceneObject, Net_Receiver
         LeftObjects.LocalMoveXTo(LeftOutX, FlyOutSeconds).SetEase(Ease.OutCirc);
         RightObjects.LocalMoveXTo(RightOutX, FlyOutSeconds).SetEase(Ease.OutCirc);
         if (TweenObject != null) TweenObject.Enabled = false;
-        var sprite = TapToStartSprite;
+        var sprite = TapToStartLabel;
         Tweens.To(() => sprite.alpha, a => sprite.alpha = a, 0f, TapFadeSeconds).SetEase(Ease.OutCirc).SetLink(sprite);
         Game.EventSystem.Trigger(new OnStartRankingGame { DelayTime = StartRankingDelay });
         yield return Wait.Seconds(StartRankingDelay);

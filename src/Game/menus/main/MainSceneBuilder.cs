@@ -18,9 +18,16 @@ public static class MainSceneBuilder
     private const int PopupParentDepth = 80, PopupRootDepth = 90, BlockDepth = 120;
     private const float TopRowY = 585f, TickerY = 512f, TickerHiddenY = 700f, LogoY = 345f, LogoScale = 0.72f;
     private const float SideX = 290f, SideTopY = 175f, SideStepY = 125f;
-    private const float BottomY = -545f, TapSpriteY = -425f, TapSpriteScale = 0.8f;
+    /// <summary>
+    /// The hint fingers sit beside their buttons on the screen's inner side, their tips at the button's
+    /// lower inner corner: under a button they would cover the next one down for as long as they show.
+    /// </summary>
+    private const float FingerInX = 100f, FingerDownY = 50f;
+    private const float BottomY = -545f, TapSpriteY = -425f;
+    private const int TapTextSize = 64;
+    public const string TapToStartText = "화면을 눌러 시작";
     private const int SideButtonWidth = 112;
-    private static readonly Color TapPulse = Color.white;
+    private static readonly Color TapPulse = Color.Hex("#7BC043"), TapOutline = Color.white;
 
     public static void Register() => SceneManager.Register(MainScene.SceneName, _ => Build());
 
@@ -80,14 +87,11 @@ public static class MainSceneBuilder
         UICollider.Ensure(area.Entity);
         area.Entity.AddComponent<UIButton>().onClick.Add(new EventDelegate(s.OnTapToStartButtonClicked));
 
-        var words = new Entity("TapToStartSprite", panel.Transform).AddComponent<UISprite>();
-        words.atlas = Resources.Load<Atlas>(MenuBackgroundTemplates.BgAtlas);
-        words.spriteName = "text_tap_to_start";
-        words.MakePixelPerfect();
-        words.width = (int)(words.width * TapSpriteScale);
-        words.height = (int)(words.height * TapSpriteScale);
-        words.depth = 1;
-        words.color = TapPulse;
+        // Drawn as a label, not a picture of the words, so it reads in the player's language.
+        var words = UiKit.Label(panel.Transform, "TapToStartLabel", UiKit.BoldFont, TapTextSize, TapPulse, Screen.Width - 80, TapTextSize + 20, 1);
+        words.text = TapToStartText;
+        UiKit.Outline(words, TapOutline);
+        words.effectDistance = new Vector2(4f, 4f);
         words.Transform.LocalPosition = new Vector3(0f, TapSpriteY, 0f);
         words.Entity.AddComponent<KeepAboveBanner>();
         var pulse = words.Entity.AddComponent<TweenAlpha>();
@@ -97,7 +101,7 @@ public static class MainSceneBuilder
         pulse.style = UITweener.Style.PingPong;
         pulse.ease = Ease.InOutSine;
         s.TapToStartObject = panel.Entity;
-        s.TapToStartSprite = words;
+        s.TapToStartLabel = words;
         s.TweenObject = pulse;
     }
 
@@ -166,7 +170,7 @@ public static class MainSceneBuilder
         SideButton(left, "BtnAlbum", "icon_album", -SideX, y, s.OnAlbumButtonClicked);
         y -= SideStepY;
         var gacha = SideButton(left, "BtnCatGacha", "icon_paw", -SideX, y, s.OnCatGachaButtonClicked);
-        s.GachaFinger = AlbumTemplates.Finger(gacha.Transform, new Vector3(0f, -70f, 0f));
+        s.GachaFinger = AlbumTemplates.Finger(gacha.Transform, new Vector3(FingerInX, -FingerDownY, 0f));
         y -= SideStepY;
         SideButton(left, "BtnShop", "icon_shop", -SideX, y, road.Show_Shop);
         y -= SideStepY;
@@ -228,7 +232,7 @@ public static class MainSceneBuilder
         var max = UiKit.Sprite(inactive.Transform, "MaxMark", "icon_check", 32, 32, 3);
         max.Transform.LocalPosition = new Vector3(-40f, -44f, 0f);
         s.InactiveJellyObjectRoot = inactive;
-        s.JellyFinger = AlbumTemplates.Finger(f, new Vector3(0f, -110f, 0f));
+        s.JellyFinger = AlbumTemplates.Finger(f, new Vector3(-FingerInX, -FingerDownY, 0f));
     }
 
     private static UILabel Small(Transform parent, string name, float x, float y)
@@ -243,13 +247,13 @@ public static class MainSceneBuilder
         var bubbles = MenuBackgroundTemplates.Bubbles(bottom, BubbleDepth);
         bubbles.Entity.Name = "Bubbles";
 
-        var stage = UiKit.Button(bottom, "BtnStage", "btn_green", "STAGE", UiKit.GreenLine, new Vector3(-165f, BottomY, 0f), 300, 120);
+        var stage = UiKit.Button(bottom, "BtnStage", "btn_green", "스테이지", UiKit.GreenLine, new Vector3(-165f, BottomY, 0f), 300, 120);
         stage.onClick.Add(new EventDelegate(s.OnGameStartButtonClicked));
         MoveCaption(stage, 22f);
         s.StartButtonLabel = SubLabel(stage.Transform, "StartButtonLabel", UiKit.GreenLine);
         stage.Entity.AddComponent<KeepAboveBanner>();
 
-        var rank = UiKit.Button(bottom, "BtnRank", "btn_yellow", "RANKING", Color.Hex("#B8741A"), new Vector3(165f, BottomY, 0f), 300, 120);
+        var rank = UiKit.Button(bottom, "BtnRank", "btn_yellow", "랭킹", Color.Hex("#B8741A"), new Vector3(165f, BottomY, 0f), 300, 120);
         rank.onClick.Add(new EventDelegate(s.OnRankButtonClicked));
         rank.Entity.AddComponent<KeepAboveBanner>();
         MoveCaption(rank, 22f);

@@ -48,11 +48,15 @@ public abstract class RankingPopupBase : FrameworkPopup, Net_Receiver
     public const string RewardBoxName = "Sprite_보상박스";
     public const string CountLabelName = "Label_갯수";
     public const string OwnRowRank = "my";
+    public const string EmptyListText = "아직 랭킹에 오른 플레이어가 없어요.\n한 판 플레이하고 첫 번째가 되어 보세요!";
+    public const string AloneText = "아직 다른 플레이어가 없어요.\n친구에게 게임을 알려 주세요!";
 
     public UILabel m_finishDayLabel = null!;
     public UIScrollView m_item_panel = null!;
     /// <summary>The rows' table; its first child is not a row and stays.</summary>
     public UITable m_item_table = null!;
+    /// <summary>The message in the list's well while it holds nobody, or only the player.</summary>
+    public UILabel? m_empty_label;
     /// <summary>The template of one row.</summary>
     public string m_row_rank = RankingPopupTemplates.RowTemplate;
     public readonly List<reward_obj> m_listReward = new();
@@ -119,6 +123,16 @@ public abstract class RankingPopupBase : FrameworkPopup, Net_Receiver
     {
         var table = m_item_table.Transform;
         for (int i = table.ChildCount - 1; i >= 1; i--) Destroy(table.GetChild(i).Entity);
+        m_empty_label?.Entity.SetActive(false);
+    }
+
+    /// <summary>Under the first page: a word for a list with nobody in it, or with the player alone.</summary>
+    private void ShowWhenEmpty(int rows, int others)
+    {
+        if (m_empty_label == null || m_mail_startPos != 0) return;
+        bool empty = rows == 0, alone = rows > 0 && others == 0;
+        m_empty_label.Entity.SetActive(empty || alone);
+        if (empty || alone) m_empty_label.text = empty ? EmptyListText : AloneText;
     }
 
     public void Event(MSG_TYPE _msg_type, MSG_paser? _msg)
@@ -216,20 +230,23 @@ public abstract class RankingPopupBase : FrameworkPopup, Net_Receiver
             // The player's own line is a nicety; the list below still shows.
         }
 
-        int j = 0;
+        int j = 0, others = 0;
         try
         {
             for (j = 0; j < count; j++)
             {
                 string nick = msg.NextToken();
                 int points = RankingReplyText.NextInt(msg);
-                AddRow(players, m_mail_startPos + j + 1, nick, points, nick.Length > 0 && nick == myNick);
+                bool mine = nick.Length > 0 && nick == myNick;
+                if (!mine) others++;
+                AddRow(players, m_mail_startPos + j + 1, nick, points, mine);
             }
         }
         catch (FormatException ex)
         {
             Log.Warning("ScriptPopupMail.파싱 [" + j.ToString(CultureInfo.InvariantCulture) + "]열 에러:" + ex.Message);
         }
+        ShowWhenEmpty(j, others);
     }
 
     /// <summary>The body box of the player's own row, when the popup has one to shape.</summary>

@@ -18,6 +18,8 @@ public static class RankingPopupTemplates
     public const int ListWidth = 600, ListHeight = 500;
     public const float InfoY = 330f, ListY = -10f, MyBoxY = -345f;
     private const int RewardBoxWidth = 85;
+    public const int EmptyTextSize = 30, EmptyTextHeight = 90;
+    public const float EmptyTextY = -30f;
     private const int BodyLeft = 96;
     private const float RowGap = 4f;
     private const int TabGap = 30;
@@ -36,7 +38,7 @@ public static class RankingPopupTemplates
         var f = frame.Transform;
         title.Entity.SetActive(false);
 
-        popup.m_tab_table = Tabs(f, Height / 2f - TitleBelowTop, popup, "WEEKLY", "BEST", out popup.m_weekly_tab, out popup.m_best_tab);
+        popup.m_tab_table = Tabs(f, Height / 2f - TitleBelowTop, popup, "주간", "최고", out popup.m_weekly_tab, out popup.m_best_tab);
         popup.CloseButton = Closing(UiKit.Close(f, Width, Height), popup).Entity;
 
         var online = new Entity("OnlineRoot", f);
@@ -55,7 +57,7 @@ public static class RankingPopupTemplates
         var icon = Sprite(well.Transform, "Icon", "icon_lock", 96, 96, 3);
         icon.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
         var text = Label(well.Transform, "Text", BoldFont, 32, Placeholder, ListWidth - 40, 50, 3);
-        text.text = "OFFLINE";
+        text.text = "오프라인";
         text.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
         offline.SetActive(false);
 
@@ -152,6 +154,12 @@ public static class RankingPopupTemplates
         table.padding = new Vector2(0f, RowGap / 2f);
         table.Transform.LocalPosition = new Vector3(-RowWidth / 2f, ListHeight / 2f - RowGap, 0f);
         new Entity("0_Slot", table.Transform).SetActive(false);
+        // Centred in the well: clear of the first row, where the player's own row sits when alone.
+        var empty = Label(well.Transform, "EmptyText", RegularFont, EmptyTextSize, Ink, ListWidth - 60, EmptyTextHeight, depth + 1);
+        empty.overflowMethod = UILabel.Overflow.ShrinkContent;
+        empty.Transform.LocalPosition = new Vector3(0f, EmptyTextY, 0f);
+        empty.Entity.SetActive(false);
+        popup.m_empty_label = empty;
         return (scroll, table);
     }
 

@@ -73,8 +73,8 @@ public static class RankingReplyText
 
     /// <summary>
     /// The time from <paramref name="nowUtc"/> to a reset time "yyyy-MM-dd-HH" (UTC): days and hours
-    /// only when above 0, the minutes always, each followed by a blank ("2d 3h 15m "). False when
-    /// the field is not such a time.
+    /// only when above 0, the minutes always ("2일 3시간 15분"), none below 0. False when the field is
+    /// not such a time.
     /// </summary>
     public static bool TryTimeLeft(string reset, DateTimeOffset nowUtc, out string text, out string error)
     {
@@ -87,9 +87,12 @@ public static class RankingReplyText
             return false;
         }
         TimeSpan left = new DateTimeOffset(at, TimeSpan.Zero) - nowUtc;
-        if (left.Days > 0) text += left.Days.ToString(CultureInfo.InvariantCulture) + "d ";
-        if (left.Hours > 0) text += left.Hours.ToString(CultureInfo.InvariantCulture) + "h ";
-        text += left.Minutes.ToString(CultureInfo.InvariantCulture) + "m ";
+        // A reset already past (the server's week rolls over a little later) reads as none left.
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        // In the table's words, so the label reads "2d 3h 15m" or "2일 3시간 15분".
+        if (left.Days > 0) text += left.Days.ToString(CultureInfo.InvariantCulture) + "일 ";
+        if (left.Hours > 0) text += left.Hours.ToString(CultureInfo.InvariantCulture) + "시간 ";
+        text += left.Minutes.ToString(CultureInfo.InvariantCulture) + "분";
         return true;
     }
 }

@@ -37,9 +37,9 @@ public static class RankingSceneBuilder
             bar.depth = BarDepth;
             var b = bar.Transform;
             MenuSceneKit.RoundButton(b, "BtnBack", "btn_back", -MenuSceneKit.TopButtonX, MenuSceneKit.TopBarY, s.OnBackButtonClicked);
-            MenuSceneKit.Title(b, "RANKING");
+            MenuSceneKit.Title(b, "랭킹");
             MenuSceneKit.IconButton(b, "BtnLeaderboard", "icon_trophy", MenuSceneKit.TopButtonX, MenuSceneKit.TopBarY, s.OnLeaderboardButtonClicked);
-            var start = UiKit.Button(b, "BtnStart", "btn_green", "START", UiKit.GreenLine, new Vector3(0f, StartY, 0f), 300);
+            var start = UiKit.Button(b, "BtnStart", "btn_green", "시작", UiKit.GreenLine, new Vector3(0f, StartY, 0f), 300);
             start.onClick.Add(new EventDelegate(s.OnStartButtonClicked));
 
             s.ScriptPopupMultiRanking = Page(root.Transform);

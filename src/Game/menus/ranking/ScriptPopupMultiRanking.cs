@@ -16,7 +16,7 @@ public sealed class ScriptPopupMultiRanking : RankingPopupBase
     public const int RowsPerLoad = 100;
     /// <summary>How far a weekly row's body box stops short of the row's right edge, for the reward box.</summary>
     public const int RewardRoom = -93;
-    public const string NoName = "No Name";
+    public const string NoName = "이름 없음";
 
     public Entity m_my_box = null!;
     public UIWidget m_my_body = null!;

@@ -26,7 +26,7 @@ public static class GameContinuePopupTemplate
     {
         var panel = root.AddComponent<UIPanel>();
         var (frame, title) = Frame(root.Transform, Height, Width);
-        title.text = "CONTINUE?";
+        title.text = "이어하기?";
         var f = frame.Transform;
         float top = Height / 2f;
 
@@ -47,7 +47,7 @@ public static class GameContinuePopupTemplate
         var starIcon = Sprite(star.Transform, "Star", "icon_star", 56, 56, 5);
         starIcon.Transform.LocalPosition = new Vector3(-70f, 8f, 0f);
 
-        var ads = Button(f, "ContinueWithAdsButton", "btn_blue", "VIDEO", HeaderLine, new Vector3(0f, AdsY, 0f), OfferButtonWidth);
+        var ads = Button(f, "ContinueWithAdsButton", "btn_blue", "동영상", HeaderLine, new Vector3(0f, AdsY, 0f), OfferButtonWidth);
         var adsLabel = ads.Transform.Find("Label")!.Entity.GetComponent<UILabel>()!;
         adsLabel.width = 170;
         adsLabel.Transform.LocalPosition = new Vector3(26f, 8f, 0f);
@@ -57,7 +57,7 @@ public static class GameContinuePopupTemplate
         var starArrow = Arrow(f, "ContinueWithStarButtonArrow", StarY);
         var adsArrow = Arrow(f, "ContinueWithAdsButtonArrow", AdsY);
 
-        var shop = Button(f, "ShopButton", "btn_green_small", "SHOP", GreenLine, new Vector3(0f, ButtonY(Height) - 16f, 0f), 200, 64);
+        var shop = Button(f, "ShopButton", "btn_green_small", "상점", GreenLine, new Vector3(0f, ButtonY(Height) - 16f, 0f), 200, 64);
         var shopLabel = shop.Transform.Find("Label")!.Entity.GetComponent<UILabel>()!;
         shopLabel.Transform.LocalPosition = new Vector3(20f, 5f, 0f);
         shopLabel.width = 110;

@@ -107,7 +107,7 @@ public sealed class GameEndPopup : BasePopup
         if (isRanking)
         {
             int point = play.Point;
-            RankingBestPointLabel.text = string.Format(CultureInfo.InvariantCulture, "BEST {0:N0}\nWEEKLY {1:N0}",
+            RankingBestPointLabel.text = string.Format(CultureInfo.InvariantCulture, "최고 {0:N0}\n주간 {1:N0}",
                 Math.Max((int)user.PointBest, point), Math.Max((int)user.PointWeek, point));
             RankingPointLabel.text = point.ToString("N0", CultureInfo.InvariantCulture);
             RankingGainStarLabel.text = ((int)play.TotalStar).ToString(CultureInfo.InvariantCulture);
@@ -119,15 +119,15 @@ public sealed class GameEndPopup : BasePopup
         }
         else if (isCleared)
         {
-            StageClearMainTextLabel.text = "AWESOME";
+            StageClearMainTextLabel.text = "최고예요!";
             StageClearStatusLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", p.CurrentStageIndex + 1, data.StageCount);
             BonusTable.SetActive(isBonus);
             if (isBonus) BonusCountLabel.text = data.StageClearBonus.ToString(CultureInfo.InvariantCulture);
         }
         else
         {
-            StageFailedQuestLabel.text = string.Format(CultureInfo.InvariantCulture, "MISSION: {0}", GameQuestExtension.GetSimpleDescription(p.Quest));
-            StageFailedCurrentQuestLabel.text = string.Format(CultureInfo.InvariantCulture, "My Records: {0}", GameQuestExtension.GetMyDescription(p.CurrentQuest));
+            StageFailedQuestLabel.text = string.Format(CultureInfo.InvariantCulture, "미션: {0}", GameQuestExtension.GetSimpleDescription(p.Quest));
+            StageFailedCurrentQuestLabel.text = string.Format(CultureInfo.InvariantCulture, "내 기록: {0}", GameQuestExtension.GetMyDescription(p.CurrentQuest));
         }
 
         ButtonTable.Reposition();

@@ -27,7 +27,7 @@ public static class GameEndPopupTemplate
     {
         var panel = root.AddComponent<UIPanel>();
         var (frame, title) = Frame(root.Transform, Height, Width);
-        title.text = "RESULT";
+        title.text = "결과";
         var f = frame.Transform;
         float top = Height / 2f;
         var popup = root.AddComponent<GameEndPopup>();
@@ -42,9 +42,9 @@ public static class GameEndPopupTemplate
         var table = buttons.AddComponent<UITableX>();
         table.pivot = UIPivot.Center;
         table.padding = new Vector2(6f, 0f);
-        popup.NextButton = Button(buttons.Transform, "NextButton", "btn_green", "NEXT", GreenLine, Vector3.Zero, ResultButtonWidth);
-        popup.RestartButton = Button(buttons.Transform, "RestartButton", "btn_blue", "RETRY", HeaderLine, Vector3.Zero, ResultButtonWidth);
-        popup.EndButton = Button(buttons.Transform, "EndButton", "btn_red", "HOME", RedLine, Vector3.Zero, ResultButtonWidth);
+        popup.NextButton = Button(buttons.Transform, "NextButton", "btn_green", "다음", GreenLine, Vector3.Zero, ResultButtonWidth);
+        popup.RestartButton = Button(buttons.Transform, "RestartButton", "btn_blue", "다시하기", HeaderLine, Vector3.Zero, ResultButtonWidth);
+        popup.EndButton = Button(buttons.Transform, "EndButton", "btn_red", "홈", RedLine, Vector3.Zero, ResultButtonWidth);
         popup.ButtonTable = table;
         EventDelegate.Add(popup.NextButton.onClick, popup.OnNextButtonClicked);
         EventDelegate.Add(popup.RestartButton.onClick, popup.OnRestartButtonClicked);
@@ -57,7 +57,7 @@ public static class GameEndPopupTemplate
         var frame = new Entity("RankingFrame", f);
         var t = frame.Transform;
         var caption = Label(t, "ScoreCaption", BoldFont, 30, Ink, 300, 40, 2);
-        caption.text = "SCORE";
+        caption.text = "점수";
         caption.Transform.LocalPosition = new Vector3(0f, top - 125f, 0f);
         var point = Label(t, "Point", BoldFont, 80, Accent, Width - 100, 96, 2);
         point.Transform.LocalPosition = new Vector3(0f, top - 195f, 0f);
@@ -88,12 +88,12 @@ public static class GameEndPopupTemplate
         var rankTable = Table(rankWell.Transform, "MyRankTable");
         Sprite(rankTable.Transform, "Trophy", "icon_trophy", 60, 60, 3);
         var weekly = Label(rankTable.Transform, "Weekly", BoldFont, 30, Ink, 150, 50, 3);
-        weekly.text = "WEEKLY";
+        weekly.text = "주간";
         var rank = Label(rankTable.Transform, "Rank", BoldFont, 48, HeaderLine, 130, 60, 3);
         Outline(rank, Color.white);
         var arrow = Sprite(rankTable.Transform, "RankIcon", "icon_arrow_right", 52, 52, 3);
 
-        var rankings = Button(t, "RankingButton", "btn_blue_small", "RANKING", HeaderLine, new Vector3(0f, top - 635f, 0f), 240, 64);
+        var rankings = Button(t, "RankingButton", "btn_blue_small", "랭킹", HeaderLine, new Vector3(0f, top - 635f, 0f), 240, 64);
         EventDelegate.Add(rankings.onClick, popup.OnRankingButtonClicked);
 
         popup.RankingFrame = frame;
@@ -116,7 +116,7 @@ public static class GameEndPopupTemplate
         headline.Transform.LocalPosition = new Vector3(0f, top - 200f, 0f);
         Outline(headline, Color.white);
         var caption = Label(t, "StageCaption", BoldFont, 32, Ink, 300, 44, 2);
-        caption.text = "STAGE";
+        caption.text = "스테이지";
         caption.Transform.LocalPosition = new Vector3(0f, top - 310f, 0f);
         var status = Label(t, "Status", BoldFont, 56, HeaderLine, Width - 100, 70, 2);
         status.Transform.LocalPosition = new Vector3(0f, top - 375f, 0f);
@@ -126,7 +126,7 @@ public static class GameEndPopupTemplate
         bonus.Transform.LocalPosition = new Vector3(0f, top - 500f, 0f);
         var b = bonus.Transform;
         var bonusCaption = Label(b, "Caption", BoldFont, 30, Ink, 140, 44, 3);
-        bonusCaption.text = "BONUS";
+        bonusCaption.text = "보너스";
         bonusCaption.Transform.LocalPosition = new Vector3(-100f, 0f, 0f);
         var star = Sprite(b, "Star", "icon_star", 56, 56, 3);
         star.Transform.LocalPosition = new Vector3(10f, 2f, 0f);
@@ -147,7 +147,7 @@ public static class GameEndPopupTemplate
         var frame = new Entity("StageFailedFrame", f);
         var t = frame.Transform;
         var headline = Label(t, "Failed", BoldFont, 84, FailColor, Width - 80, 100, 2);
-        headline.text = "FAILED";
+        headline.text = "실패";
         headline.Transform.LocalPosition = new Vector3(0f, top - 200f, 0f);
         Outline(headline, Color.white);
         var well = Sliced(t, "QuestWell", "panel_inset", Width - 80, 200, 2);

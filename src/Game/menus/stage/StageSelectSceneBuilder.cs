@@ -41,7 +41,7 @@ public static class StageSelectSceneBuilder
             var b = bar.Transform;
             var s = scene;
             MenuSceneKit.RoundButton(b, "BtnBack", "btn_back", -MenuSceneKit.TopButtonX, MenuSceneKit.TopBarY, s.OnBackButtonClicked);
-            MenuSceneKit.Title(b, "STAGE");
+            MenuSceneKit.Title(b, "스테이지");
             MenuSceneKit.IconButton(b, "BtnShop", "icon_shop", MenuSceneKit.TopButtonX, MenuSceneKit.TopBarY, s.OnShopButtonClicked);
 
             BuildScrollView(s, root.Transform);

@@ -85,18 +85,18 @@ public sealed class GameStartPopup : BasePopup
         RankButtonRoot.SetActive(ranking);
         if (ranking)
         {
-            MissionLabel.text = "RANKING";
+            MissionLabel.text = "랭킹";
             int week = Game.User.PointWeek;
-            RankButtonLabel.text = week == 0 ? NoRankYet : string.Format(CultureInfo.InvariantCulture, "BEST: {0}", week);
+            RankButtonLabel.text = week == 0 ? NoRankYet : string.Format(CultureInfo.InvariantCulture, "최고: {0}", week);
         }
         else
         {
-            MissionLabel.text = "MISSION";
+            MissionLabel.text = "미션";
             StageLabel.text = (_selectedStageIndex + 1).ToString("D3", CultureInfo.InvariantCulture);
             MissionDescriptionLabel.text = GameQuestExtension.GetDescription(GameQuestExtension.GetFromIndex(_selectedStageIndex + 1));
         }
         // Until a booster is tapped, its box says what a tap shows.
-        BoosterTitleLabel.text = "BOOSTER";
+        BoosterTitleLabel.text = "부스터";
         BoosterDescriptionLabel.text = BoosterHint;
         RefreshItems();
         return this;
@@ -172,7 +172,7 @@ public sealed class GameStartPopup : BasePopup
         }
         else
         {
-            price.text = "Free";
+            price.text = "무료";
             price.alignment = UILabel.Alignment.Center;
             float cellWidth = cell.FrameSprite.width;
             PlaceLabel(price, -cellWidth / 2f, cellWidth / 2f);

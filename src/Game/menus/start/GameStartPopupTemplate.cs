@@ -38,13 +38,13 @@ public static class GameStartPopupTemplate
         float top = Height / 2f;
 
         var stageText = Label(f, "StageText", BoldFont, 34, Ink, 160, 50, 2);
-        stageText.text = "STAGE";
+        stageText.text = "스테이지";
         stageText.Transform.LocalPosition = new Vector3(-70f, top - 110f, 0f);
         var stage = Label(f, "Stage", BoldFont, 60, Accent, 160, 70, 2);
         stage.Transform.LocalPosition = new Vector3(70f, top - 108f, 0f);
         Outline(stage, Color.white);
         var rank = Label(f, "Rank", BoldFont, 38, Ink, Width - 100, 56, 2);
-        rank.text = "WEEKLY RANKING";
+        rank.text = "주간 랭킹";
         rank.Transform.LocalPosition = new Vector3(0f, top - 110f, 0f);
         var mission = Label(f, "MissionDescription", RegularFont, 28, Ink, Width - 90, 64, 2);
         mission.Transform.LocalPosition = new Vector3(0f, top - 175f, 0f);
@@ -57,7 +57,7 @@ public static class GameStartPopupTemplate
         var well = Sliced(f, "BoosterInfo", "panel_inset", Width - 60, 104, 2);
         well.Transform.LocalPosition = new Vector3(0f, top - 265f, 0f);
         var boosterTitle = Label(well.Transform, "BoosterTitle", BoldFont, 30, Ink, Width - 100, 40, 3);
-        boosterTitle.text = "BOOSTER";
+        boosterTitle.text = "부스터";
         boosterTitle.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
         var boosterText = Label(well.Transform, "BoosterDescription", RegularFont, 24, Ink, Width - 100, 34, 3);
         boosterText.Transform.LocalPosition = new Vector3(0f, -20f, 0f);
@@ -66,7 +66,7 @@ public static class GameStartPopupTemplate
         items.LocalPosition = new Vector3(-GameStartPopup.CellStepX * GridScale, GridTopY, 0f);
         items.LocalScale = new Vector3(GridScale, GridScale, 1f);
 
-        var start = Button(f, "StartButton", "btn_green", "START", GreenLine, new Vector3(0f, ButtonY(Height), 0f), 300);
+        var start = Button(f, "StartButton", "btn_green", "시작", GreenLine, new Vector3(0f, ButtonY(Height), 0f), 300);
 
         var popup = root.AddComponent<GameStartPopup>();
         popup.MainPanel = panel;

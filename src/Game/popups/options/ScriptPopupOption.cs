@@ -35,8 +35,7 @@ public sealed class ScriptPopupOption : FrameworkPopup, Net_Receiver
         base.Start();
         ResetState();
         int client = Application.Platform == RuntimePlatform.IPhonePlayer ? G.BuildSettings.ApkVersion_APPLE : G.BuildSettings.ApkVersion_GOOGLE;
-        m_Label_version.text = "Ver." + client.ToString(CultureInfo.InvariantCulture)
-            + " (sv." + STD.I.m_server_app_ver.ToString(CultureInfo.InvariantCulture) + ")";
+        m_Label_version.text = string.Format(CultureInfo.InvariantCulture, "버전 {0} (서버 {1})", client, STD.I.m_server_app_ver);
     }
 
     protected override void OnBackKey() => Close();

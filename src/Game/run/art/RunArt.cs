@@ -19,9 +19,6 @@ public static class RunArt
     public const string MagnetAura = "aura_magnet";
     public const string SlowAura = "aura_slow";
     public const string TrailDot = "trail_dot";
-    public const string ReadyText = "text_ready";
-    public const string GoText = "text_go";
-    public const string ClearText = "text_clear";
     public const string SkyHaze = "sky_gradient";
     /// <summary>A clear bubble of the backdrop atlas; tinted, the lake splash's drops.</summary>
     public const string DropBubble = "menu_bubble";

@@ -9,13 +9,13 @@ public static class GameBoosterExtension
     /// <exception cref="ArgumentOutOfRangeException">FastStart or an unknown kind.</exception>
     public static string GetDurationDescription(this GameBooster booster) => booster.Type switch
     {
-        GameBoosterType.Slow => Format("SPEED -{0:F0}%", booster.GetValue(0) * 100f),
-        GameBoosterType.ShieldStart => "GUARD START",
-        GameBoosterType.Magnet => Format("MAGNET +{0:F0}", booster.GetValue(0)),
-        GameBoosterType.Star => Format("STAR +{0:F0}", booster.GetValue(0)),
-        GameBoosterType.Fever => Format("FEVERTIME +{0:F0}", booster.GetValue(0)),
-        GameBoosterType.Ads => "Ads",
-        GameBoosterType.Shield => Format("GUARD +{0:F0}", booster.GetValue(0)),
+        GameBoosterType.Slow => Format("속도 -{0:F0}%", booster.GetValue(0) * 100f),
+        GameBoosterType.ShieldStart => "시작 쉴드",
+        GameBoosterType.Magnet => Format("자석 +{0:F0}", booster.GetValue(0)),
+        GameBoosterType.Star => Format("별 +{0:F0}", booster.GetValue(0)),
+        GameBoosterType.Fever => Format("피버타임 +{0:F0}", booster.GetValue(0)),
+        GameBoosterType.Ads => "광고",
+        GameBoosterType.Shield => Format("쉴드 +{0:F0}", booster.GetValue(0)),
         _ => throw new ArgumentOutOfRangeException(nameof(booster), booster.Type, "This booster kind has no text."),
     };
 
@@ -23,12 +23,12 @@ public static class GameBoosterExtension
     /// <exception cref="ArgumentOutOfRangeException">FastStart or an unknown kind.</exception>
     public static string GetDescription(this GameBooster booster) => booster.Type switch
     {
-        GameBoosterType.Slow => Format("Speed {0:F0}% Slow", booster.GetValue(0) * 100f),
-        GameBoosterType.ShieldStart => "GUARD START",
+        GameBoosterType.Slow => Format("속도 {0:F0}% 느리게", booster.GetValue(0) * 100f),
+        GameBoosterType.ShieldStart => "시작 쉴드",
         GameBoosterType.Magnet or GameBoosterType.Star or GameBoosterType.Shield =>
-            Format("Item Count +{0:F0} Turn", booster.GetValue(0)),
-        GameBoosterType.Fever => Format("Fevertime Count +{0:F0} Turn", booster.GetValue(0)),
-        GameBoosterType.Ads => "Free Booster",
+            Format("아이템 횟수 +{0:F0}턴", booster.GetValue(0)),
+        GameBoosterType.Fever => Format("피버타임 횟수 +{0:F0}턴", booster.GetValue(0)),
+        GameBoosterType.Ads => "무료 부스터",
         _ => throw new ArgumentOutOfRangeException(nameof(booster), booster.Type, "This booster kind has no text."),
     };
 

@@ -49,13 +49,13 @@ public static class GameCharacterExtension
         float v = ValueOf(type);
         return type switch
         {
-            GameCharacterPassiveType.SlowAdd => Whole("SLOW +{0}", v),
-            GameCharacterPassiveType.ShieldAdd => Whole("GUARD +{0}", v),
-            GameCharacterPassiveType.MagnetAdd => Whole("MAGNET +{0}", v),
-            GameCharacterPassiveType.FeverAdd => Whole("FEVERTIME +{0}", v),
-            GameCharacterPassiveType.SpeedDecrease => string.Format(PercentFormat, "SPEED -{0:P0}", 1f - v),
-            GameCharacterPassiveType.TotalScoreBonus => string.Format(PercentFormat, "POINT +{0:P0}", v - 1f),
-            GameCharacterPassiveType.ShieldStart => "GUARD START",
+            GameCharacterPassiveType.SlowAdd => Whole("슬로우 +{0}", v),
+            GameCharacterPassiveType.ShieldAdd => Whole("쉴드 +{0}", v),
+            GameCharacterPassiveType.MagnetAdd => Whole("자석 +{0}", v),
+            GameCharacterPassiveType.FeverAdd => Whole("피버타임 +{0}", v),
+            GameCharacterPassiveType.SpeedDecrease => string.Format(PercentFormat, "속도 -{0:P0}", 1f - v),
+            GameCharacterPassiveType.TotalScoreBonus => string.Format(PercentFormat, "점수 +{0:P0}", v - 1f),
+            GameCharacterPassiveType.ShieldStart => "시작 쉴드",
             _ => "",
         };
     }

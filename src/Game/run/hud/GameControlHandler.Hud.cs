@@ -10,8 +10,8 @@ namespace CatHop;
 // the fever count, the praise and record texts and the edge warning.
 public partial class GameControlHandler
 {
-    public const string QuestClearText = "<color=cyan>Clear!</color>";
-    public const string NewRecordText = "NEW RECORD!";
+    public const string QuestClearText = "<color=cyan>클리어!</color>";
+    public const string NewRecordText = "신기록!";
 
     private const int JellyIdBase = 120000;
     private const int BoosterIdBase = 130000;
@@ -47,11 +47,11 @@ public partial class GameControlHandler
         if (start == null) return;
 
         scene.QuestSprite.sprite = start.Jelly == null ? null : Picture(scene.JellySprites, start.Jelly.Id % JellyIdBase - 1, "jelly", start.Jelly.Id);
-        if (start.StageIndex >= 0) scene.PointLabel.text = "Stage " + Number(start.StageIndex + 1);
+        if (start.StageIndex >= 0) scene.PointLabel.text = "스테이지 " + Number(start.StageIndex + 1);
         if (start.IsRankingGame)
         {
             scene.BestPointLabel.Entity.SetActive(true);
-            scene.BestPointLabel.text = "BEST: " + Number(Game.User.PointBest);
+            scene.BestPointLabel.text = "최고: " + Number(Game.User.PointBest);
         }
         else
         {
@@ -142,7 +142,7 @@ public partial class GameControlHandler
             Hub.OnNewPointRecord();
             play.IsPointNewRecord = true;
         }
-        _scene.BestPointLabel.text = "BEST: " + Number(point);
+        _scene.BestPointLabel.text = "최고: " + Number(point);
     }
 
     /// <summary>
@@ -231,7 +231,7 @@ public partial class GameControlHandler
         var hub = Hub;
         if (hub.IsPreviewMode || play.IsQuestComplete || (hub.Items?.PointComboCount ?? 0) <= 0) return;
         var word = (JumpTextType)Rnd.Range(0, JumpTextExtension.JumpTextTypeCount);
-        SpawnJumpText(word.ToLocaleString() + "\n Combo " + Number(play.PointCombo));
+        SpawnJumpText(word.ToLocaleString() + "\n콤보 " + Number(play.PointCombo));
     }
 
     public override void OnNewPointRecord() => SpawnNewRecordText(NewRecordText);

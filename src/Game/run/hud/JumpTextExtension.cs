@@ -16,15 +16,15 @@ public static class JumpTextExtension
     /// <exception cref="ArgumentOutOfRangeException">The value is no praise word.</exception>
     public static string ToLocaleString(this JumpTextType type) => type switch
     {
-        JumpTextType.Cool => "C O O L",
-        JumpTextType.Great => "G R E A T",
-        JumpTextType.Perfect => "P E R F E C T",
-        JumpTextType.Good => "G O O D",
-        JumpTextType.Nice => "N I C E",
-        JumpTextType.Terrific => "T E R R I F I C",
-        JumpTextType.Wonderful => "W O N D E R F U L",
-        JumpTextType.Excellent => "E X C E L L E N T",
-        JumpTextType.Awesome => "A W E S O M E",
+        JumpTextType.Cool => "멋져요",
+        JumpTextType.Great => "잘했어요",
+        JumpTextType.Perfect => "완벽해요",
+        JumpTextType.Good => "좋아요",
+        JumpTextType.Nice => "괜찮아요",
+        JumpTextType.Terrific => "대단해요",
+        JumpTextType.Wonderful => "놀라워요",
+        JumpTextType.Excellent => "훌륭해요",
+        JumpTextType.Awesome => "굉장해요",
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No praise word of this value."),
     };
 

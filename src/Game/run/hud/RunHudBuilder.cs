@@ -38,6 +38,11 @@ public static class RunHudBuilder
 
     private const string UiAtlas = HudTemplates.UiAtlas;
     private const int HudTextDepth = 9;
+    /// <summary>
+    /// The points line's box, centred: the pause button's right edge is 248 px left of the centre and the
+    /// star icon's left edge 122 px right of it, so the box keeps 10 px clear of the nearer.
+    /// </summary>
+    public const int PointLabelWidth = 2 * (122 - 10), PointLabelHeight = 72;
 
     // The palette's tones the HUD's texts are drawn in.
     private static readonly Color Ink = Color.Hex("#5B4636");
@@ -85,6 +90,10 @@ public static class RunHudBuilder
         Button(pause, scene.OnStopButtonClicked);
 
         var point = Text(status, "PointLabel", 60, Color.white, 0f, 14f, HudTextDepth);
+        // Between the pause button and the star counter: a long stage name or score shrinks to fit.
+        point.overflowMethod = UILabel.Overflow.ShrinkContent;
+        point.width = PointLabelWidth;
+        point.height = PointLabelHeight;
         Outline(point, BlueLine, 3f);
         Shadow(point);
         scene.PointLabel = point;

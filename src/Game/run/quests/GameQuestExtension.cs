@@ -24,15 +24,15 @@ public static class GameQuestExtension
 
     /// <summary>The start popup's mission text.</summary>
     public static string GetDescription(GameQuest? quest) =>
-        Describe(quest, "RankingGame", "Goal Point : {0:N0}", "Goal Time : {0:N0}", false, "Goal Point : {0:N0}");
+        Describe(quest, "RankingGame", "목표 점수 : {0:N0}", "목표 시간 : {0:N0}", false, "목표 점수 : {0:N0}");
 
     /// <summary>The end popup's short mission text.</summary>
     public static string GetSimpleDescription(GameQuest? quest) =>
-        Describe(quest, "많이가기", "SCORE {0:N0}", "Alive {0:N0} Seconds", true, "SCORE {0:N0}");
+        Describe(quest, "많이가기", "점수 {0:N0}", "{0:N0}초 버티기", true, "점수 {0:N0}");
 
     /// <summary>The end popup's progress text, given the quest that holds the progress.</summary>
     public static string GetMyDescription(GameQuest? quest) =>
-        Describe(quest, "많이가기", "{0:N0}", "{0:N0} Seconds", true, "{0:N0}");
+        Describe(quest, "많이가기", "{0:N0}", "{0:N0}초", true, "{0:N0}");
 
     /// <summary>The text of a quest by its kind; a time target is shown rounded, or cut to whole seconds.</summary>
     private static string Describe(GameQuest? quest, string noQuest, string point, string time, bool cutTime, string phase)

@@ -66,9 +66,9 @@ public sealed partial class GameScene : SceneObject
     public UIText FeverTimeCountLabel = null!;
     public Transform NumberEffectRoot = null!;
     public string NumberEffectTemplate = NumberEffect.TemplatePath;
-    public UISprite ReadyImage = null!;
-    public UISprite GoImage = null!;
-    public UISprite ClearImage = null!;
+    public UILabel ReadyImage = null!;
+    public UILabel GoImage = null!;
+    public UILabel ClearImage = null!;
     public VS_SPRITE_ANI? FeverTimeAni;
     /// <summary>The root under which the run's six components live.</summary>
     public Transform GameRoot = null!;
@@ -266,9 +266,9 @@ public sealed partial class GameScene : SceneObject
         StartTouchGuide();
     }
 
-    private static IEnumerator ProcessShowBanner(UISprite image)
+    private static IEnumerator ProcessShowBanner(UILabel image)
     {
-        image.color = StaticGameData.WhiteTransparentColor;
+        image.alpha = 0f;
         image.Transform.LocalScale = new Vector3(BannerStartScale, BannerStartScale, 1f);
         image.Entity.SetActive(true);
         image.Transform.ScaleTo(new Vector3(1f, 1f, 1f), BannerScaleSeconds).SetEase(Ease.OutExpo).SetUpdate(TweenUpdate.Fixed).SetLink(image);
@@ -276,7 +276,7 @@ public sealed partial class GameScene : SceneObject
         yield return Wait.UntilFixed(() => !fade.IsActive);
     }
 
-    private static Tween FadeBanner(UISprite image, float alpha, float seconds) =>
+    private static Tween FadeBanner(UILabel image, float alpha, float seconds) =>
         Tweens.To(() => image.alpha, a => image.alpha = a, alpha, seconds).SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed).SetLink(image);
 
     private void StartPreviewGame()

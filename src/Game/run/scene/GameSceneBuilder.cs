@@ -27,6 +27,8 @@ public static class GameSceneBuilder
     private const int BannerDepth = 5;
     private const int BlockerDepth = 20;
     private const float BannerY = 180f;
+    private const int BannerTextSize = 120, BannerWidth = 640;
+    public const string ReadyWord = "준비", GoWord = "출발!", ClearWord = "클리어!";
     private const float FeverY = 380f;
     private const float FeverScale = 0.9f;
     private const float HazeAlpha = 0.55f;
@@ -91,9 +93,10 @@ public static class GameSceneBuilder
         TouchArea(h, "TouchRight", 1, scene.OnTouchRight);
         RunHudBuilder.Build(scene, h);
 
-        scene.ReadyImage = Banner(h, "ReadyImage", RunArt.ReadyText);
-        scene.GoImage = Banner(h, "GoImage", RunArt.GoText);
-        scene.ClearImage = Banner(h, "ClearImage", RunArt.ClearText);
+        // Words, not pictures of words, so they read in the player's language; coloured as the run's art.
+        scene.ReadyImage = Banner(h, "ReadyImage", ReadyWord, Color.Hex("#FFC12E"), Color.Hex("#C9700A"));
+        scene.GoImage = Banner(h, "GoImage", GoWord, Color.Hex("#6DD35B"), Color.Hex("#2F8533"));
+        scene.ClearImage = Banner(h, "ClearImage", ClearWord, Color.Hex("#4CB2F5"), Color.Hex("#1F66AD"));
 
         var fever = new Entity("FeverTimeAni", h);
         fever.Transform.LocalPosition = new Vector3(0f, FeverY, 0f);
@@ -144,15 +147,14 @@ public static class GameSceneBuilder
         return w;
     }
 
-    private static UISprite Banner(Transform parent, string name, string spriteName)
+    private static UILabel Banner(Transform parent, string name, string word, Color fill, Color line)
     {
-        var image = new Entity(name, parent).AddComponent<UISprite>();
-        image.atlas = Resources.Load<Atlas>(RunArt.RunAtlasPath);
-        image.spriteName = spriteName;
-        image.MakePixelPerfect();
-        image.depth = BannerDepth;
-        image.Transform.LocalPosition = new Vector3(0f, BannerY, 0f);
-        image.Entity.SetActive(false);
-        return image;
+        var label = UiKit.Label(parent, name, UiKit.BoldFont, BannerTextSize, fill, BannerWidth, BannerTextSize + 40, BannerDepth);
+        label.text = word;
+        UiKit.Outline(label, line);
+        label.effectDistance = new Vector2(6f, 6f);
+        label.Transform.LocalPosition = new Vector3(0f, BannerY, 0f);
+        label.Entity.SetActive(false);
+        return label;
     }
 }

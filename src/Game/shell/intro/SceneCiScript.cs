@@ -39,6 +39,8 @@ public abstract class SceneCiScript : Component, Net_Receiver
     public Entity? VideoBackground;
     public UI_STATE m_UI_SATATE;
     public UILabel? m_VerText;
+    /// <summary>The intro's version line: a bare number at the foot of the screen reads as a stray.</summary>
+    public const string VersionText = "버전 {0}";
     public VS_SPRITE_ANI m_ani_ci = null!;
     public bool m_isPushed;
     public bool _isShowedIntro;
@@ -115,7 +117,7 @@ public abstract class SceneCiScript : Component, Net_Receiver
 
     private void LeaveLogo()
     {
-        if (m_VerText != null) m_VerText.text = ClientVersion.ToString(CultureInfo.InvariantCulture);
+        if (m_VerText != null) m_VerText.text = string.Format(CultureInfo.InvariantCulture, VersionText, ClientVersion);
         STM.RequestLocalNotificationPermissions();
         m_UI_SATATE = UI_STATE.OPEN_ANI;
         AroundConnect();
