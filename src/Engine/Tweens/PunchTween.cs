@@ -5,18 +5,16 @@ namespace Engine;
 /// <summary>Shakes a vector value around its start and settles back on it.</summary>
 public sealed class PunchTween : Tween
 {
-    private readonly TweenAccess<Vector3> _access;
-    private readonly Vector3 _punch;
-    private readonly int _vibrato;
-    private readonly float _elasticity;
+    private TweenAccess<Vector3> _access;
+    private Vector3 _punch;
+    private int _vibrato;
+    private float _elasticity;
     private Vector3 _start;
 
-    internal PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
-        : this(new TweenAccess<Vector3>(getter, setter), punch, duration, vibrato, elasticity)
-    {
-    }
+    internal PunchTween(in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity) =>
+        Init(access, punch, duration, vibrato, elasticity);
 
-    internal PunchTween(in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity)
+    private void Init(in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         _access = access;
         _punch = punch;
@@ -24,6 +22,22 @@ public sealed class PunchTween : Tween
         _elasticity = Mathf.Clamp01(elasticity);
         Duration = Math.Max(0f, duration);
         Ease = Ease.Linear;
+    }
+
+    /// <summary>A tween from the manager's pool when one is free, else a new one.</summary>
+    internal static PunchTween Rent(TweenManager manager, in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        if (!manager.TryReuse(out PunchTween? tween)) return new PunchTween(access, punch, duration, vibrato, elasticity);
+        tween.Init(access, punch, duration, vibrato, elasticity);
+        return tween;
+    }
+
+    internal override void ReturnTo(TweenManager manager)
+    {
+        ResetForReuse();
+        _access = default;
+        _start = default;
+        manager.Keep(this);
     }
 
     protected override void Capture() => _start = _access.Get();

@@ -32,11 +32,17 @@ public static class Tweens
         return M.Add(new ValueTween<float>(() => v, x => { v = x; onValue(x); }, to, duration));
     }
 
-    public static PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        M.Add(new PunchTween(getter, setter, punch, duration, vibrato, elasticity));
+    public static PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var m = M;
+        return m.Add(PunchTween.Rent(m, new TweenAccess<Vector3>(getter, setter), punch, duration, vibrato, elasticity));
+    }
 
-    public static PathTween Path(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration) =>
-        M.Add(new PathTween(getter, setter, waypoints, duration));
+    public static PathTween Path(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration)
+    {
+        var m = M;
+        return m.Add(PathTween.Rent(m, new TweenAccess<Vector3>(getter, setter), waypoints, duration));
+    }
 
     public static Sequence Sequence() => M.Add(new Sequence());
 

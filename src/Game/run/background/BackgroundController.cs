@@ -36,7 +36,7 @@ public class BackgroundController : GameControlObject
     private readonly List<BackgroundObjectTemplate> _objectList = new();
     private float _nextObjectSpawnTime;
     private float _nextObjetDespawnTime;
-    private Tween? _colorTween;
+    private TweenHandle _colorTween;
     private Action<BackgroundObjectTemplate> _release = null!;
     private Func<Color> _getSky = null!;
     private Action<Color> _setSky = null!;

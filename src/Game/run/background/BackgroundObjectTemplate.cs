@@ -15,7 +15,7 @@ public sealed class BackgroundObjectTemplate : Component
     /// <summary>Fading out.</summary>
     public bool IsInactive;
 
-    private Tween? _fade;
+    private TweenHandle _fade;
     private Action<BackgroundObjectTemplate>? _onFadedOut;
     // Made once (on first use: a pooled copy may be placed before it has ever been switched on), so a
     // placement or a fade allocates only its tween.

@@ -31,8 +31,8 @@ public partial class GameControlHandler : GameControlListener
     private readonly GameScene _scene;
     private EntityObjectPool<int> _numberEffectPool = null!;
     private float _scale;
-    private Tween? _cameraSizeTween;
-    private Tween? _cameraMoveTween;
+    private TweenHandle _cameraSizeTween;
+    private TweenHandle _cameraMoveTween;
     private readonly Action<NumberEffect> _numberDone;
     private readonly Action _followStarIcon;
 

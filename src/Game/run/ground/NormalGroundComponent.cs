@@ -11,7 +11,7 @@ public class NormalGroundComponent : GroundComponent, ICollisionHandler
     public SpriteRenderer Renderer = null!;
     /// <summary>Factor on the cat's jump power.</summary>
     public float PowerMultiplier = 1f;
-    private Tween? _bounceTweener;
+    private TweenHandle _bounceTweener;
 
     public override void OnInit() => OnGroundTypeChanged();
 
@@ -19,8 +19,8 @@ public class NormalGroundComponent : GroundComponent, ICollisionHandler
 
     public override void OnInactive()
     {
-        _bounceTweener?.Kill();
-        _bounceTweener = null;
+        _bounceTweener.Kill();
+        _bounceTweener = default;
         base.OnInactive();
     }
 

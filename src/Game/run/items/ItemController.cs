@@ -653,8 +653,23 @@ public partial class ItemController : GameControlObject
             return;
         }
         _gameItemPool!.AddTemplate(path, type, Math.Max(0, reserve));
+        // Made now, while the scene loads, rather than one by one in the middle of a run.
+        _gameItemPool.Reserve(type, PlayPeak(type));
         _hasTemplate[(int)type] = true;
     }
+
+    /// <summary>
+    /// How many items of a kind a long run has out at once (placed, shrinking away, or shown off the grid),
+    /// as the bot's ten-minute runs reach it: a star party turns the jelly line into stars, and the fever
+    /// letters of several waves overlap.
+    /// </summary>
+    private static int PlayPeak(GameItemType type) => type switch
+    {
+        GameItemType.Point => 50,
+        GameItemType.Star => 40,
+        GameItemType.Fever => 10,
+        _ => 0,
+    };
 
     /// <summary>Every row of the item table, highest priority first; a row without a rate factor for each of its phase steps is left out.</summary>
     private void RebuildSpawnTargets()

@@ -235,7 +235,7 @@ public sealed partial class GameScene : SceneObject
     private static void WarmUpTweens()
     {
         float scratch = 0f;
-        for (int i = 0; i < 50; i++) Tweens.To(static () => 1f, v => scratch = v, 1f, 0.01f).Kill();
+        for (int i = 0; i < 50; i++) Tweens.To(static () => 1f, v => scratch = v, 1f, 0.01f).ToHandle().Kill();
         Log.Info($"GameScene: tweens warmed up ({scratch.ToString(System.Globalization.CultureInfo.InvariantCulture)}).");
     }
 

@@ -28,9 +28,9 @@ public class BirdGameItemComponent : GameItemComponent
     public SpriteRenderer? WarningLine;
     /// <summary>The "!" beside a dangerous bird; flashes with the line.</summary>
     public SpriteRenderer? WarningSign;
-    private Tween? _scaleTweener;
-    private Tween? _alphaTweener;
-    private Tween? _warningTweener;
+    private TweenHandle _scaleTweener;
+    private TweenHandle _alphaTweener;
+    private TweenHandle _warningTweener;
     private bool _isDanger;
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
@@ -44,8 +44,8 @@ public class BirdGameItemComponent : GameItemComponent
     {
         SetTrail(false);
         _isDanger = false;
-        _alphaTweener?.Kill();
-        _warningTweener?.Kill();
+        _alphaTweener.Kill();
+        _warningTweener.Kill();
         SetWarningAlpha(0f);
         // A pooled bird that caught the cat last time comes back with its claws open.
         Model?.SetUncatch();
@@ -54,12 +54,12 @@ public class BirdGameItemComponent : GameItemComponent
 
     public override void OnInactive()
     {
-        _scaleTweener?.Kill();
-        _alphaTweener?.Kill();
-        _warningTweener?.Kill();
+        _scaleTweener.Kill();
+        _alphaTweener.Kill();
+        _warningTweener.Kill();
     }
 
-    public override bool IsMovable() => !_isDanger && !(_scaleTweener?.IsActive ?? false);
+    public override bool IsMovable() => !_isDanger && !_scaleTweener.IsActive;
 
     /// <summary>The row's safe state changed: the bird decides again at once, and a safe row calms it.</summary>
     public override void OnSafeStateChanged() => Decide();
