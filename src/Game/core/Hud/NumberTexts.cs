@@ -10,9 +10,14 @@ namespace CatHop;
 public sealed class NumberTexts(string prefix = "")
 {
     /// <summary>The largest value kept, so one stray huge number cannot make the table huge.</summary>
-    public const int Limit = 1 << 20;
+    public const int Limit = (1 << 20) - 1;
 
-    private string?[] _texts = [];
+    // Small pages, so a counter climbing into new values adds a few hundred bytes now and then rather
+    // than copying one big table in the middle of a run; the first 8,192 values need no new directory.
+    private const int PageShift = 5;
+    private const int PageSize = 1 << PageShift;
+
+    private string?[]?[] _pages = new string?[]?[256];
 
     public string Prefix { get; } = prefix;
 
@@ -21,14 +26,11 @@ public sealed class NumberTexts(string prefix = "")
 
     public string Get(int value)
     {
-        if (value < 0 || value > Limit) return Make(value);
-        if (value >= _texts.Length)
-        {
-            // Doubling: a counter that climbs step by step grows the table a few times, not at every step.
-            int size = Math.Min(Limit + 1, Math.Max(256, Math.Max(value + 1, _texts.Length * 2)));
-            Array.Resize(ref _texts, size);
-        }
-        return _texts[value] ??= Make(value);
+        if ((uint)value > Limit) return Make(value);
+        int page = value >> PageShift;
+        if (page >= _pages.Length) Array.Resize(ref _pages, Math.Max(page + 1, _pages.Length * 2));
+        var texts = _pages[page] ??= new string?[PageSize];
+        return texts[value & (PageSize - 1)] ??= Make(value);
     }
 
     private string Make(int value) => Prefix + value.ToString(CultureInfo.InvariantCulture);
