@@ -97,6 +97,7 @@ public partial class ItemController : GameControlObject
     internal EntityObjectPool<GameItemType>? Pool => _gameItemPool;
     internal IReadOnlyList<GameItemData> SpawnTargets => _spawnTargets;
     internal IReadOnlyList<int> PointLines => _pointLines;
+    private readonly Dictionary<(int, int), GameItem?[,]> _itemMaps = new();
     internal int MapColumnCount => _availiableItemMap?.GetLength(0) ?? 0;
     internal int MapRowCount => _availiableItemMap?.GetLength(1) ?? 0;
     internal int SpawnGroupCountOf(GameItemSpawnGroup group) => _spawnGroupCounts[(int)group];
@@ -313,7 +314,15 @@ public partial class ItemController : GameControlObject
     {
         var grounds = Controller?.Grounds;
         int columns = grounds?.Count ?? 0;
-        _availiableItemMap = new GameItem?[columns, ItemMaxIndexY + 1];
+        // The row widens a few times a run and starts narrow again at the next: each size's map is kept.
+        var size = (columns, ItemMaxIndexY + 1);
+        if (!_itemMaps.TryGetValue(size, out var map))
+        {
+            map = new GameItem?[size.columns, size.Item2];
+            _itemMaps.Add(size, map);
+        }
+        else Array.Clear(map);
+        _availiableItemMap = map;
         _availiableItemMapXShift = grounds != null ? -grounds.MinIndex : 0;
     }
 
@@ -540,13 +549,16 @@ public partial class ItemController : GameControlObject
 
     private Action DespawnEnd(GameItem item, bool show)
     {
-        if (!ReferenceEquals(item.DespawnOwner, this))
-        {
-            item.DespawnOwner = this;
-            item.DespawnShown = () => EndDespawn(item, true);
-            item.DespawnHidden = () => EndDespawn(item, false);
-        }
+        if (!ReferenceEquals(item.DespawnOwner, this)) MakeDespawnEnds(item);
         return show ? item.DespawnShown! : item.DespawnHidden!;
+    }
+
+    // A method of its own: the closure's captured item would otherwise be allocated at every call of the caller.
+    private void MakeDespawnEnds(GameItem item)
+    {
+        item.DespawnOwner = this;
+        item.DespawnShown = () => EndDespawn(item, true);
+        item.DespawnHidden = () => EndDespawn(item, false);
     }
 
     private void EndDespawn(GameItem item, bool show)

@@ -34,8 +34,10 @@ public class BirdGameItemComponent : GameItemComponent
     private bool _isDanger;
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
-    private Func<float>? _getWarningAlpha;
-    private Action<float>? _setWarningAlpha;
+    private Func<float>? _getFlashStep;
+    private Action<float>? _setFlashStep;
+    private float _flashStep;
+    private float _flashStart;
     private float _warningAlpha;
 
     public bool IsDanger => _isDanger;
@@ -155,14 +157,24 @@ public class BirdGameItemComponent : GameItemComponent
     {
         if (WarningLine == null) return;
         StretchWarningLine();
-        _getWarningAlpha ??= () => _warningAlpha;
-        _setWarningAlpha ??= SetWarningAlpha;
-        var flash = Tweens.Sequence()
-            .Append(Tweens.To(_getWarningAlpha, _setWarningAlpha, 0.3f, WarningStepTime))
-            .Append(Tweens.To(_getWarningAlpha, _setWarningAlpha, 0.1f, WarningStepTime))
-            .Append(Tweens.To(_getWarningAlpha, _setWarningAlpha, 0.3f, WarningStepTime))
-            .Append(Tweens.To(_getWarningAlpha, _setWarningAlpha, 0f, WarningStepTime));
-        flash.SetLink(Entity).SetNextTweenBeforeKill(ref _warningTweener, false);
+        // One tween through the four steps (each eased on its own, from where the last one ended) rather
+        // than a sequence of four: a bird warns at every phase, and a sequence is new garbage each time.
+        _getFlashStep ??= () => _flashStep;
+        _setFlashStep ??= SetFlashStep;
+        _flashStart = _warningAlpha;
+        _flashStep = 0f;
+        Tweens.To(_getFlashStep, _setFlashStep, FlashAlphas.Length, FlashAlphas.Length * WarningStepTime).SetEase(Ease.Linear)
+            .SetLink(Entity).SetNextTweenBeforeKill(ref _warningTweener, false);
+    }
+
+    private static readonly float[] FlashAlphas = [0.3f, 0.1f, 0.3f, 0f];
+
+    private void SetFlashStep(float step)
+    {
+        _flashStep = step;
+        int i = Math.Min((int)step, FlashAlphas.Length - 1);
+        float from = i == 0 ? _flashStart : FlashAlphas[i - 1];
+        SetWarningAlpha(Mathf.LerpUnclamped(from, FlashAlphas[i], Easing.Evaluate(Ease.Unset, Math.Min(1f, step - i))));
     }
 
     /// <summary>From the bird, where it waits when dangerous, down to the ground row.</summary>
