@@ -232,4 +232,28 @@ public class TweenTests
         host.RunFrames(40);
         Assert.Equal(Vector3.Zero, e.Transform.LocalPosition);
     }
+
+    private sealed class Gauge
+    {
+        public float Level;
+    }
+
+    // A value tweened through static accessors of its owner reads and writes that owner only, and a
+    // kill by the owner stops it.
+    [Fact]
+    public void ATweenThroughStaticAccessorsMovesItsTargetAndDiesWithAKillOnIt()
+    {
+        using var host = new HeadlessHost();
+        var a = new Gauge { Level = 2f };
+        var b = new Gauge { Level = 10f };
+        Tweens.To(a, static g => ((Gauge)g).Level, static (g, v) => ((Gauge)g).Level = v, 4f, 1f).SetEase(Ease.Linear);
+        Tweens.To(b, static g => ((Gauge)g).Level, static (g, v) => ((Gauge)g).Level = v, 0f, 1f).SetEase(Ease.Linear);
+        host.RunFrames(30);
+        Assert.Equal(3f, a.Level, 1);
+        Assert.Equal(5f, b.Level, 1);
+        Assert.Equal(1, Tweens.Kill(b));
+        host.RunFrames(40);
+        Assert.Equal(4f, a.Level);
+        Assert.Equal(5f, b.Level, 1);
+    }
 }

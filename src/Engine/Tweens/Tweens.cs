@@ -25,6 +25,17 @@ public static class Tweens
     public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         To(M, new TweenAccess<Color>(getter, setter), end, duration);
 
+    /// <summary>
+    /// A value of <paramref name="target"/> through static accessors, so a start makes no closure; the
+    /// tween targets it (<see cref="Kill(object, bool)"/> on it stops the tween).
+    /// </summary>
+    public static ValueTween<float> To(object target, Func<object, float> getter, Action<object, float> setter, float end, float duration)
+    {
+        var tween = To(M, new TweenAccess<float>(target, getter, setter), end, duration);
+        tween.Target = target;
+        return tween;
+    }
+
     /// <summary>A plain 0..1 (or from..to) value handed to a callback, for tweens with no property behind them.</summary>
     public static ValueTween<float> Value(float from, float to, float duration, Action<float> onValue)
     {

@@ -277,7 +277,8 @@ public sealed partial class GameScene : SceneObject
     }
 
     private static Tween FadeBanner(UISprite image, float alpha, float seconds) =>
-        Tweens.To(() => image.alpha, a => image.alpha = a, alpha, seconds).SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed).SetLink(image);
+        Tweens.To(image, static s => ((UISprite)s).alpha, static (s, a) => ((UISprite)s).alpha = a, alpha, seconds)
+            .SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed).SetLink(image);
 
     private void StartPreviewGame()
     {
