@@ -147,6 +147,35 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(a.IsDirty);
     }
 
+    // Each save writes through a kept block: after a large save, a smaller one writes exactly its own
+    // contents (nothing of the larger one after them), and so does a larger one after that, by either way.
+    [Fact]
+    public void SavesOfShrinkingAndGrowingContentsWriteExactlyTheNewest()
+    {
+        var a = new PreferenceStore(FilePath);
+        for (int i = 0; i < 200; i++) a.SetString("key" + i, new string('x', 40));
+        a.Save();
+        long large = new FileInfo(FilePath).Length;
+        for (int i = 1; i < 200; i++) a.DeleteKey("key" + i);
+        a.SetInt("small", 1);
+        a.Save();
+        Assert.True(new FileInfo(FilePath).Length < large / 10);
+        var b = new PreferenceStore(FilePath);
+        Assert.Equal(["key0", "small"], b.Keys.Order());
+        Assert.Null(b.SetAsidePath);
+
+        for (int round = 0; round < 3; round++)
+        {
+            a.SetString("grown" + round, new string('y', 3000));
+            a.SaveInBackground();
+            a.WaitForWriter();
+        }
+        var c = new PreferenceStore(FilePath);
+        Assert.Equal(["grown0", "grown1", "grown2", "key0", "small"], c.Keys.Order());
+        Assert.Equal(new string('y', 3000), c.GetString("grown2"));
+        Assert.Null(c.SetAsidePath);
+    }
+
     [Fact]
     public void FilesAreTheOwnersOnly()
     {

@@ -228,4 +228,68 @@ public class TweenTests
         Assert.Equal(new Vector3(5, 5, 0), b.Transform.LocalPosition);
         Assert.Equal(new Vector3(1, 2, 0), a.Transform.LocalPosition);
     }
+
+    // A punch and a path handed over are reused for the next start: the reused one runs from the new
+    // start with the new settings (a path with fewer waypoints than its last use ends on its own last
+    // one), and the old handle's kill leaves it running.
+    [Fact]
+    public void AReusedPunchOrPathRunsItsNewSettingsAndAStaleHandleCannotStopIt()
+    {
+        using var host = new HeadlessHost();
+        var e = new Entity("e");
+        var firstPunch = e.Transform.PunchScale(new Vector3(0.5f, 0.5f, 0), 0.2f);
+        var oldPunch = firstPunch.ToHandle();
+        host.RunFrames(20);
+        Assert.Equal(Vector3.One, e.Transform.LocalScale);
+        e.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var secondPunch = e.Transform.PunchScale(new Vector3(0f, 1f, 0), 1f, vibrato: 1).SetEase(Ease.Linear);
+        Assert.Same(firstPunch, secondPunch);
+        oldPunch.Kill();
+        // Half way through one swing up: 2 + 1 * sin(pi / 2) * (1 - 0.5) on y, x untouched.
+        host.RunFrames(30);
+        Assert.Equal(2.5f, e.Transform.LocalScale.Y, 1);
+        Assert.Equal(2f, e.Transform.LocalScale.X, 4);
+        host.RunFrames(40);
+        Assert.Equal(new Vector3(2f, 2f, 1f), e.Transform.LocalScale);
+
+        var waypoints = new[] { new Vector3(10, 0, 0), new Vector3(10, 10, 0), new Vector3(0, 10, 0) };
+        var firstPath = e.Transform.LocalPathTo(waypoints, 0.2f);
+        var oldPath = firstPath.ToHandle();
+        // The caller's array is its own again at once: the tween copied the points.
+        waypoints[2] = new Vector3(99, 99, 0);
+        host.RunFrames(20);
+        Assert.Equal(new Vector3(0, 10, 0), e.Transform.LocalPosition);
+        var secondPath = e.Transform.LocalPathTo([new Vector3(0, 0, 0)], 1f).SetEase(Ease.Linear);
+        Assert.Same(firstPath, secondPath);
+        oldPath.Kill(complete: true);
+        host.RunFrames(30);
+        Assert.Equal(5f, e.Transform.LocalPosition.Y, 1);
+        Assert.Equal(0f, e.Transform.LocalPosition.X, 1);
+        host.RunFrames(40);
+        Assert.Equal(Vector3.Zero, e.Transform.LocalPosition);
+    }
+
+    private sealed class Gauge
+    {
+        public float Level;
+    }
+
+    // A value tweened through static accessors of its owner reads and writes that owner only, and a
+    // kill by the owner stops it.
+    [Fact]
+    public void ATweenThroughStaticAccessorsMovesItsTargetAndDiesWithAKillOnIt()
+    {
+        using var host = new HeadlessHost();
+        var a = new Gauge { Level = 2f };
+        var b = new Gauge { Level = 10f };
+        Tweens.To(a, static g => ((Gauge)g).Level, static (g, v) => ((Gauge)g).Level = v, 4f, 1f).SetEase(Ease.Linear);
+        Tweens.To(b, static g => ((Gauge)g).Level, static (g, v) => ((Gauge)g).Level = v, 0f, 1f).SetEase(Ease.Linear);
+        host.RunFrames(30);
+        Assert.Equal(3f, a.Level, 1);
+        Assert.Equal(5f, b.Level, 1);
+        Assert.Equal(1, Tweens.Kill(b));
+        host.RunFrames(40);
+        Assert.Equal(4f, a.Level);
+        Assert.Equal(5f, b.Level, 1);
+    }
 }

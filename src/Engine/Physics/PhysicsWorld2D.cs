@@ -30,6 +30,13 @@ public sealed class PhysicsWorld2D : IScenePhysics
     private List<ContactEvent2D> _dispatching = new();
     private long _eventOrder;
     private bool _disposed;
+    private readonly SensorContacts? _sensors;
+
+    /// <summary>
+    /// Leaves trigger overlaps to the library's own sensor contacts (which allocate at every test) in
+    /// worlds made from now on; for comparing the two ways. Off by default.
+    /// </summary>
+    public static bool SensorsInLibrary { get; set; }
 
     public PhysicsWorld2D(Scene scene, Vector2 gravity)
     {
@@ -38,7 +45,11 @@ public sealed class PhysicsWorld2D : IScenePhysics
         _world = new LibWorld(AVec.Zero);
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        if (!SensorsInLibrary) _sensors = new SensorContacts(this, _world);
     }
+
+    /// <summary>Trigger pairs whose bounding boxes overlap, kept outside the library.</summary>
+    public int SensorPairCount => _sensors?.PairCount ?? 0;
 
     public Scene Scene { get; }
 
@@ -145,10 +156,10 @@ public sealed class PhysicsWorld2D : IScenePhysics
 
     private void OnEndContact(Contact contact) => Queue(contact, false);
 
-    private void Queue(Contact contact, bool enter)
+    private void Queue(Contact contact, bool enter) => Queue(contact.FixtureA, contact.FixtureB, enter);
+
+    internal void Queue(nkast.Aether.Physics2D.Dynamics.Fixture? fa, nkast.Aether.Physics2D.Dynamics.Fixture? fb, bool enter)
     {
-        var fa = contact.FixtureA;
-        var fb = contact.FixtureB;
         if (fa?.Tag is not Collider2D a || fb?.Tag is not Collider2D b) return;
         _queued.Add(new ContactEvent2D(a, b, enter, fa.IsSensor || fb.IsSensor, _eventOrder++));
     }
@@ -174,6 +185,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
         if (rb.PhysicsWorld != this) return;
         var riders = rb.Colliders.ToArray();
         foreach (var c in riders) Unbind(c, keep: true);
+        SensorContacts.Drop(rb.Body!);
         _world.Remove(rb.Body!);
         rb.ReleaseBody();
         rb.PhysicsWorld = null;
@@ -186,6 +198,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
     {
         for (var edge = body.ContactList; edge != null; edge = edge.Next)
             if (edge.Other.BodyType == LibBodyType.Dynamic) edge.Other.Awake = true;
+        SensorContacts.WakePaired(body);
     }
 
     // ---- colliders --------------------------------------------------------------------------
@@ -282,6 +295,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
         if (own == null) return c.Fixture;
         c.OwnBody = null;
         c.Fixture = null;
+        SensorContacts.Drop(own);
         own.World?.Remove(own);
         return null;
     }
@@ -292,6 +306,8 @@ public sealed class PhysicsWorld2D : IScenePhysics
         if (fixture == null || !c.Bound) return;
         c.Bound = false;
         // Switching the body off or removing the fixture ends its contacts; their exits are queued like any other.
+        if (c.OwnBody != null) SensorContacts.Drop(c.OwnBody);
+        else SensorContacts.Drop(fixture);
         if (c.OwnBody != null && keep) c.OwnBody.Enabled = false;
         else if (c.OwnBody != null)
         {
@@ -394,6 +410,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
         _disposed = true;
         _world.ContactManager.BeginContact = null;
         _world.ContactManager.EndContact = null;
+        _sensors?.Clear();
         foreach (var c in _colliders)
         {
             c.Bound = false;

@@ -48,6 +48,8 @@ public sealed class Rigidbody2D : Component
             if (_bodyType == value) return;
             _bodyType = value;
             if (Body == null) return;
+            // The library ends the body's contacts when its type changes; its trigger pairs end with them.
+            if (Body.BodyType != ToLibrary(value)) SensorContacts.Drop(Body);
             Body.BodyType = ToLibrary(value);
             ApplyMassData();
         }
@@ -137,7 +139,9 @@ public sealed class Rigidbody2D : Component
         {
             if (_simulated == value) return;
             _simulated = value;
-            if (Body != null) Body.Enabled = value;
+            if (Body == null) return;
+            if (!value) SensorContacts.Drop(Body);
+            Body.Enabled = value;
         }
     }
 

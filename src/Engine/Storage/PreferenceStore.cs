@@ -47,6 +47,12 @@ public sealed partial class PreferenceStore
     private volatile bool _dirty;
     // The newest snapshot not yet written, and whether a background write is queued for it.
     private byte[]? _pending;
+    private int _pendingLength;
+    // The snapshot is written into one kept buffer and copied into a kept block, handed back after its
+    // write: a save at every run's end makes no garbage of the size of the whole file.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(4096);
+    private Utf8JsonWriter? _jsonWriter;
+    private readonly Stack<byte[]> _spareBlocks = new();
     private bool _writerQueued;
     private Task _writer = Task.CompletedTask;
     private bool _failureLogged;
@@ -165,6 +171,7 @@ public sealed partial class PreferenceStore
         lock (_writeGate)
         lock (_gate)
         {
+            GiveBack(_pending);
             _pending = null;
             _dirty = false;
             SetAsidePath = null;
@@ -183,7 +190,9 @@ public sealed partial class PreferenceStore
     private bool TakeSnapshot()
     {
         if (!_dirty) return _pending != null;
-        _pending = Serialize();
+        // A newer snapshot replaces one still waiting.
+        GiveBack(_pending);
+        _pending = Serialize(out _pendingLength);
         _dirty = false;
         return true;
     }
@@ -200,13 +209,16 @@ public sealed partial class PreferenceStore
     // Under _writeGate: takes the newest snapshot and writes it, then its second generation.
     private void WritePending()
     {
-        byte[]? bytes;
+        byte[]? block;
+        int length;
         lock (_gate)
         {
-            bytes = _pending;
+            block = _pending;
+            length = _pendingLength;
             _pending = null;
         }
-        if (bytes == null) return;
+        if (block == null) return;
+        var bytes = block.AsSpan(0, length);
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
@@ -227,6 +239,27 @@ public sealed partial class PreferenceStore
             if (!_failureLogged) Log.Error($"Preferences could not be saved to {FilePath}: {ex.Message}");
             _failureLogged = true;
         }
+        finally
+        {
+            lock (_gate) GiveBack(block);
+        }
+    }
+
+    // Under _gate.
+    private void GiveBack(byte[]? block)
+    {
+        if (block != null && _spareBlocks.Count < 2) _spareBlocks.Push(block);
+    }
+
+    // Under _gate: a kept block of at least the size, or a new one with room to grow.
+    private byte[] Block(int size)
+    {
+        while (_spareBlocks.Count > 0)
+        {
+            var block = _spareBlocks.Pop();
+            if (block.Length >= size) return block;
+        }
+        return new byte[Math.Max(size, (int)Math.Min(int.MaxValue, size * 5L / 4))];
     }
 
     private void Set(string key, Kind kind, string text)
@@ -240,10 +273,12 @@ public sealed partial class PreferenceStore
         }
     }
 
-    private byte[] Serialize()
+    // Under _gate.
+    private byte[] Serialize(out int length)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        _json.ResetWrittenCount();
+        var w = _jsonWriter ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+        w.Reset(_json);
         {
             w.WriteStartObject();
             foreach (var (name, text) in _reserved)
@@ -259,8 +294,12 @@ public sealed partial class PreferenceStore
                 w.WriteEndObject();
             }
             w.WriteEndObject();
+            w.Flush();
         }
-        return ms.ToArray();
+        length = _json.WrittenCount;
+        var block = Block(length);
+        _json.WrittenSpan.CopyTo(block);
+        return block;
     }
 
     private void Add(string key, Kind kind, string text)

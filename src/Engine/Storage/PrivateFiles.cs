@@ -21,7 +21,8 @@ public static class PrivateFiles
     public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
     {
         var tmp = path + ".tmp";
-        using (var fs = Open(tmp))
+        // Unbuffered: the bytes go down in one write, and a save makes no buffer of its own.
+        using (var fs = Open(tmp, bufferSize: 0))
         {
             fs.Write(bytes);
             fs.Flush(true);
@@ -29,10 +30,10 @@ public static class PrivateFiles
         File.Move(tmp, path, overwrite: true);
     }
 
-    /// <summary>Opens a file for writing from its start, created (or made) readable by its owner only.</summary>
-    public static FileStream Open(string path)
+    /// <summary>Opens a file for writing from its start, created (or made) readable by its owner only; a buffer size of 0 writes unbuffered.</summary>
+    public static FileStream Open(string path, int bufferSize = 4096)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = bufferSize };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerFile;
         var fs = new FileStream(path, options);
         // A file that was there already keeps its old mode through FileMode.Create.

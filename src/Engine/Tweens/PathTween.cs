@@ -5,37 +5,56 @@ namespace Engine;
 /// <summary>Moves along a Catmull-Rom curve through the current value and the given waypoints.</summary>
 public sealed class PathTween : Tween
 {
-    private readonly TweenAccess<Vector3> _access;
-    private readonly Vector3[] _waypoints;
+    private TweenAccess<Vector3> _access;
+    // The start and the waypoints, then the distance along the path to each; kept for the tween's next use.
     private Vector3[] _points = Array.Empty<Vector3>();
     private float[] _cumulative = Array.Empty<float>();
+    private int _count;
 
-    internal PathTween(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration)
-        : this(new TweenAccess<Vector3>(getter, setter), waypoints, duration)
-    {
-    }
+    internal PathTween(in TweenAccess<Vector3> access, Vector3[] waypoints, float duration) => Init(access, waypoints, duration);
 
-    internal PathTween(in TweenAccess<Vector3> access, Vector3[] waypoints, float duration)
+    private void Init(in TweenAccess<Vector3> access, Vector3[] waypoints, float duration)
     {
         _access = access;
-        _waypoints = (Vector3[])waypoints.Clone();
+        // Copied now: the caller may fill its array again for the next path before this one starts.
+        _count = waypoints.Length + 1;
+        if (_points.Length < _count)
+        {
+            _points = new Vector3[_count];
+            _cumulative = new float[_count];
+        }
+        Array.Copy(waypoints, 0, _points, 1, waypoints.Length);
         Duration = Math.Max(0f, duration);
+    }
+
+    /// <summary>A tween from the manager's pool when one is free, else a new one.</summary>
+    internal static PathTween Rent(TweenManager manager, in TweenAccess<Vector3> access, Vector3[] waypoints, float duration)
+    {
+        if (!manager.TryReuse(out PathTween? tween)) return new PathTween(access, waypoints, duration);
+        tween.Init(access, waypoints, duration);
+        return tween;
+    }
+
+    internal override void ReturnTo(TweenManager manager)
+    {
+        ResetForReuse();
+        _access = default;
+        _count = 0;
+        manager.Keep(this);
     }
 
     protected override void Capture()
     {
-        _points = new Vector3[_waypoints.Length + 1];
         _points[0] = _access.Get();
-        Array.Copy(_waypoints, 0, _points, 1, _waypoints.Length);
         // Segment lengths so the speed along the path is even.
-        _cumulative = new float[_points.Length];
-        for (int i = 1; i < _points.Length; i++)
+        _cumulative[0] = 0f;
+        for (int i = 1; i < _count; i++)
             _cumulative[i] = _cumulative[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
     }
 
     protected override void Apply(float eased, int loop)
     {
-        int n = _points.Length;
+        int n = _count;
         if (n == 0) return;
         if (n == 1) { _access.Set(_points[0]); return; }
         float total = _cumulative[n - 1];

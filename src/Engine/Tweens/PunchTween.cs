@@ -11,11 +11,6 @@ public sealed class PunchTween : Tween
     private float _elasticity;
     private Vector3 _start;
 
-    internal PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
-        : this(new TweenAccess<Vector3>(getter, setter), punch, duration, vibrato, elasticity)
-    {
-    }
-
     internal PunchTween(in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity) =>
         Init(access, punch, duration, vibrato, elasticity);
 
@@ -32,9 +27,7 @@ public sealed class PunchTween : Tween
     /// <summary>A tween from the manager's pool when one is free, else a new one.</summary>
     internal static PunchTween Rent(TweenManager manager, in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        var pool = manager.PoolOf<PunchTween>();
-        if (pool.Count == 0) return new PunchTween(access, punch, duration, vibrato, elasticity);
-        var tween = pool.Pop();
+        if (!manager.TryReuse(out PunchTween? tween)) return new PunchTween(access, punch, duration, vibrato, elasticity);
         tween.Init(access, punch, duration, vibrato, elasticity);
         return tween;
     }
@@ -43,7 +36,7 @@ public sealed class PunchTween : Tween
     {
         ResetForReuse();
         _access = default;
-        _punch = _start = default;
+        _start = default;
         manager.Keep(this);
     }
 

@@ -50,24 +50,26 @@ public static class TransformTweens
     private static readonly Action<object, Vector3> SetLocalScale = static (s, v) => ((Transform)s).LocalScale = v;
     private static readonly Func<object, Vector3> GetLocalPosition = static s => ((Transform)s).LocalPosition;
     private static readonly Action<object, Vector3> SetLocalPosition = static (s, v) => ((Transform)s).LocalPosition = v;
+    private static readonly Func<object, Vector3> GetPosition = static s => ((Transform)s).Position;
+    private static readonly Action<object, Vector3> SetPosition = static (s, v) => ((Transform)s).Position = v;
+
+    private static PunchTween Punch(TweenManager m, in TweenAccess<Vector3> access, Transform t, Vector3 punch, float duration, int vibrato, float elasticity) =>
+        Bind(m.Add(PunchTween.Rent(m, access, punch, duration, vibrato, elasticity)), t);
+
+    private static PathTween Path(TweenManager m, in TweenAccess<Vector3> access, Transform t, Vector3[] waypoints, float duration) =>
+        Bind(m.Add(PathTween.Rent(m, access, waypoints, duration)), t);
 
     public static PunchTween PunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Punch(t, GetLocalScale, SetLocalScale, punch, duration, vibrato, elasticity);
+        Punch(M, new TweenAccess<Vector3>(t, GetLocalScale, SetLocalScale), t, punch, duration, vibrato, elasticity);
 
     public static PunchTween PunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Punch(t, GetLocalPosition, SetLocalPosition, punch, duration, vibrato, elasticity);
-
-    private static PunchTween Punch(Transform t, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
-    {
-        var m = M;
-        return Bind(m.Add(PunchTween.Rent(m, new TweenAccess<Vector3>(t, get, set), punch, duration, vibrato, elasticity)), t);
-    }
+        Punch(M, new TweenAccess<Vector3>(t, GetLocalPosition, SetLocalPosition), t, punch, duration, vibrato, elasticity);
 
     /// <summary>Along a curve through the waypoints, in local space.</summary>
     public static PathTween LocalPathTo(this Transform t, Vector3[] waypoints, float duration) =>
-        Bind(M.Add(new PathTween(new TweenAccess<Vector3>(t, GetLocalPosition, SetLocalPosition), waypoints, duration)), t);
+        Path(M, new TweenAccess<Vector3>(t, GetLocalPosition, SetLocalPosition), t, waypoints, duration);
 
     /// <summary>Along a curve through the waypoints, in world space.</summary>
     public static PathTween PathTo(this Transform t, Vector3[] waypoints, float duration) =>
-        Bind(M.Add(new PathTween(new TweenAccess<Vector3>(t, static s => ((Transform)s).Position, static (s, v) => ((Transform)s).Position = v), waypoints, duration)), t);
+        Path(M, new TweenAccess<Vector3>(t, GetPosition, SetPosition), t, waypoints, duration);
 }

@@ -75,7 +75,10 @@ public sealed class TweenManager
         if (pool.Count < PoolLimit) pool.Push(tween);
     }
 
-    internal Stack<T> PoolOf<T>() where T : Tween
+    /// <summary>An ended tween of the kind kept for reuse, if there is one; the caller sets it up anew.</summary>
+    internal bool TryReuse<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? tween) where T : Tween => PoolOf<T>().TryPop(out tween);
+
+    private Stack<T> PoolOf<T>() where T : Tween
     {
         if (_pools.TryGetValue(typeof(T), out var pool)) return (Stack<T>)pool;
         var made = new Stack<T>();

@@ -25,6 +25,17 @@ public static class Tweens
     public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         To(M, new TweenAccess<Color>(getter, setter), end, duration);
 
+    /// <summary>
+    /// A value of <paramref name="target"/> through static accessors, so a start makes no closure; the
+    /// tween targets it (<see cref="Kill(object, bool)"/> on it stops the tween).
+    /// </summary>
+    public static ValueTween<float> To(object target, Func<object, float> getter, Action<object, float> setter, float end, float duration)
+    {
+        var tween = To(M, new TweenAccess<float>(target, getter, setter), end, duration);
+        tween.Target = target;
+        return tween;
+    }
+
     /// <summary>A plain 0..1 (or from..to) value handed to a callback, for tweens with no property behind them.</summary>
     public static ValueTween<float> Value(float from, float to, float duration, Action<float> onValue)
     {
@@ -32,14 +43,17 @@ public static class Tweens
         return M.Add(new ValueTween<float>(() => v, x => { v = x; onValue(x); }, to, duration));
     }
 
-    public static PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Punch(M, new TweenAccess<Vector3>(getter, setter), punch, duration, vibrato, elasticity);
+    public static PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var m = M;
+        return m.Add(PunchTween.Rent(m, new TweenAccess<Vector3>(getter, setter), punch, duration, vibrato, elasticity));
+    }
 
-    private static PunchTween Punch(TweenManager m, in TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity) =>
-        m.Add(PunchTween.Rent(m, access, punch, duration, vibrato, elasticity));
-
-    public static PathTween Path(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration) =>
-        M.Add(new PathTween(getter, setter, waypoints, duration));
+    public static PathTween Path(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration)
+    {
+        var m = M;
+        return m.Add(PathTween.Rent(m, new TweenAccess<Vector3>(getter, setter), waypoints, duration));
+    }
 
     public static Sequence Sequence() => M.Add(new Sequence());
 

@@ -26,9 +26,7 @@ public sealed class ValueTween<T> : Tween where T : struct
     /// <summary>A tween from the manager's pool when one is free, else a new one.</summary>
     internal static ValueTween<T> Rent(TweenManager manager, in TweenAccess<T> access, T end, float duration)
     {
-        var pool = manager.PoolOf<ValueTween<T>>();
-        if (pool.Count == 0) return new ValueTween<T>(access, end, duration);
-        var tween = pool.Pop();
+        if (!manager.TryReuse(out ValueTween<T>? tween)) return new ValueTween<T>(access, end, duration);
         tween.Init(access, end, duration);
         return tween;
     }

@@ -54,4 +54,29 @@ public sealed class GameSceneStartPopupTests
         // The key was the popup's: the scene did not pause as well.
         Assert.Equal(0, run.Scene.PopupRoot!.ChildCount);
     }
+
+    /// <summary>
+    /// The run's start popup has its booster cells from the scene's load, before it ever opens, and its
+    /// first open after a run shows the player's holdings as they are then, in those same cells.
+    /// </summary>
+    [Fact]
+    public void The_start_popup_cells_are_built_with_the_scene_and_its_first_open_shows_the_current_holdings()
+    {
+        using var run = new GameSceneFixture(3);
+        var popup = run.StartPopup;
+        int rows = GameBooster.Table.All.Count;
+        Assert.False(popup.IsOpend);
+        Assert.Equal(rows, popup.ItemRoot.ChildCount);
+        var cells = new List<BoosterItemTemplate>();
+        for (int i = 0; i < rows; i++) cells.Add(popup.ItemRoot.GetChild(i).Entity.GetComponent<BoosterItemTemplate>()!);
+        // Held after the cells were built: only a refresh at the open can show it.
+        var shield = GameBooster.Table.All.First(r => !r.IsLock && r.Type == GameBoosterType.ShieldStart);
+        Assert.All(cells, c => Assert.False(c.CheckSprite.Entity.ActiveSelf));
+        CatHop.Game.User.BoosterSet.Set(shield.Type, shield.Id, false);
+
+        OpenedAfterEnd(run, true, end => end.RestartButton);
+        Assert.Equal(rows, popup.ItemRoot.ChildCount);
+        for (int i = 0; i < rows; i++) Assert.Same(cells[i], popup.ItemRoot.GetChild(i).Entity.GetComponent<BoosterItemTemplate>());
+        Assert.True(cells.Single(c => c.Id == shield.Id).CheckSprite.Entity.ActiveSelf);
+    }
 }

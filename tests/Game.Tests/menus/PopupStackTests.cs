@@ -1,3 +1,4 @@
+using System.Numerics;
 using CatHop;
 using Engine;
 using Engine.UI;
@@ -93,6 +94,38 @@ public sealed class PopupStackTests
         Assert.Equal(["close ok", "complete ok True"], heard);
         Assert.False(popup.Entity.ActiveSelf);
         Assert.False(menu.Back.IsActive);
+    }
+
+    // The open and close animations are reused from one showing to the next: each showing's callbacks
+    // hear its own parameter and result, and a reopen during the close animation stops that close for good.
+    [Fact]
+    public void Each_showing_of_a_popup_hears_its_own_parameter_and_result()
+    {
+        using var menu = new MenuPopupFixture();
+        var popup = Make(menu, "Popup");
+        var heard = new List<string>();
+        foreach (var round in new[] { "first", "second" })
+        {
+            popup.Open(round)
+                .SetOnOpenCompleteCallback(p => heard.Add("opened " + p))
+                .SetOnCloseCompleteCallback(r => heard.Add("closed " + r));
+            menu.Settle();
+            popup.Close(round + " result");
+            menu.Settle();
+        }
+        Assert.Equal(["opened first", "closed first result", "opened second", "closed second result"], heard);
+
+        // Opened again while closing: the old close never completes, the new open does, with its own parameter.
+        popup.Open("third").SetOnOpenCompleteCallback(p => heard.Add("opened " + p));
+        menu.Settle();
+        popup.Close("dropped");
+        menu.Host.RunFrames(2);
+        popup.Open("fourth").SetOnOpenCompleteCallback(p => heard.Add("opened " + p));
+        menu.Settle();
+        Assert.Equal(["opened third", "opened fourth"], heard[4..]);
+        Assert.True(popup.IsOpend);
+        Assert.True(popup.Entity.ActiveSelf);
+        Assert.Equal(Vector3.One, popup.Transform.LocalScale);
     }
 
     [Fact]

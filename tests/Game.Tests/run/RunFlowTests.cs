@@ -191,6 +191,8 @@ public class RunFlowTests
         Assert.NotNull(item);
         run.Seconds(0.6f);
         Assert.Empty(Shown(root));
+        // The ten of the template and the peak of a long combo, all made while the scene loaded.
+        Assert.Equal(25, root.ChildCount);
         var w = item.Transform.Position;
         var camera = Camera.Main!;
         var itemOnScreen = camera.WorldToScreenPoint(new Vector2(w.X, w.Y));
@@ -210,7 +212,7 @@ public class RunFlowTests
         Assert.All(number.Outline, o => Assert.Equal(1f, o.Color.a, 3));
         run.Seconds(0.8f);
         Assert.Empty(Shown(root));
-        Assert.Equal(10, root.ChildCount);
+        Assert.Equal(25, root.ChildCount);
     }
 
     private static List<NumberEffect> Shown(Transform root)

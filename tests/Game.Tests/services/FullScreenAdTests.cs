@@ -254,4 +254,36 @@ public sealed class FullScreenAdTests
         ads.Host.RunFrames(3);
         Assert.Equal(1, behind.Heard);
     }
+
+    /// <summary>
+    /// A closed card is hidden and serves the next ad of its kind: it opens with its countdown from the
+    /// start, and a close before its end counts as not watched even though its last use ran to the end.
+    /// </summary>
+    [Fact]
+    public void A_reused_card_starts_its_countdown_afresh()
+    {
+        using var ads = new AdsHost(2, AdsHost.Instant(AdViewerAction.Player));
+        ads.RunFor(0.05);
+        var results = new List<RewardAdResult>();
+        var owner = TaskOwner.Create();
+
+        var first = owner.StartTask(G.Ads.RewardAd!.ProcessShow(results.Add, "GameBoosterAds"));
+        ads.RunUntil(() => OpenCard() != null, "the first video on screen");
+        var card = OpenCard()!;
+        ads.RunUntil(() => card.IsCompleted, "the first video's end");
+        card.Close();
+        ads.RunUntil(() => !first.IsRunning, "the first show's end");
+        Assert.Null(OpenCard());
+        Assert.True(Assert.Single(results).IsSuccess);
+
+        var second = owner.StartTask(G.Ads.RewardAd!.ProcessShow(results.Add, "GameBoosterAds"));
+        ads.RunUntil(() => OpenCard() != null, "the second video on screen");
+        Assert.Same(card, OpenCard());
+        Assert.False(card.IsCompleted);
+        card.Close();
+        ads.RunUntil(() => !second.IsRunning, "the second show's end");
+        Assert.Equal(2, results.Count);
+        Assert.False(results[1].IsSuccess);
+        Assert.Null(OpenCard());
+    }
 }

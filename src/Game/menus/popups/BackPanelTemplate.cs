@@ -13,17 +13,19 @@ public sealed class BackPanelTemplate : Component
 
     public UISprite Sprite = null!;
     public UIPanel Panel = null!;
-    private Tween? _fade;
+    private TweenHandle _fade;
+    // Made once: the dim fades at every popup's open and close.
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
 
     /// <summary>Fades the sprite's alpha (colour kept) on unscaled time; a running fade of this panel stops.</summary>
     public void Fade(float alpha, Action? onComplete)
     {
-        _fade?.Kill();
-        var sprite = Sprite;
-        var tween = Tweens.To(() => sprite.color.a, a => sprite.color = sprite.color.WithAlpha(a), alpha, BasePopup.AnimationSeconds)
+        _fade.Kill();
+        var tween = Tweens.To(_getAlpha ??= () => Sprite.color.a, _setAlpha ??= a => Sprite.color = Sprite.color.WithAlpha(a), alpha, BasePopup.AnimationSeconds)
             .SetEase(Ease.Linear).SetUpdate(TweenUpdate.Unscaled).SetLink(this);
         if (onComplete != null) tween.OnComplete(onComplete);
-        _fade = tween;
+        _fade = tween.ToHandle();
     }
 
     /// <summary>The template: the panel, the full-screen dim that catches taps, inactive until used.</summary>

@@ -26,8 +26,14 @@ public class BasePopup : Component
     public bool IsOpend;
     /// <summary>From <see cref="Open"/> until the open animation has ended; a close is refused meanwhile.</summary>
     public bool IsOpening;
-    private Tween? _scaleTweener;
-    private Tween? _alphaTweener;
+    private TweenHandle _scaleTweener;
+    private TweenHandle _alphaTweener;
+    // Made once, so an open or a close starts its tweens without new delegates; the result they end
+    // with is the one of the latest open or close (a new one stops the tweens of the last).
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
+    private Action? _opened, _closed;
+    private object? _openParameter, _closeParameter;
     private Action<object?>? _onOpenCompleteAction;
     private Func<object?, bool>? _onCloseAction;
     private Action<object?>? _onCloseCompleteAction;
@@ -45,13 +51,11 @@ public class BasePopup : Component
         BackPanel.Open(this);
         Entity.SetActive(true);
         Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        _scaleTweener?.Kill();
-        _scaleTweener = Transform.ScaleTo(Vector3.One, AnimationSeconds).SetEase(OpenPopupEase).SetUpdate(TweenUpdate.Unscaled);
-        _alphaTweener?.Kill();
-        var panel = MainPanel;
-        _alphaTweener = Tweens.To(() => panel.alpha, a => panel.alpha = a, 1f, AnimationSeconds)
-            .SetEase(OpenBackEase).SetUpdate(TweenUpdate.Unscaled).SetLink(panel)
-            .OnComplete(() => OnOpenComplete(parameter));
+        _scaleTweener.Kill();
+        _scaleTweener = Transform.ScaleTo(Vector3.One, AnimationSeconds).SetEase(OpenPopupEase).SetUpdate(TweenUpdate.Unscaled).ToHandle();
+        _alphaTweener.Kill();
+        _openParameter = parameter;
+        _alphaTweener = FadeMainPanel(1f).SetEase(OpenBackEase).OnComplete(_opened ??= () => OnOpenComplete(_openParameter)).ToHandle();
         return this;
     }
 
@@ -72,14 +76,17 @@ public class BasePopup : Component
         if (!IsRemoveFisrt) Release();
         if (!Entity.ActiveSelf) return;
 
-        _alphaTweener?.Kill();
-        var panel = MainPanel;
-        _alphaTweener = Tweens.To(() => panel.alpha, a => panel.alpha = a, 0f, AnimationSeconds)
-            .SetEase(CloseBackEase).SetUpdate(TweenUpdate.Unscaled).SetLink(panel);
-        _scaleTweener?.Kill();
+        _alphaTweener.Kill();
+        _alphaTweener = FadeMainPanel(0f).SetEase(CloseBackEase).ToHandle();
+        _scaleTweener.Kill();
+        _closeParameter = parameter;
         _scaleTweener = Transform.ScaleTo(new Vector3(0f, 0f, 1f), AnimationSeconds).SetEase(ClosePopupEase)
-            .SetUpdate(TweenUpdate.Unscaled).OnComplete(() => OnCloseComplete(parameter));
+            .SetUpdate(TweenUpdate.Unscaled).OnComplete(_closed ??= () => OnCloseComplete(_closeParameter)).ToHandle();
     }
+
+    private ValueTween<float> FadeMainPanel(float alpha) =>
+        Tweens.To(_getAlpha ??= () => MainPanel.alpha, _setAlpha ??= a => MainPanel.alpha = a, alpha, AnimationSeconds)
+            .SetUpdate(TweenUpdate.Unscaled).SetLink(MainPanel);
 
     protected virtual void OnOpenComplete(object? parameter)
     {

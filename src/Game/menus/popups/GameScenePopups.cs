@@ -27,6 +27,8 @@ public sealed class GameScenePopups : Component
         var root = new Entity("GamePopups", scene.UiRoot.Transform).Transform;
         popups.BackPanel = MenuPopups.CreateBackPanel(root, DefaultDepth, DepthInterval);
         popups.StartPopup = MenuPopups.CreatePopup<GameStartPopup>(GameStartPopupTemplate.TemplatePath, root, popups.BackPanel);
+        // It opens at the end of every run: its cells are built now, with the scene.
+        popups.StartPopup?.Prepare();
         popups.GameContinuePopup = MenuPopups.CreatePopup<GameContinuePopup>(GameContinuePopupTemplate.TemplatePath, root, popups.BackPanel);
         popups.GameEndPopup = MenuPopups.CreatePopup<GameEndPopup>(GameEndPopupTemplate.TemplatePath, root, popups.BackPanel);
         if (scene.PopupRoot != null) scene.PopupRoot.Entity.GetOrAddComponent<UIPanel>().depth = FrameworkPopupRootDepth;

@@ -50,7 +50,7 @@ public sealed class GameContinuePopup : BasePopup
     private int _countdown;
     private bool _isActive;
     private readonly Vector3 _countDownPunchScale = new(1.03f, 1.03f, 1.03f);
-    private Tween? _countDownPunchScaleTweener;
+    private TweenHandle _countDownPunchScaleTweener;
     private int _shownPrice = int.MinValue;
 
     /// <summary>Seconds left in the offer.</summary>

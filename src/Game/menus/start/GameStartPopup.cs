@@ -61,6 +61,7 @@ public sealed class GameStartPopup : BasePopup
     public const string BoosterHint = "부스터를 눌러 효과를 확인하세요";
     public const string NoRankYet = "아직 순위 없음";
     private readonly Dictionary<int, BoosterItemTemplate> _itemMap = new();
+    private bool _prepared;
     private string? _returnScene;
     private int _selectedStageIndex = GameStartData.RankingStageIndex;
 
@@ -68,7 +69,18 @@ public sealed class GameStartPopup : BasePopup
     public IReadOnlyDictionary<int, BoosterItemTemplate> Items => _itemMap;
 
     // The grid is built once, at the popup's first activation.
-    protected override void Awake() => BuildItems();
+    protected override void Awake() => Prepare();
+
+    /// <summary>
+    /// Builds the booster cells if they are not built yet. The run's scene calls it while it loads, so the
+    /// first end of a run does not build them in the middle of play; the first open does it otherwise.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        BuildItems();
+    }
 
     /// <summary>Shows the run it will start (the base open first) and the boosters as the player holds them.</summary>
     public override BasePopup Open(object? parameter)

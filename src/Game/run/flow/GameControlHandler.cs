@@ -31,10 +31,14 @@ public partial class GameControlHandler : GameControlListener
     private readonly GameScene _scene;
     private EntityObjectPool<int> _numberEffectPool = null!;
     private float _scale;
-    private Tween? _cameraSizeTween;
-    private Tween? _cameraMoveTween;
+    private TweenHandle _cameraSizeTween;
+    private TweenHandle _cameraMoveTween;
     private readonly Action<NumberEffect> _numberDone;
     private readonly Action _followStarIcon;
+    // The camera the zoom tween works on, read through delegates made once: the row widens at every few phases.
+    private Camera? _zoomed;
+    private Func<float>? _getZoom;
+    private Action<float>? _setZoom;
 
     public GameControlHandler(GameScene gameScene)
     {
@@ -347,7 +351,8 @@ public partial class GameControlHandler : GameControlListener
         {
             float r = fit.BaseOrthoGraphicSize / fit.MinOrthographicSize;
             float duration = hub.PhaseChangeTime;
-            Tweens.To(() => camera.OrthographicSize, s => camera.OrthographicSize = s, fit.BaseOrthoGraphicSize / _scale, duration)
+            _zoomed = camera;
+            Tweens.To(_getZoom ??= () => _zoomed!.OrthographicSize, _setZoom ??= z => _zoomed!.OrthographicSize = z, fit.BaseOrthoGraphicSize / _scale, duration)
                 .SetEase(Ease.OutExpo).SetLink(camera).SetNextTweenBeforeKill(ref _cameraSizeTween, false);
             camera.Transform.LocalMoveTo(new Vector3(0f, r * a + 0.7f, -10f), duration).SetEase(Ease.OutExpo)
                 .OnUpdate(_followStarIcon).OnComplete(_followStarIcon).SetNextTweenBeforeKill(ref _cameraMoveTween, false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -33,14 +32,8 @@ public sealed class NumberEffect : Component
     private Action<Color>? _setColor;
     private Action? _done;
 
-    // The texts of the common gains, made once: an effect shows at every take.
-    private static readonly string?[] PlusTexts = new string?[1000];
-
-    private static string PlusText(int number)
-    {
-        if ((uint)number >= (uint)PlusTexts.Length) return "+" + number.ToString(CultureInfo.InvariantCulture);
-        return PlusTexts[number] ??= "+" + number.ToString(CultureInfo.InvariantCulture);
-    }
+    // The texts of the gains, made once: an effect shows at every take.
+    private static readonly NumberTexts PlusTexts = new("+");
 
     /// <summary>Starts the number's fade; <paramref name="onDone"/> runs when it has faded out. The caller switches it on.</summary>
     public void Play(int number, Action<NumberEffect> onDone)
@@ -49,7 +42,7 @@ public sealed class NumberEffect : Component
         _getColor ??= () => Text.Color;
         _setColor ??= SetColor;
         _done ??= () => _onDone?.Invoke(this);
-        string text = PlusText(number);
+        string text = PlusTexts.Get(number);
         Text.Text = text;
         for (int i = 0; i < Outline.Length; i++) Outline[i].Text = text;
         SetColor(StaticGameData.WhiteTransparentColor);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -16,6 +15,7 @@ public partial class GameControlHandler
     private const int JellyIdBase = 120000;
     private const int BoosterIdBase = 130000;
     private const int InitialJumpTexts = 2;
+    private const int PeakNumberEffects = 25;
     private const float JumpTextScaleSeconds = 0.3f;
     private const float JumpTextFadeDelay = 0.45f;
     private const float JumpTextFadeSeconds = 0.2f;
@@ -51,7 +51,7 @@ public partial class GameControlHandler
         if (start.IsRankingGame)
         {
             scene.BestPointLabel.Entity.SetActive(true);
-            scene.BestPointLabel.text = "최고: " + Number(Game.User.PointBest);
+            scene.BestPointLabel.text = BestTexts.Get(Game.User.PointBest);
         }
         else
         {
@@ -109,6 +109,8 @@ public partial class GameControlHandler
         }
         _numberEffectPool = new EntityObjectPool<int>(_scene.NumberEffectRoot.Entity, false);
         _numberEffectPool.AddTemplate(_scene.NumberEffectTemplate, 0, 10);
+        // A long combo keeps more numbers in the air than the first ten; made now, not during the run.
+        _numberEffectPool.Reserve(0, PeakNumberEffects);
     }
 
     // ---- counters --------------------------------------------------------------------------------
@@ -142,7 +144,7 @@ public partial class GameControlHandler
             Hub.OnNewPointRecord();
             play.IsPointNewRecord = true;
         }
-        _scene.BestPointLabel.text = "최고: " + Number(point);
+        _scene.BestPointLabel.text = BestTexts.Get(point);
     }
 
     /// <summary>
@@ -277,5 +279,7 @@ public partial class GameControlHandler
 
     private static string Progress(int progress, int target) => Number(progress) + " / " + Number(target);
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => NumberTexts.Plain.Get(value);
+
+    private static readonly NumberTexts BestTexts = new("최고: ");
 }

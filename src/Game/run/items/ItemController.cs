@@ -97,6 +97,7 @@ public partial class ItemController : GameControlObject
     internal EntityObjectPool<GameItemType>? Pool => _gameItemPool;
     internal IReadOnlyList<GameItemData> SpawnTargets => _spawnTargets;
     internal IReadOnlyList<int> PointLines => _pointLines;
+    private readonly Dictionary<(int, int), GameItem?[,]> _itemMaps = new();
     internal int MapColumnCount => _availiableItemMap?.GetLength(0) ?? 0;
     internal int MapRowCount => _availiableItemMap?.GetLength(1) ?? 0;
     internal int SpawnGroupCountOf(GameItemSpawnGroup group) => _spawnGroupCounts[(int)group];
@@ -313,7 +314,15 @@ public partial class ItemController : GameControlObject
     {
         var grounds = Controller?.Grounds;
         int columns = grounds?.Count ?? 0;
-        _availiableItemMap = new GameItem?[columns, ItemMaxIndexY + 1];
+        // The row widens a few times a run and starts narrow again at the next: each size's map is kept.
+        var size = (columns, ItemMaxIndexY + 1);
+        if (!_itemMaps.TryGetValue(size, out var map))
+        {
+            map = new GameItem?[size.columns, size.Item2];
+            _itemMaps.Add(size, map);
+        }
+        else Array.Clear(map);
+        _availiableItemMap = map;
         _availiableItemMapXShift = grounds != null ? -grounds.MinIndex : 0;
     }
 
@@ -540,13 +549,16 @@ public partial class ItemController : GameControlObject
 
     private Action DespawnEnd(GameItem item, bool show)
     {
-        if (!ReferenceEquals(item.DespawnOwner, this))
-        {
-            item.DespawnOwner = this;
-            item.DespawnShown = () => EndDespawn(item, true);
-            item.DespawnHidden = () => EndDespawn(item, false);
-        }
+        if (!ReferenceEquals(item.DespawnOwner, this)) MakeDespawnEnds(item);
         return show ? item.DespawnShown! : item.DespawnHidden!;
+    }
+
+    // A method of its own: the closure's captured item would otherwise be allocated at every call of the caller.
+    private void MakeDespawnEnds(GameItem item)
+    {
+        item.DespawnOwner = this;
+        item.DespawnShown = () => EndDespawn(item, true);
+        item.DespawnHidden = () => EndDespawn(item, false);
     }
 
     private void EndDespawn(GameItem item, bool show)
@@ -653,8 +665,23 @@ public partial class ItemController : GameControlObject
             return;
         }
         _gameItemPool!.AddTemplate(path, type, Math.Max(0, reserve));
+        // Made now, while the scene loads, rather than one by one in the middle of a run.
+        _gameItemPool.Reserve(type, PlayPeak(type));
         _hasTemplate[(int)type] = true;
     }
+
+    /// <summary>
+    /// How many items of a kind a long run has out at once (placed, shrinking away, or shown off the grid),
+    /// as the bot's ten-minute runs reach it: a star party turns the jelly line into stars, and the fever
+    /// letters of several waves overlap.
+    /// </summary>
+    private static int PlayPeak(GameItemType type) => type switch
+    {
+        GameItemType.Point => 50,
+        GameItemType.Star => 40,
+        GameItemType.Fever => 10,
+        _ => 0,
+    };
 
     /// <summary>Every row of the item table, highest priority first; a row without a rate factor for each of its phase steps is left out.</summary>
     private void RebuildSpawnTargets()

@@ -37,8 +37,8 @@ public partial class PlayerController
         Time.TimeScale = 1f;
         SetSpeedMultiplier(1f);
         Controller.SetPlaying(false);
-        _prevMoveTweener?.Kill();
-        _prevMoveTweener = null;
+        _prevMoveTweener.Kill();
+        _prevMoveTweener = default;
         Controller.CancelConditions();
         return true;
     }

@@ -47,11 +47,11 @@ public partial class PlayerController : GameControlObject
     public int LastJumpedIndex;
     /// <summary>The cat moved upward at the last physics step.</summary>
     public bool IsUp;
-    private Tween? _colorTweener;
-    private Tween? _prevMoveTweener;
-    private Tween? _shieldScaleTweener;
-    private Tween? _magnetScaleTweener;
-    private Tween? _slowScaleTweener;
+    private TweenHandle _colorTweener;
+    private TweenHandle _prevMoveTweener;
+    private TweenHandle _shieldScaleTweener;
+    private TweenHandle _magnetScaleTweener;
+    private TweenHandle _slowScaleTweener;
     private GameItem? _followItem;
     private float _followItemTime;
     private float _nextJumpTime;
@@ -306,7 +306,7 @@ public partial class PlayerController : GameControlObject
         Tf.LocalRotation = 0f;
     }
 
-    private static void SetAuraState(Entity? aura, bool isActive, float inTime, float outTime, ref Tween? tweener)
+    private static void SetAuraState(Entity? aura, bool isActive, float inTime, float outTime, ref TweenHandle tweener)
     {
         if (aura == null) return;
         var t = aura.Transform;

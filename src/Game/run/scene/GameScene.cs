@@ -235,7 +235,7 @@ public sealed partial class GameScene : SceneObject
     private static void WarmUpTweens()
     {
         float scratch = 0f;
-        for (int i = 0; i < 50; i++) Tweens.To(static () => 1f, v => scratch = v, 1f, 0.01f).Kill();
+        for (int i = 0; i < 50; i++) Tweens.To(static () => 1f, v => scratch = v, 1f, 0.01f).ToHandle().Kill();
         Log.Info($"GameScene: tweens warmed up ({scratch.ToString(System.Globalization.CultureInfo.InvariantCulture)}).");
     }
 
@@ -277,7 +277,8 @@ public sealed partial class GameScene : SceneObject
     }
 
     private static Tween FadeBanner(UILabel image, float alpha, float seconds) =>
-        Tweens.To(() => image.alpha, a => image.alpha = a, alpha, seconds).SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed).SetLink(image);
+        Tweens.To(image, static s => ((UILabel)s).alpha, static (s, a) => ((UILabel)s).alpha = a, alpha, seconds)
+            .SetEase(Ease.Linear).SetUpdate(TweenUpdate.Fixed).SetLink(image);
 
     private void StartPreviewGame()
     {

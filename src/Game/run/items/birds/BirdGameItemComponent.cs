@@ -28,14 +28,16 @@ public class BirdGameItemComponent : GameItemComponent
     public SpriteRenderer? WarningLine;
     /// <summary>The "!" beside a dangerous bird; flashes with the line.</summary>
     public SpriteRenderer? WarningSign;
-    private Tween? _scaleTweener;
-    private Tween? _alphaTweener;
-    private Tween? _warningTweener;
+    private TweenHandle _scaleTweener;
+    private TweenHandle _alphaTweener;
+    private TweenHandle _warningTweener;
     private bool _isDanger;
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
-    private Func<float>? _getWarningAlpha;
-    private Action<float>? _setWarningAlpha;
+    private Func<float>? _getFlashStep;
+    private Action<float>? _setFlashStep;
+    private float _flashStep;
+    private float _flashStart;
     private float _warningAlpha;
 
     public bool IsDanger => _isDanger;
@@ -44,8 +46,8 @@ public class BirdGameItemComponent : GameItemComponent
     {
         SetTrail(false);
         _isDanger = false;
-        _alphaTweener?.Kill();
-        _warningTweener?.Kill();
+        _alphaTweener.Kill();
+        _warningTweener.Kill();
         SetWarningAlpha(0f);
         // A pooled bird that caught the cat last time comes back with its claws open.
         Model?.SetUncatch();
@@ -54,12 +56,12 @@ public class BirdGameItemComponent : GameItemComponent
 
     public override void OnInactive()
     {
-        _scaleTweener?.Kill();
-        _alphaTweener?.Kill();
-        _warningTweener?.Kill();
+        _scaleTweener.Kill();
+        _alphaTweener.Kill();
+        _warningTweener.Kill();
     }
 
-    public override bool IsMovable() => !_isDanger && !(_scaleTweener?.IsActive ?? false);
+    public override bool IsMovable() => !_isDanger && !_scaleTweener.IsActive;
 
     /// <summary>The row's safe state changed: the bird decides again at once, and a safe row calms it.</summary>
     public override void OnSafeStateChanged() => Decide();
@@ -155,14 +157,24 @@ public class BirdGameItemComponent : GameItemComponent
     {
         if (WarningLine == null) return;
         StretchWarningLine();
-        _getWarningAlpha ??= () => _warningAlpha;
-        _setWarningAlpha ??= SetWarningAlpha;
-        var flash = Tweens.Sequence()
-            .Append(Tweens.To(_getWarningAlpha, _setWarningAlpha, 0.3f, WarningStepTime))
-            .Append(Tweens.To(_getWarningAlpha, _setWarningAlpha, 0.1f, WarningStepTime))
-            .Append(Tweens.To(_getWarningAlpha, _setWarningAlpha, 0.3f, WarningStepTime))
-            .Append(Tweens.To(_getWarningAlpha, _setWarningAlpha, 0f, WarningStepTime));
-        flash.SetLink(Entity).SetNextTweenBeforeKill(ref _warningTweener, false);
+        // One tween through the four steps (each eased on its own, from where the last one ended) rather
+        // than a sequence of four: a bird warns at every phase, and a sequence is new garbage each time.
+        _getFlashStep ??= () => _flashStep;
+        _setFlashStep ??= SetFlashStep;
+        _flashStart = _warningAlpha;
+        _flashStep = 0f;
+        Tweens.To(_getFlashStep, _setFlashStep, FlashAlphas.Length, FlashAlphas.Length * WarningStepTime).SetEase(Ease.Linear)
+            .SetLink(Entity).SetNextTweenBeforeKill(ref _warningTweener, false);
+    }
+
+    private static readonly float[] FlashAlphas = [0.3f, 0.1f, 0.3f, 0f];
+
+    private void SetFlashStep(float step)
+    {
+        _flashStep = step;
+        int i = Math.Min((int)step, FlashAlphas.Length - 1);
+        float from = i == 0 ? _flashStart : FlashAlphas[i - 1];
+        SetWarningAlpha(Mathf.LerpUnclamped(from, FlashAlphas[i], Easing.Evaluate(Ease.Unset, Math.Min(1f, step - i))));
     }
 
     /// <summary>From the bird, where it waits when dangerous, down to the ground row.</summary>

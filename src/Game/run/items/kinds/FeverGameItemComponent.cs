@@ -17,9 +17,8 @@ public class FeverGameItemComponent : WobbleGameItemComponent
     public Sprite?[] Sprites = [];
     private int _feverIndex;
     private ItemFeverType _feverType;
-    private Tween? _moveTweener;
-    private Tween? _rotateTweener;
-    private Tween? _scaleTweener;
+    private TweenHandle _moveTweener;
+    private TweenHandle _rotateTweener;
     // The flight follows its slot while it goes and after it has arrived: the view may zoom or move meanwhile.
     private bool _isInSlot;
     private Vector3 _flightStart;
@@ -75,7 +74,7 @@ public class FeverGameItemComponent : WobbleGameItemComponent
         else slotScale = Vector3.Zero;
         Transform.RotateTo(0f, FlightTime).SetEase(Ease.OutExpo).SetNextTweenBeforeKill(ref _rotateTweener, false);
         // Through the item's own scale slot, so the vanishing of a completed word replaces it.
-        _scaleTweener = item.ScaleTo(slotScale, FlightTime, Ease.OutExpo);
+        item.ScaleTo(slotScale, FlightTime, Ease.OutExpo);
         // Last: the letter that completes the word starts the vanishing of every letter, its own included.
         items.SetFeverState(_feverType);
         Game.Sound.Play("TakeItem", false);
@@ -92,8 +91,8 @@ public class FeverGameItemComponent : WobbleGameItemComponent
     protected override void OnDisable()
     {
         _isInSlot = false;
-        _moveTweener?.Kill();
-        _rotateTweener?.Kill();
-        _moveTweener = _rotateTweener = _scaleTweener = null;
+        _moveTweener.Kill();
+        _rotateTweener.Kill();
+        _moveTweener = _rotateTweener = default;
     }
 }

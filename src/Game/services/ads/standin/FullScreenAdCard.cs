@@ -40,26 +40,47 @@ public sealed class FullScreenAdCard : Component
     /// <summary>Opens a card on the stand-ins' overlay; <paramref name="onClosed"/> hears whether it was watched.</summary>
     public static FullScreenAdCard Open(bool rewarded, FullScreenAdStandInSettings settings, Action? onClicked, Action<bool> onClosed)
     {
-        var root = new Entity(rewarded ? "RewardVideoCard" : "InterstitialCard", AdStandInHost.Current.Overlay);
-        var card = Build(root, rewarded);
+        var overlay = AdStandInHost.Current.Overlay;
+        // A closed card waits hidden for the next ad of its kind (one shows after every few runs), so
+        // showing one builds nothing once each kind has been shown.
+        var card = Closed(overlay, rewarded);
+        if (card == null) card = Build(new Entity(rewarded ? "RewardVideoCard" : "InterstitialCard", overlay), rewarded);
         card._length = MathF.Max(0f, float.IsFinite(settings.VideoSeconds) ? settings.VideoSeconds : 0f);
         card._viewer = settings.Viewer;
+        card._viewerActed = false;
+        card._elapsed = 0f;
+        card._shownSecond = -1;
+        card.Paused = false;
         card._onClicked = onClicked;
         card._onClosed = onClosed;
         card.ShowCountdown();
+        card.Entity.SetActive(true);
         return card;
+    }
+
+    private static FullScreenAdCard? Closed(Transform overlay, bool rewarded)
+    {
+        for (int i = 0; i < overlay.ChildCount; i++)
+        {
+            var child = overlay.GetChild(i).Entity;
+            if (child.ActiveSelf) continue;
+            var card = child.GetComponent<FullScreenAdCard>();
+            if (card != null && card._rewarded == rewarded && !card.IsOpen) return card;
+        }
+        return null;
     }
 
     /// <summary>The player (or the viewer) follows the ad's link.</summary>
     public void Click() => _onClicked?.Invoke();
 
-    /// <summary>Closes the card; it counts as watched only when the countdown has run out.</summary>
+    /// <summary>Closes (hides) the card; it counts as watched only when the countdown has run out.</summary>
     public void Close()
     {
         var onClosed = _onClosed;
         if (onClosed == null) return;
         _onClosed = null;
-        Destroy(Entity);
+        _onClicked = null;
+        Entity.SetActive(false);
         onClosed(IsCompleted);
     }
 
