@@ -42,7 +42,7 @@ screens=(
   "Start popup|60|tap:TapArea@1"
   "Nickname|120|tap:TapArea@1 tap:RankButton@60"
   "Quit question|60|key:escape@1"
-  "Stage select|120|tap:BtnStage@1"
+  "Stage select|300|tap:BtnStage@1"
   "Ranking|240|tap:BtnRank@1 tap:Input@60 type:Whiskers@70 tap:BtnOk@80"
   "A run|600|run:ranking"
   "Pause|180|tap:TapArea@1 tap:StartButton@60 key:escape@100"
