@@ -75,4 +75,62 @@ public class TextLayoutTests
         Assert.Equal(new Vector2(102f, 2f * (50f - 22f)), list.Vertices[0].Position);
         Assert.Equal(new Vector2(102f + 22f, 2f * (50f - 2f)), list.Vertices[2].Position);
     }
+    /// <summary>Headless metrics that also note each piece of text drawn, by its line's top, for the order to be read back.</summary>
+    private sealed class RecordingText : ITextBackend
+    {
+        public readonly List<(float Top, float Left, string Text)> Pieces = new();
+        public Font? CreateFont(string name, byte[] data) => Metrics.CreateFont(name, data);
+        public float LineHeight(Font? font, float size) => Metrics.LineHeight(font, size);
+        public float MeasureWidth(Font? font, float size, ReadOnlySpan<char> text) => Metrics.MeasureWidth(font, size, text);
+
+        public void AppendGlyphs(Font? font, float size, ReadOnlySpan<char> text, Vector2 topLeft, Color32 color, List<GlyphQuad> output)
+        {
+            Pieces.Add((topLeft.Y, topLeft.X, text.ToString()));
+            Metrics.AppendGlyphs(font, size, text, topLeft, color, output);
+        }
+
+        /// <summary>The drawn lines from the top, each its pieces left to right, joined by '|'.</summary>
+        public string Lines() => string.Join("|", Pieces.GroupBy(p => p.Top).OrderByDescending(g => g.Key)
+            .Select(g => string.Concat(g.OrderBy(p => p.Left).Select(p => p.Text))));
+    }
+
+    // The texts in reading order; the drawn lines were worked out by hand: words broken at 11 px a letter,
+    // then each line turned on its own, its last letter read drawn leftmost.
+    [Theory]
+    // "salam alaykum ya sadiqi" in four words, two to a line: the top line holds the first two, "salam" rightmost.
+    [InlineData("\u0633\u0644\u0627\u0645 \u0639\u0644\u064A\u0643\u0645 \u064A\u0627 \u0635\u062F\u064A\u0642\u064A", 120f,
+        "\u0645\u0643\u064A\u0644\u0639 \u0645\u0627\u0644\u0633|\u064A\u0642\u064A\u062F\u0635 \u0627\u064A")]
+    // A wrapped line that starts with a Latin word keeps its paragraph's direction: the Latin word goes right.
+    [InlineData("\u0633\u0644\u0627\u0645 \u0639\u0644\u064A\u0643\u0645 abc \u064A\u0627", 120f,
+        "\u0645\u0643\u064A\u0644\u0639 \u0645\u0627\u0644\u0633|\u0627\u064A abc")]
+    // A left-to-right paragraph keeps its start at the left; only the Arabic word inside turns.
+    [InlineData("Cat \u0633\u0644\u0627\u0645 Hop", 0f, "Cat \u0645\u0627\u0644\u0633 Hop")]
+    // Each paragraph has its own direction; digits keep their order.
+    [InlineData("\u0639\u0627\u0645 2024\nabc", 0f, "2024 \u0645\u0627\u0639|abc")]
+    public void Right_to_left_lines_are_turned_after_wrapping_so_the_first_line_holds_the_first_words(string text, float wrap, string expected)
+    {
+        var backend = new RecordingText();
+        TextLayout.Append(new DrawList(), backend, new TextFormat(null, 20f, default, wrapWidth: wrap), text, new Vector2(0f, 500f));
+        Assert.Equal(expected, backend.Lines());
+    }
+
+    [Fact]
+    public void Colour_runs_go_with_their_characters_when_a_line_turns()
+    {
+        // "salam" in run 0, " alaykum" in run 1: drawn, "alaykum" comes first from the left.
+        const string text = "\u0633\u0644\u0627\u0645 \u0639\u0644\u064A\u0643\u0645";
+        short[] runs = [0, 0, 0, 0, 1, 1, 1, 1, 1, 1];
+        var backend = new RecordingText();
+        var lines = new List<TextLine>();
+        TextLayout.BreakLines(backend, null, 20f, 0f, text, lines);
+        var glyphs = new List<GlyphQuad>();
+        var glyphRuns = new List<short>();
+        var place = new TextPlacement { Left = 0f, Width = 200f, Top = 500f, LineStep = 24f };
+        TextLayout.AppendLines(backend, null, 20f, text, lines, place, glyphs, runs, glyphRuns);
+
+        Assert.Equal(new[] { "\u0645\u0643\u064A\u0644\u0639 ", "\u0645\u0627\u0644\u0633" }, backend.Pieces.Select(p => p.Text));
+        Assert.Equal(new short[] { 1, 1, 1, 1, 1, 0, 0, 0, 0 }, glyphRuns);
+        // The turned line is as wide as the text: the first piece starts at the line's left.
+        Assert.Equal(0f, glyphs[0].BottomLeft.X);
+    }
 }

@@ -9,6 +9,7 @@ public sealed class DesktopRun : IDisposable
 {
     public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(120);
 
+
     public static bool OnCi => Environment.GetEnvironmentVariable("CI") == "true";
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
@@ -19,6 +20,21 @@ public sealed class DesktopRun : IDisposable
     public string ScreenshotPath => Path.Combine(Folder, "shot.png");
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
+
+    /// <summary>
+    /// The height of the banner ad's strip along the bottom of the screenshot, in pixels, as the game said it
+    /// laid it out (it follows the window's pixel size). The banner shows in every scene that runs the game
+    /// scene, over everything, and the screens keep their bottom controls above it.
+    /// </summary>
+    public int BannerStrip
+    {
+        get
+        {
+            var said = System.Text.RegularExpressions.Regex.Match(Output, @"BannerAd strip: (\d+) px high at the bottom");
+            Assert.True(said.Success, "the run showed no banner strip at the bottom:\n" + Output);
+            return int.Parse(said.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 
     /// <summary>
     /// Renders <paramref name="frames"/> frames of <paramref name="scene"/> (none: the scene the game opens

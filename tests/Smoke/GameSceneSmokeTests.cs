@@ -66,13 +66,15 @@ public sealed class GameSceneSmokeTests
             Assert.True(bright >= 950, $"booster {k}: {bright} bright pixels");
         }
 
-        // The used-item buttons, greyed with no stars, each over its price tag with a white "30".
+        // The used-item buttons, greyed with no stars, each over its price tag with a white "30", all clear of the
+        // banner's strip along the bottom.
+        int lift = run.BannerStrip;
         for (int k = 0; k < 3; k++)
         {
             int x = 200 + 160 * k;
-            AtLeast(pic, new Rect(x - 52, 52, 104, 104), ButtonGrey, 15, 1500, $"used item {k}");
-            AtLeast(pic, new Rect(x - 48, 20, 96, 40), QuestPill, 28, 1000, $"price tag {k}");
-            AtLeast(pic, new Rect(x - 10, 24, 44, 32), White, 12, 55, $"price {k}");
+            AtLeast(pic, new Rect(x - 52, 52 + lift, 104, 104), ButtonGrey, 15, 1500, $"used item {k}");
+            AtLeast(pic, new Rect(x - 48, 20 + lift, 96, 40), QuestPill, 28, 1000, $"price tag {k}");
+            AtLeast(pic, new Rect(x - 10, 24 + lift, 44, 32), White, 12, 55, $"price {k}");
         }
 
         // The fever letters' nine empty slots across the screen 80 pixels below its centre: faint dark

@@ -24,7 +24,8 @@ public sealed class RunEndPopupSmokeTests
         int home = Count(pic, 395, 290, 520, 335, c => c.r > 200 && c.g < 130 && c.b < 130);
         Assert.True(retry > 130 * 45 / 2 && home > 125 * 45 / 2, $"{retry} retry and {home} home pixels");
         // Beside the frame the run is dimmed.
-        int bright = Count(pic, 0, 0, 40, 1280, c => Math.Max(c.r, Math.Max(c.g, c.b)) > 215);
+        // (The banner's strip along the bottom is drawn over everything, dim included.)
+        int bright = Count(pic, 0, run.BannerStrip, 40, 1280, c => Math.Max(c.r, Math.Max(c.g, c.b)) > 215);
         Assert.True(bright < 40 * 1280 / 50, $"{bright} bright pixels beside the frame");
     }
 

@@ -24,7 +24,8 @@ public sealed class StartPopupSmokeTests
         Assert.True(clock > 1000 && magnet > 1000, $"{clock} clock and {magnet} magnet pixels");
 
         // Beside the frame the run is dimmed: no bright pixel at the screen's edges.
-        int bright = Count(pic, 0, 0, 40, 1280, c => Math.Max(c.r, Math.Max(c.g, c.b)) > 215);
+        // (The banner's strip along the bottom is drawn over everything, dim included.)
+        int bright = Count(pic, 0, run.BannerStrip, 40, 1280, c => Math.Max(c.r, Math.Max(c.g, c.b)) > 215);
         Assert.True(bright < 40 * 1280 / 50, $"{bright} bright pixels beside the frame");
     }
 

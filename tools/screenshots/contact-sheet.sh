@@ -22,7 +22,10 @@ road_en=(--key escape@400 --key escape@550 --key escape@700 --key escape@850 --k
 menu_en=1150
 
 # name|frames after the menu|extra steps (relative frames are added to the menu frame); the ranking
-# asks a new player for a nickname first, answered as a player would.
+# asks a new player for a nickname first, answered as a player would. A run is left to chance: a cat
+# nobody steers falls within seconds, sooner or later by the tiles drawn, so the run is started
+# straight and played by the game's own bot ("run" steps: the frame count is the run's own, no road).
+# The banner shows in its strip under every screen that does not hide it (the menu, the run).
 screens=(
   "Event banner|-750|"
   "Recommended games|-460|"
@@ -39,9 +42,9 @@ screens=(
   "Start popup|60|tap:TapArea@1"
   "Nickname|120|tap:TapArea@1 tap:RankButton@60"
   "Quit question|60|key:escape@1"
-  "Stage select|120|tap:BtnStage@1"
+  "Stage select|300|tap:BtnStage@1"
   "Ranking|240|tap:BtnRank@1 tap:Input@60 type:Whiskers@70 tap:BtnOk@80"
-  "A run|300|tap:TapArea@1 tap:StartButton@60"
+  "A run|600|run:ranking"
   "Pause|180|tap:TapArea@1 tap:StartButton@60 key:escape@100"
 )
 
@@ -53,15 +56,20 @@ shoot() { # lang label menu-frame road... -- screen
   local i=0 pids=() captions=()
   for s in "${screens[@]}"; do
     IFS='|' read -r caption rel steps <<<"$s"
-    local args=("${road[@]}")
+    local args=("${road[@]}") frames=$((menu + rel))
     for step in $steps; do
       local kind=${step%%:*} rest=${step#*:}
+      if [[ $kind == run ]]; then
+        args=(--run "$rest" --bot)
+        frames=$rel
+        continue
+      fi
       local name=${rest%@*} at=${rest##*@}
       args+=("--$kind" "$name@$((menu + at))")
     done
     local out="$work/$tag-$i.png"
     ( LANG=$lang LC_ALL=$lang ALSOFT_DRIVERS=null timeout 300 xvfb-run -a -s "-screen 0 720x1280x24" \
-        dotnet "$exe" --build Public --data "$work/data-$tag-$i" --screenshot "$out" --frames $((menu + rel)) "${args[@]}" \
+        dotnet "$exe" --build Public --data "$work/data-$tag-$i" --screenshot "$out" --frames "$frames" "${args[@]}" \
         >"$work/$tag-$i.log" 2>&1 || echo "screenshot failed: $caption ($tag), see the log" >&2 ) &
     pids+=($!)
     captions+=("$caption=$out")

@@ -21,6 +21,8 @@ internal sealed class ScreenScript : Component
     private readonly List<UIWidget> _widgets = new();
     private int _frame;
     private Vector2? _releaseAt;
+    private bool _lifted;
+    private static readonly Vector2 OffScreen = new(-10000f, -10000f);
 
     /// <summary>The steps in the arguments; the error tells what is wrong with one.</summary>
     public static List<(int Frame, string Name, Key Key, bool Typed)> Parse(IReadOnlyList<string> args, out string? error)
@@ -75,10 +77,17 @@ internal sealed class ScreenScript : Component
     protected override void Update()
     {
         _frame++;
+        if (_lifted)
+        {
+            // The finger has left the glass: nothing stays under it, so no button is left lit as hovered.
+            EngineHost.Current!.Input.InjectPointerMove(OffScreen);
+            _lifted = false;
+        }
         if (_releaseAt is { } up)
         {
             EngineHost.Current!.Input.InjectPointerUp(up);
             _releaseAt = null;
+            _lifted = true;
         }
         foreach (var (frame, name, key, typed) in _steps)
         {

@@ -18,6 +18,8 @@ internal static class FeaturePopupFrame
         var frame = FrameworkPopupTemplates.Window(root, popup, height, out var title, width, close);
         title.text = titleText;
         Tappable(UiKit.Close(frame.Transform, width, height), close);
+        // A tall popup (the shop) would reach under a bottom banner.
+        frame.Entity.AddComponent<FitAboveBanner>();
         return frame;
     }
 

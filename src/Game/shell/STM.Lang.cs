@@ -268,11 +268,12 @@ public static partial class STM
     }
 
     /// <summary>
-    /// Right-to-left text made ready for the UI, which draws left to right: Arabic letters joined in the
-    /// forms their neighbours call for and every right-to-left run put in drawing order, digits and Latin
-    /// words inside keeping theirs. Done once, when a text is set; text without such letters comes back as it is.
+    /// Right-to-left text made ready for the UI: Arabic letters joined in the forms their neighbours call for,
+    /// done once, when a text is set. The text stays in reading order: the text layout puts each drawn line
+    /// in drawing order after wrapping, so a long line wraps with its first words on top. Text without
+    /// Arabic letters comes back as it is.
     /// </summary>
-    public static string Invert_ArabicText(string s) => ArabicShaping.ToDisplayOrder(s);
+    public static string Invert_ArabicText(string s) => ArabicShaping.Shape(s);
 
     /// <summary>The address of a file in the read-only assets folder.</summary>
     public static string PATH_SA(string _filePath) => VS_STM.PATH_SA_Path(_filePath);

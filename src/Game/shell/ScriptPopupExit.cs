@@ -132,6 +132,8 @@ public sealed class ScriptPopupExit : FrameworkPopup, Net_Receiver
         FbNativeAd?.Entity.SetActive(false);
         // The icon list's area carries its anchors.
         m_3_item_panel.Transform.Parent?.Entity.GetComponent<UIWidget>()?.bottomAnchor.Set(m_frame.Transform, 0f, ExitPopupTemplate.IconListBottom);
+        m_frame.height -= ExitPopupTemplate.OthersShorterBy;
+        m_item_panel.Transform.Parent?.Entity.GetComponent<UIWidget>()?.topAnchor.Set(m_frame.Transform, 1f, -ExitPopupTemplate.OthersListTop);
         m_textLabel.topAnchor.Set(m_frame.Transform, 0f, m_frame.bottomAnchor.absolute);
         m_BtnClose.Entity.SetActive(true);
         AnchorTitle(-326, 214);

@@ -25,7 +25,8 @@ public sealed class AlbumPopupTests
             Assert.Equal(i == 2, cell.IsPlayingObject.ActiveSelf);
             Assert.Equal((i % 3 * 180f, i / 3 * -189f), f.Slot(i));
         }
-        Assert.Equal(("", "슬로우 +1", "자석 +1"), (f.Cell(0).EffectLabel.text, f.Cell(1).EffectLabel.text, f.Cell(3).EffectLabel.text));
+        // The first cat has no passive: its band says so (a table key, shown in the player's language).
+        Assert.Equal(("보너스 없음", "슬로우 +1", "자석 +1"), (f.Cell(0).EffectLabel.text, f.Cell(1).EffectLabel.text, f.Cell(3).EffectLabel.text));
 
         MenuPopupFixture.Click(album.MyCatTabButton);
         f.Menu.Host.RunFrames(60);

@@ -17,7 +17,8 @@ public sealed class MainSceneButtonTests : IDisposable
 
     private static readonly Vector2 ScreenCentre = new(360f, 640f);
     // Off every menu button: only a dim (or the tap-to-start area when there is none) is there.
-    private static readonly Vector2 Corner = new(16f, 16f);
+    // A top corner: the bottom strip is the banner's, which is drawn over everything and takes its own taps.
+    private static Vector2 Corner => new(16f, Screen.Height - 16f);
     private readonly PlayerRecordFixture _player = new(online: true);
     private readonly MainScene _menu;
 

@@ -35,9 +35,9 @@ public sealed class PickerPopupTests
         // Korean and English have their columns; every other language says under its name that it plays in English.
         var shown = rows.Select(r => r.Transform.GetChild(0).Entity.GetComponent<UILabel>()!.shownText).ToList();
         Assert.Equal(["한국어", "English"], shown.Take(2));
-        // Arabic's name is shaped into joined forms and put in drawing order, leftmost first.
+        // Arabic's name is shaped into joined forms, in reading order (the layout draws it from the right).
         Assert.All(shown.Skip(2).Zip(names.Skip(2)), p => Assert.Equal(
-            (p.Second == "العربية" ? "\uFE94\uFEF4\uFE91\uFEAE\uFECC\uFEDF\uFE8D" : p.Second) + "\r\n(plays in English)", p.First));
+            (p.Second == "العربية" ? "\uFE8D\uFEDF\uFECC\uFEAE\uFE91\uFEF4\uFE94" : p.Second) + "\r\n(plays in English)", p.First));
         Assert.Equal("繁體中文", popup.m_dic_Items[Row(popup, "Item_4")]);
         // Laid out in two columns, the first row at the top left.
         Assert.True(rows[0].Transform.LocalPosition.Y > rows[2].Transform.LocalPosition.Y);

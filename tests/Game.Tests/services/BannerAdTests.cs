@@ -31,13 +31,22 @@ public sealed class BannerAdTests
         var button = new Entity("BottomButton");
         button.Transform.LocalPosition = new System.Numerics.Vector3(0f, -600f, 0f);
         button.AddComponent<KeepAboveBanner>();
+        // A popup frame as tall as the shop's (1160 of the screen's height), centred: shrunk, its top kept,
+        // until its bottom ends 8 px above the strip.
+        var frame = new Entity("Frame");
+        frame.AddComponent<Engine.UI.UIWidget>().height = 1160;
+        frame.AddComponent<FitAboveBanner>();
         ads.RunFor(0.1);
         Assert.Equal(-600f + rect.height, button.Transform.LocalPosition.Y, 1f);
+        float bottom = frame.Transform.LocalPosition.Y - 580f * frame.Transform.LocalScale.Y;
+        Assert.Equal(-Screen.Height / 2f + rect.height + 8f, bottom, 1f);
+        Assert.Equal(580f, frame.Transform.LocalPosition.Y + 580f * frame.Transform.LocalScale.Y, 1f);
 
         G.Ads.BannerAd.SetViewStateRef(false, BannerAdPositionType.Default, -1);
         ads.RunFor(0.1);
         Assert.Equal(0f, BannerSafeArea.Bottom);
         Assert.Equal(-600f, button.Transform.LocalPosition.Y, 1f);
+        Assert.Equal((0f, 1f), (frame.Transform.LocalPosition.Y, frame.Transform.LocalScale.Y));
     }
 
     [Fact]
@@ -129,6 +138,16 @@ public sealed class BannerAdTests
         Assert.Equal(0, banner.ShowRefCount);
         Assert.Equal(CustomBannerAd.AdState.None, banner.State);
     }
+
+    [Theory]
+    // Worked out by hand on a 1280 px screen: the floor is the strip's top plus 8 px.
+    [InlineData(0f, 1160f, 0f, 1f)]           // no banner
+    [InlineData(0f, 800f, 113f, 1f)]          // bottom at -400, clear of the floor at -519
+    [InlineData(0f, 1160f, 113f, 0.9474f)]    // (580 + 519) / 1160
+    [InlineData(-100f, 1000f, 100f, 0.932f)]  // top 400, floor -532: 932 / 1000
+    [InlineData(0f, 2000f, 500f, 0.75f)]      // 1132 / 2000 is too small to read: held at 0.75
+    public void A_frame_that_would_reach_under_the_banner_shrinks_to_end_above_it(float centre, float height, float strip, float scale) =>
+        Assert.Equal(scale, FitAboveBanner.ScaleFor(centre, height, 1280f, strip), 3);
 
     [Theory]
     [InlineData(1080, 1920, 480f, 360, 50)]

@@ -128,4 +128,48 @@ public sealed class NativeAdTests : IDisposable
         G.Ads.BannerAdEnabled = false;
         Assert.False(view.ViewObject.ActiveSelf);
     }
+    [Fact]
+    public void A_native_ad_takes_the_banners_place_only_while_its_view_is_on_screen()
+    {
+        using var ads = Start();
+        bool BannerVisible() => G.Ads.BannerAd.View?.IsVisible == true;
+        // The first scene that keeps a strip for the banner switches it on.
+        G.Ads.BannerAd.Start();
+        ads.RunUntil(BannerVisible, "the banner after the first scene start");
+
+        // A popup's native view fills: the banner steps aside while it shows.
+        var view = View();
+        var refresher = FbNativeAdObject.Attach(view, "cover", 30f);
+        ads.RunUntil(() => view.ViewObject!.ActiveSelf && !refresher.IsUpdating, "the native ad on screen");
+        ads.RunFor(0.2);
+        Assert.False(BannerVisible());
+        Assert.Equal(1, G.Ads.FbNativeAd.ShownViewCount);
+
+        // The popup closes; its ad stays cached for the next one, yet the strip is the banner's again.
+        EngineObject.Destroy(view.Entity);
+        ads.RunUntil(BannerVisible, "the banner after the native view went");
+        Assert.Equal(1, G.Ads.FbNativeAd.LoadedAdCount);
+        Assert.Equal(0, G.Ads.FbNativeAd.ShownViewCount);
+    }
+
+    [Fact]
+    public void A_native_load_whose_view_closed_meanwhile_leaves_the_banner_on()
+    {
+        using var ads = Start();
+        ads.StandIns.Native.AnswerSeconds = 0.5f;
+        bool BannerVisible() => G.Ads.BannerAd.View?.IsVisible == true;
+        G.Ads.BannerAd.Start();
+        ads.RunUntil(BannerVisible, "the banner after the first scene start");
+
+        var view = View();
+        var refresher = FbNativeAdObject.Attach(view, "cover", 30f);
+        ads.RunUntil(() => refresher.IsUpdating, "the native load under way");
+        EngineObject.Destroy(view.Entity);
+        ads.RunUntil(() => !refresher.IsUpdating, "the end of the orphaned load");
+        ads.RunFor(0.3);
+
+        Assert.True(BannerVisible());
+        Assert.True(G.Ads.BannerAd.IsEnabled);
+        Assert.DoesNotContain("show Native cover filled", ads.Events);
+    }
 }

@@ -5,7 +5,7 @@ using Engine;
 namespace CatHop.Tests;
 
 /// <summary>
-/// Right-to-left text turned for the left-to-right drawer. The expected strings were worked out by hand
+/// Right-to-left text shaped and turned for the left-to-right drawer. The expected strings were worked out by hand
 /// from the joining rules (a dual-joining letter takes its initial, medial or final form by whether the
 /// letters beside it join; alef, dal, reh, waw and teh marbuta never join the letter after them) and
 /// written in drawing order, leftmost first.
@@ -43,16 +43,18 @@ public class ArabicShapingTests
     [InlineData("العربية\r\n(plays in English)", "\uFE94\uFEF4\uFE91\uFEAE\uFECC\uFEDF\uFE8D\r\n(plays in English)")]
     public void Right_to_left_text_is_joined_and_put_in_drawing_order(string text, string expected)
     {
-        string shown = STM.Invert_ArabicText(text);
+        string shown = ArabicShaping.ToDisplayOrder(text);
         Assert.Equal(Escaped(expected), Escaped(shown));
         // Arabic already turned is left alone (its letters are presentation forms), so turning twice cannot undo it.
-        Assert.Equal(Escaped(expected), Escaped(STM.Invert_ArabicText(shown)));
+        Assert.Equal(Escaped(expected), Escaped(ArabicShaping.ToDisplayOrder(shown)));
+        // The UI's texts are shaped only: each drawn line is turned by the layout, after wrapping.
+        Assert.Equal(Escaped(expected), Escaped(BidiOrder.ToVisual(STM.Invert_ArabicText(text))));
     }
 
     [Fact]
     public void Hebrew_is_turned_unshaped_and_text_without_right_to_left_letters_comes_back_as_the_same_instance()
     {
-        Assert.Equal("\u05DD\u05D5\u05DC\u05E9 3", STM.Invert_ArabicText("3 \u05E9\u05DC\u05D5\u05DD"));
+        Assert.Equal("\u05DD\u05D5\u05DC\u05E9 3", ArabicShaping.ToDisplayOrder("3 \u05E9\u05DC\u05D5\u05DD"));
         string text = "Cat Hop 고양이 (plays in English)";
         Assert.Same(text, STM.Invert_ArabicText(text));
     }
@@ -64,9 +66,36 @@ public class ArabicShapingTests
     {
         using var core = new CoreHost();
         Net_ST.I.m_LANG = language;
-        // A language's own name has no row in the table; labels still draw it joined and from the right.
-        Assert.Equal(Escaped("\uFE94\uFEF4\uFE91\uFEAE\uFECC\uFEDF\uFE8D"), Escaped(STM.TransShown("العربية")));
+        // A language's own name has no row in the table; labels still get it joined, in reading order (alef
+        // isolated first), for the layout to draw from the right.
+        Assert.Equal(Escaped("\uFE8D\uFEDF\uFECC\uFEAE\uFE91\uFEF4\uFE94"), Escaped(STM.TransShown("العربية")));
         Assert.Equal("Cat Hop", STM.TransShown("Cat Hop"));
+    }
+
+    /// <summary>Headless metrics (11 px a letter at 20 px) that note each drawn line's text by its top.</summary>
+    private sealed class LineRecorder : ITextBackend
+    {
+        private static readonly HeadlessText Metrics = new();
+        public readonly SortedDictionary<float, string> Lines = new(Comparer<float>.Create((a, b) => b.CompareTo(a)));
+        public Font? CreateFont(string name, byte[] data) => null;
+        public float LineHeight(Font? font, float size) => Metrics.LineHeight(font, size);
+        public float MeasureWidth(Font? font, float size, ReadOnlySpan<char> text) => Metrics.MeasureWidth(font, size, text);
+        public void AppendGlyphs(Font? font, float size, ReadOnlySpan<char> text, System.Numerics.Vector2 topLeft, Color32 color, List<GlyphQuad> output) =>
+            Lines[topLeft.Y] = Lines.GetValueOrDefault(topLeft.Y, "") + text.ToString();
+    }
+
+    [Fact]
+    public void A_long_localised_Arabic_line_wraps_with_its_first_words_on_the_top_line()
+    {
+        // "salam alaykum ya sadiqi", shaped as the table hands it out: 3, 5, 2 and 5 letters (lam-alef is one),
+        // so at 120 px the first two words fit the top line and the last two go below.
+        string shown = STM.Invert_ArabicText("سلام عليكم يا صديقي");
+        var recorder = new LineRecorder();
+        TextLayout.Append(new DrawList(), recorder, new TextFormat(null, 20f, default, wrapWidth: 120f), shown, new System.Numerics.Vector2(0f, 500f));
+
+        Assert.Equal(
+            [Escaped("\uFEE2\uFEDC\uFEF4\uFEE0\uFECB \uFEE1\uFEFC\uFEB3"), Escaped("\uFEF2\uFED8\uFEF3\uFEAA\uFEBB \uFE8E\uFEF3")],
+            recorder.Lines.Values.Select(Escaped));
     }
 
     /// <summary>

@@ -171,7 +171,8 @@ public sealed class ExitPopupTests
         var exit = Open(scene, ResultReceiver.Create(), ScriptPopupExit.POPUP_TYPE.EXIT);
         var others = Open(scene, ResultReceiver.Create(), ScriptPopupExit.POPUP_TYPE.OTHERS);
         Assert.Equal(ExitPopupTemplate.FrameHeight - ExitPopupTemplate.IconListHeight, exit.m_frame.height);
-        Assert.Equal(ExitPopupTemplate.FrameHeight, others.m_frame.height);
+        // Without the question and the quit buttons the recommended games need 190 px less.
+        Assert.Equal(ExitPopupTemplate.FrameHeight - 190, others.m_frame.height);
         Assert.False(exit.m_3_item_panel.Entity.ActiveSelf);
         Assert.True(others.m_3_item_panel.Entity.ActiveSelf);
         net.Host.RunFrames(2);

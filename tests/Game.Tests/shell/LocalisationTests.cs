@@ -122,8 +122,8 @@ public sealed class LocalisationTests
         Assert.Equal("two\r\nlines", STM.Trans("두 줄\r\n텍스트"));
         Assert.Equal("", STM.Trans("빈칸"));
         STM.Lang_X = (int)TABLE_LANG_X.AR;
-        // Shaped and turned: the first word read sits rightmost (ArabicShapingTests works the forms out).
-        Assert.Equal("\uFEE2\uFEDC\uFEF4\uFEE0\uFECB \uFEE1\uFEFC\uFEB3", STM.Trans("두 줄\n텍스트"));
+        // Shaped, still in reading order (ArabicShapingTests works the forms out); the layout turns each drawn line.
+        Assert.Equal("\uFEB3\uFEFC\uFEE1 \uFECB\uFEE0\uFEF4\uFEDC\uFEE2", STM.Trans("두 줄\n텍스트"));
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public static class TextLayout
 {
     [ThreadStatic] private static List<TextLine>? t_lines;
     [ThreadStatic] private static List<GlyphQuad>? t_glyphs;
+    [ThreadStatic] private static char[]? t_visual;
+    [ThreadStatic] private static int[]? t_from;
+    [ThreadStatic] private static short[]? t_visualRuns;
 
     /// <summary>Distance between the tops of two lines.</summary>
     public static float LineAdvance(ITextBackend backend, in TextFormat format) =>
@@ -58,7 +61,9 @@ public static class TextLayout
     /// <summary>
     /// Appends the glyphs of laid-out lines to <paramref name="glyphs"/>. With colour runs (an index per
     /// character of <paramref name="text"/>), a line is set in pieces where the run changes and each
-    /// glyph's run is appended to <paramref name="glyphRuns"/>.
+    /// glyph's run is appended to <paramref name="glyphRuns"/>. The text is in reading order: a line with
+    /// right-to-left letters is put in drawing order here, after the breaking, so a wrapped paragraph's first
+    /// line holds its first words (<see cref="BidiOrder"/>); its colours go with its characters.
     /// </summary>
     public static void AppendLines(ITextBackend backend, Font? font, float size, ReadOnlySpan<char> text, List<TextLine> lines,
         in TextPlacement place, List<GlyphQuad> glyphs, ReadOnlySpan<short> runs = default, List<short>? glyphRuns = null)
@@ -69,18 +74,20 @@ public static class TextLayout
             var line = lines[li];
             if (line.Length == 0) continue;
             var origin = new Vector2(place.LineLeft(line.Width), place.LineTop(li));
-            int end = line.Start + line.Length;
+            var drawn = text.Slice(line.Start, line.Length);
+            var drawnRuns = colored ? runs.Slice(line.Start, line.Length) : default;
+            if (BidiOrder.HasRightToLeft(drawn)) DrawingOrder(text, line, ref drawn, ref drawnRuns);
             if (!colored)
             {
-                backend.AppendGlyphs(font, size, text[line.Start..end], origin, place.Color, glyphs);
+                backend.AppendGlyphs(font, size, drawn, origin, place.Color, glyphs);
                 continue;
             }
-            for (int i = line.Start; i < end;)
+            for (int i = 0; i < drawn.Length;)
             {
-                short run = runs[i];
+                short run = drawnRuns[i];
                 int j = i + 1;
-                while (j < end && runs[j] == run) j++;
-                var piece = text[i..j];
+                while (j < drawn.Length && drawnRuns[j] == run) j++;
+                var piece = drawn[i..j];
                 int before = glyphs.Count;
                 backend.AppendGlyphs(font, size, piece, origin, place.Color, glyphs);
                 for (int g = before; g < glyphs.Count; g++) glyphRuns?.Add(run);
@@ -88,6 +95,32 @@ public static class TextLayout
                 i = j;
             }
         }
+    }
+
+    /// <summary>One line turned into drawing order at its paragraph's direction, in scratch buffers the spans then point at.</summary>
+    private static void DrawingOrder(ReadOnlySpan<char> text, TextLine line, ref ReadOnlySpan<char> drawn, ref ReadOnlySpan<short> drawnRuns)
+    {
+        int start = text[..line.Start].LastIndexOf('\n') + 1;
+        int end = text[line.Start..].IndexOf('\n');
+        end = end < 0 ? text.Length : line.Start + end;
+        int level = BidiOrder.ParagraphLevel(text[start..end]);
+        int n = drawn.Length;
+        if (t_visual == null || t_visual.Length < n)
+        {
+            t_visual = new char[Math.Max(n, 64)];
+            t_from = new int[t_visual.Length];
+            t_visualRuns = new short[t_visual.Length];
+        }
+        var visual = t_visual.AsSpan(0, n);
+        var from = t_from.AsSpan(0, n);
+        if (!BidiOrder.ReorderLine(drawn, level, visual, from)) return;
+        if (!drawnRuns.IsEmpty)
+        {
+            var turned = t_visualRuns.AsSpan(0, n);
+            for (int k = 0; k < n; k++) turned[k] = drawnRuns[from[k]];
+            drawnRuns = turned;
+        }
+        drawn = visual;
     }
 
     /// <summary>

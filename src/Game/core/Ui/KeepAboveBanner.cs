@@ -9,6 +9,9 @@ namespace CatHop;
 /// </summary>
 public sealed class KeepAboveBanner : Component
 {
+    /// <summary>The object's local units to a design pixel of the screen: 1 in the UI; the world's own scale for a world root.</summary>
+    public float UnitsPerPixel = 1f;
+
     private Vector3 _rest;
     private float _applied;
 
@@ -19,6 +22,6 @@ public sealed class KeepAboveBanner : Component
         float lift = BannerSafeArea.Bottom;
         if (lift == _applied) return;
         _applied = lift;
-        Transform.LocalPosition = _rest + new Vector3(0f, lift, 0f);
+        Transform.LocalPosition = _rest + new Vector3(0f, lift * UnitsPerPixel, 0f);
     }
 }

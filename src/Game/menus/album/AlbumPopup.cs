@@ -102,6 +102,9 @@ public sealed class AlbumPopup : BasePopup
 
     public void OnCatGachaButtonClicked() => CatGachaPopup?.Open(null);
 
+    /// <summary>The band of a cat without a passive (a table key; the label shows it in the player's language).</summary>
+    public const string NoPassiveText = "보너스 없음";
+
     public void OnRestoreButtonClicked() => Game.TaskProcessor.ShowFakeRestore();
 
     public void OnCloseButtonClicked() => Close(null);
@@ -157,7 +160,12 @@ public sealed class AlbumPopup : BasePopup
         if (playing) _selectedIndex = index;
 
         bool shown = cell.Entity.ActiveSelf;
-        if (shown) cell.EffectLabel.text = GameCharacter.Table.Find(id)?.GetDescriptionString() ?? "";
+        if (shown)
+        {
+            string effect = GameCharacter.Table.Find(id)?.GetDescriptionString() ?? "";
+            // The first cat has no passive: its band says so rather than staying blank.
+            cell.EffectLabel.text = effect.Length > 0 ? effect : NoPassiveText;
+        }
         if (isNew && shown)
         {
             var mark = cell.NewObject;

@@ -17,6 +17,8 @@ public static class GameSceneBuilder
     /// </summary>
     public const float CameraUnits = 16f;
     public const float MinOrthographicSize = 6.4f;
+    /// <summary>Design pixels a world unit at the run's starting zoom.</summary>
+    public const float StartViewPixelsPerUnit = 100f;
     /// <summary>The run root stands low, so the row sits in the lower part of the view and the cat's jumps fill the rest.</summary>
     public const float GameRootY = -3f;
     /// <summary>Where the camera waits before the row's first zoom: the view of a row of three tiles.</summary>
@@ -71,6 +73,10 @@ public static class GameSceneBuilder
     {
         var root = new Entity("GameRoot", parent);
         root.Transform.LocalPosition = new Vector3(0f, GameRootY, 0f);
+        // The whole run stands above a bottom banner, as the HUD's bottom bar does, so the row keeps its room
+        // over the used items (and, in the menu's preview, over the tap-to-start words): lifted by the strip's
+        // height as the starting view shows it.
+        root.AddComponent<KeepAboveBanner>().UnitsPerPixel = 1f / StartViewPixelsPerUnit;
         scene.GameRoot = root.Transform;
         var background = new Entity("Background", root.Transform).AddComponent<BackgroundController>();
         BackgroundTemplates.Configure(background);

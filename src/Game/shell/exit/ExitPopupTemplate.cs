@@ -21,6 +21,13 @@ public static class ExitPopupTemplate
     public const int IconListBottom = 22;
     public const int PosterWidth = 440, PosterHeight = 170;
     public const int IconSize = 120;
+    /// <summary>
+    /// The recommended-games layout has no question and no quit buttons: its window is this much shorter
+    /// and the posters start under the title, so no empty band stays above and below them.
+    /// </summary>
+    public const int OthersShorterBy = 190;
+    /// <summary>The posters' top below the window's top in that layout: just under the header.</summary>
+    public const int OthersListTop = 100;
 
     private const int ListWidth = 480;
     private const int ExitButtonWidth = 240;

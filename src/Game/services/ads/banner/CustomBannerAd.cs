@@ -5,7 +5,7 @@ namespace CatHop;
 
 /// <summary>
 /// The banner of editions 0-3. It shows only while the ads front's banner switch is on and no native
-/// ad is cached, steps aside for screens that must not be covered through a signed show/hide count,
+/// view shows an ad, steps aside for screens that must not be covered through a signed show/hide count,
 /// hides for a while on request, follows the native ads' results, and sizes itself from the screen.
 /// </summary>
 public sealed class CustomBannerAd
@@ -29,6 +29,7 @@ public sealed class CustomBannerAd
     private bool _isShowing;
     private float _hideTargetTime;
     private bool _prevEnableState;
+    private bool _offForNative;
 
     public AdState State { get; set; }
     public bool IsInitialized { get; set; }
@@ -55,11 +56,15 @@ public sealed class CustomBannerAd
         G.EventSystem.RegisterListener<OnShowAd>(OnShowAd);
     }
 
+    /// <summary>
+    /// The first scene that keeps the banner's strip switches it on: without this only a native refresh that
+    /// found no ad would ever enable it, and a player whose native ads fill would never see a banner.
+    /// </summary>
     public void Start()
     {
         if (!IsInitialized || _isActive) return;
-        Show(BannerAdPositionType.Default, -1);
         _isActive = true;
+        SetEnable(true);
     }
 
     public void SetEnable(bool isEnable)
@@ -122,7 +127,7 @@ public sealed class CustomBannerAd
 
     private void Show(BannerAdPositionType positionType, int height)
     {
-        if (G.Ads.FbNativeAd.LoadedAdCount > 0) return;
+        if (G.Ads.FbNativeAd.ShownViewCount > 0) return;
         if (!G.Ads.BannerAdEnabled) return;
         G.Ads.StartTask(ProcessShow(positionType, height));
     }
@@ -224,7 +229,17 @@ public sealed class CustomBannerAd
 
     private void OnShowAd(OnShowAd e)
     {
-        if (e.Type == AdsType.Native) SetEnable(!e.IsFilled);
+        if (e.Type != AdsType.Native) return;
+        _offForNative = e.IsFilled;
+        SetEnable(!e.IsFilled);
+    }
+
+    /// <summary>No native view shows an ad any more: a banner that stepped aside for one comes back.</summary>
+    internal void NativeViewsGone()
+    {
+        if (!_offForNative) return;
+        _offForNative = false;
+        SetEnable(true);
     }
 
     private IEnumerator ProcessHide()

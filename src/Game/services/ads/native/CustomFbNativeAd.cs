@@ -5,8 +5,8 @@ namespace CatHop;
 
 /// <summary>
 /// Loads native ads for the native-ad views, downloads each ad's three pictures and keeps the loaded
-/// ads in a small cache that is handed out again in turn while an ad is young enough. While the cache
-/// holds an ad, the banner stays away.
+/// ads in a small cache that is handed out again in turn while an ad is young enough. While a view shows
+/// one of them, the banner stays away.
 /// </summary>
 public sealed class CustomFbNativeAd
 {
@@ -37,6 +37,17 @@ public sealed class CustomFbNativeAd
     public bool IsInitialized { get; private set; }
 
     public int LoadedAdCount => _loadedAdList.Count;
+
+    /// <summary>
+    /// The native views on screen with an ad now. The cache outlives the views (it is kept for the next
+    /// popup), so it is these, not the cache, that take the banner's place.
+    /// </summary>
+    public int ShownViewCount { get; private set; }
+
+    internal void ViewShown() => ShownViewCount++;
+
+    /// <summary>A view showing an ad went; true when it was the last, so its place goes back to the banner.</summary>
+    internal bool ViewGone() => ShownViewCount > 0 && --ShownViewCount == 0;
 
     /// <summary>The cache, oldest first.</summary>
     public IReadOnlyList<Info> LoadedAds => _loadedAdList;

@@ -7,7 +7,8 @@ namespace CatHop;
 /// Keeps one native view supplied with ads: refreshes at once, then every <see cref="RefreshInterval"/>
 /// seconds of unscaled time after a success, and after the n-th failure in a row n times the fail
 /// interval later. A reachability change retries at once after a failure; the ads switch hides or
-/// refreshes the view. Every refresh is reported on the bus, which the banner follows.
+/// refreshes the view. Every refresh is reported on the bus, which the banner follows; while its view is
+/// on screen with an ad it holds the banner's place, and gives it back when the view goes.
 /// </summary>
 public sealed class FbNativeAdObject : Component
 {
@@ -17,6 +18,9 @@ public sealed class FbNativeAdObject : Component
     private int _retryCount;
     private float _nextAdsUpdateTime;
     private bool _isUpdating;
+    private bool _hasAd;
+    /// <summary>The ads front this view took the banner's place from; none while it holds no place.</summary>
+    private AdsManager? _bannerPlaceFrom;
 
     public int RetryCount => _retryCount;
     public bool IsUpdating => _isUpdating;
@@ -39,15 +43,41 @@ public sealed class FbNativeAdObject : Component
         adTarget.ViewObject?.SetActive(false);
     }
 
-    public void Hide() => _adTarget?.ViewObject?.SetActive(false);
+    public void Hide()
+    {
+        _adTarget?.ViewObject?.SetActive(false);
+        _hasAd = false;
+        GiveBannerPlaceBack();
+    }
 
     protected override void OnEnable()
     {
         G.EventSystem.RegisterListener<OnInternetReachabilityChanged>(OnInternetReachabilityChanged);
         G.EventSystem.RegisterListener<OnBannerAdStateChanged>(OnBannerAdStateChanged);
+        if (_hasAd) TakeBannerPlace();
     }
 
-    protected override void OnDisable() => G.EventSystem.UnregisterListenerAll(this);
+    protected override void OnDisable()
+    {
+        G.EventSystem.UnregisterListenerAll(this);
+        // A closed popup's view no longer shows its ad: the banner may come back.
+        GiveBannerPlaceBack();
+    }
+
+    private void TakeBannerPlace()
+    {
+        if (_bannerPlaceFrom != null) return;
+        _bannerPlaceFrom = G.Ads;
+        _bannerPlaceFrom.FbNativeAd.ViewShown();
+    }
+
+    private void GiveBannerPlaceBack()
+    {
+        var ads = _bannerPlaceFrom;
+        if (ads == null) return;
+        _bannerPlaceFrom = null;
+        if (ads.FbNativeAd.ViewGone()) ads.BannerAd.NativeViewsGone();
+    }
 
     protected override void Update()
     {
@@ -80,6 +110,12 @@ public sealed class FbNativeAdObject : Component
         Log.Info("Refresh Facebook Native Ads");
         CustomFbNativeAd.Info? entry = null;
         yield return G.Ads.FbNativeAd.Load(target, (ok, info) => { if (ok) entry = info; }, false, _place);
+        if (!IsActiveAndEnabled || !target.Entity.Alive())
+        {
+            // The view went (its popup closed) while the ad loaded: nothing shows it, so it must not push the banner away.
+            _isUpdating = false;
+            yield break;
+        }
         if (entry != null)
         {
             target.OnInfoChanged(entry);
@@ -95,6 +131,8 @@ public sealed class FbNativeAdObject : Component
             string place = _place;
             target.OnAdChoicesActionChanged(() => CustomFbNativeAd.OpenAdChoices(link, place));
             if (target.ViewObject != null && !target.ViewObject.ActiveSelf) target.ViewObject.SetActive(true);
+            _hasAd = true;
+            TakeBannerPlace();
             G.EventSystem.Trigger(new OnShowAd { Type = AdsType.Native, Place = _place, IsFilled = true });
             _nextAdsUpdateTime = Time.UnscaledTime + RefreshInterval;
             _retryCount = 0;

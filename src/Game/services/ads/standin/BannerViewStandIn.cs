@@ -93,6 +93,8 @@ public sealed class BannerViewStandIn
         // The network sizes its view in density-independent units across the whole screen width.
         int height = Math.Max(40, _heightDp * width / _widthDp);
         _stripHeight = height;
+        // The height follows the window's pixel size; said once a strip, for whoever reads the screens.
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "BannerAd strip: {0} px high at the {1}", height, AtBottom ? "bottom" : "top"));
         var root = new Entity(StripName, _host.Overlay);
         root.AddComponent<UIPanel>().depth = AdStandInHost.OverlayDepth;
         var face = Sliced(root.Transform, "Face", "panel_card", width, height, 0);
