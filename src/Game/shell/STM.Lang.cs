@@ -54,27 +54,62 @@ public static partial class STM
     private static string Shown(Dictionary<string, int> index, string text, int depth)
     {
         var rows = Dic_DataTable[LangTable];
-        if (index.TryGetValue(text, out int row)
-            || (text.IndexOf('\n') >= 0 && index.TryGetValue(NormaliseLineBreaks(text), out row)))
-            return Invert_ArabicText(Cell(rows[row], Lang_X, row));
+        if (index.TryGetValue(text, out int row)) return Invert_ArabicText(Cell(rows[row], Lang_X, row));
         // A text put together from a source text and values ("보상까지 5초") matches the row written with
         // placeholders ("보상까지 {0}초"); only Korean can need it, so anything else is left at once.
-        if (depth == 0 || !HasHangul(text) || s_patterns == null) return text;
-        foreach (var (pattern, patternRow) in s_patterns)
+        bool lines = text.IndexOf('\n') >= 0;
+        bool composed = depth > 0 && s_patterns != null && HasHangul(text);
+        if (!lines && !composed) return text;
+        if (depth < 2) return Unlisted(index, rows, text, depth, lines, composed);
+        // Counters set the same few such texts again and again ("콤보 12"): each is worked out once per
+        // language, not at every change of a label.
+        int column = Lang_X;
+        if (s_composedColumn != column || s_composedIndex != index)
+        {
+            s_composed.Clear();
+            s_composedColumn = column;
+            s_composedIndex = index;
+        }
+        if (s_composed.TryGetValue(text, out var known)) return known;
+        if (s_composed.Count >= ComposedLimit) s_composed.Clear();
+        return s_composed[text] = Unlisted(index, rows, text, depth, lines, composed);
+    }
+
+    private const int ComposedLimit = 4096;
+    private static readonly Dictionary<string, string> s_composed = new(StringComparer.Ordinal);
+    private static int s_composedColumn = -1;
+    private static Dictionary<string, int>? s_composedIndex;
+
+    /// <summary>A text with no row of its own: its row under other line breaks, or its pattern's row.</summary>
+    private static string Unlisted(Dictionary<string, int> index, string[][] rows, string text, int depth, bool lines, bool composed)
+    {
+        if (lines && index.TryGetValue(NormaliseLineBreaks(text), out int row))
+            return Invert_ArabicText(Cell(rows[row], Lang_X, row));
+        // The source texts are Korean: put together in Korean, a text reads as it is.
+        if (!composed || Lang_X == (int)TABLE_LANG_X.KO) return text;
+        return Composed(index, rows, text, depth);
+    }
+
+    private static string Composed(Dictionary<string, int> index, string[][] rows, string text, int depth)
+    {
+        foreach (var (pattern, patternRow) in s_patterns!)
         {
             var match = pattern.Match(text);
             if (!match.Success) continue;
             string shown = Cell(rows[patternRow], Lang_X, patternRow);
             for (int g = 0; g < 10; g++)
             {
-                var value = match.Groups["v" + g.ToString(CultureInfo.InvariantCulture)];
+                var value = match.Groups[ValueGroups[g]];
                 if (!value.Success) continue;
-                shown = shown.Replace("{" + g.ToString(CultureInfo.InvariantCulture) + "}", Shown(index, value.Value, depth - 1), StringComparison.Ordinal);
+                shown = shown.Replace(PlaceholderTexts[g], Shown(index, value.Value, depth - 1), StringComparison.Ordinal);
             }
             return Invert_ArabicText(shown);
         }
         return text;
     }
+
+    private static readonly string[] ValueGroups = ["v0", "v1", "v2", "v3", "v4", "v5", "v6", "v7", "v8", "v9"];
+    private static readonly string[] PlaceholderTexts = ["{0}", "{1}", "{2}", "{3}", "{4}", "{5}", "{6}", "{7}", "{8}", "{9}"];
 
     private static bool HasHangul(string text)
     {

@@ -74,15 +74,15 @@ public class RunHudTests
         run.UntilStarted();
         Assert.False(scene.QuestLabel.Entity.ActiveSelf || scene.QuestSprite.Entity.ActiveSelf);
         Assert.True(scene.BestPointLabel.Entity.ActiveSelf);
-        Assert.Equal("최고: 5", scene.BestPointLabel.text);
+        Assert.Equal("BEST: 5", scene.BestPointLabel.shownText); // an English desktop
         Assert.Equal("0", scene.PointLabel.text);
 
         run.Hub.AddPoint(3);
-        Assert.Equal(("3", "최고: 5", 0), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
+        Assert.Equal(("3", "BEST: 5", 0), (scene.PointLabel.text, scene.BestPointLabel.shownText, records.Count));
         run.Hub.AddPoint(3);
-        Assert.Equal(("6", "최고: 6", 1), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
+        Assert.Equal(("6", "BEST: 6", 1), (scene.PointLabel.text, scene.BestPointLabel.shownText, records.Count));
         run.Hub.AddPoint(4);
-        Assert.Equal(("10", "최고: 10", 1), (scene.PointLabel.text, scene.BestPointLabel.text, records.Count));
+        Assert.Equal(("10", "BEST: 10", 1), (scene.PointLabel.text, scene.BestPointLabel.shownText, records.Count));
         var shown = ShownTexts(scene);
         Assert.Equal(["신기록!"], shown.ConvertAll(t => t.TextLabel.text));
         Assert.Equal(new Color(1f, 0.92156863f, 0.015686275f, 1f), shown[0].TextLabel.color);

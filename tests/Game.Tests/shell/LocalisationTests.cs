@@ -96,6 +96,29 @@ public sealed class LocalisationTests
         Assert.Equal(expected, STM.TransShown(text));
     }
 
+    // A composed text is matched once and then kept: the kept one must follow a change of language and
+    // stay apart from other values of the same pattern.
+    [Fact]
+    public void A_kept_composed_text_follows_the_language_and_its_own_value()
+    {
+        using var core = new CoreHost();
+        Net_ST.I.m_LANG = "en";
+        Assert.Equal("Reward in 5 s", STM.TransShown("보상까지 5초"));
+        Assert.Equal("Reward in 6 s", STM.TransShown("보상까지 6초"));
+        STM.Lang_X = (int)TABLE_LANG_X.KO;
+        Assert.Equal("보상까지 5초", STM.TransShown("보상까지 5초"));
+        STM.Lang_X = (int)TABLE_LANG_X.EN;
+        Assert.Equal("Reward in 5 s", STM.TransShown("보상까지 5초"));
+        Assert.Equal("1200 stars", STM.TransShown("별 1200개"));
+
+        // A counter's texts made in the player's language, again after a change of it.
+        var best = new LocalNumberTexts("최고: {0}");
+        Assert.Equal("BEST: 120", best.Get(120));
+        STM.Lang_X = (int)TABLE_LANG_X.KO;
+        Assert.Equal("최고: 120", best.Get(120));
+        Assert.Equal("최고: 120", STM.TransShown(best.Get(120)));
+    }
+
     [Fact]
     public void Every_shipped_row_has_korean_and_english_and_a_label_switches_when_the_language_does()
     {

@@ -7,7 +7,7 @@ namespace CatHop;
 /// values run after run (points, stars, seconds) formats nothing in steady state. Negative and very large
 /// values are formatted each time and not kept.
 /// </summary>
-public sealed class NumberTexts(string prefix = "")
+public sealed class NumberTexts(string prefix = "", string suffix = "")
 {
     /// <summary>The largest value kept, so one stray huge number cannot make the table huge.</summary>
     public const int Limit = (1 << 20) - 1;
@@ -21,6 +21,8 @@ public sealed class NumberTexts(string prefix = "")
 
     public string Prefix { get; } = prefix;
 
+    public string Suffix { get; } = suffix;
+
     /// <summary>Plain numbers, shared by every counter of the game.</summary>
     public static NumberTexts Plain { get; } = new();
 
@@ -33,5 +35,28 @@ public sealed class NumberTexts(string prefix = "")
         return texts[value & (PageSize - 1)] ??= Make(value);
     }
 
-    private string Make(int value) => Prefix + value.ToString(CultureInfo.InvariantCulture);
+    private string Make(int value) => Prefix + value.ToString(CultureInfo.InvariantCulture) + Suffix;
+}
+
+/// <summary>
+/// The texts of whole numbers in a table row with one placeholder ("최고: {0}"), in the player's language
+/// and kept per language: a label is handed the finished text, which its translation passes as it is.
+/// </summary>
+public sealed class LocalNumberTexts(string pattern)
+{
+    private NumberTexts? _texts;
+    private int _column = -1;
+
+    public string Get(int value)
+    {
+        int column = STM.Lang_X;
+        if (_texts == null || column != _column)
+        {
+            string shown = STM.Trans(pattern);
+            int at = shown.IndexOf("{0}", StringComparison.Ordinal);
+            _texts = at < 0 ? new NumberTexts(shown) : new NumberTexts(shown[..at], shown[(at + 3)..]);
+            _column = column;
+        }
+        return _texts.Get(value);
+    }
 }

@@ -233,7 +233,7 @@ public partial class GameControlHandler
         var hub = Hub;
         if (hub.IsPreviewMode || play.IsQuestComplete || (hub.Items?.PointComboCount ?? 0) <= 0) return;
         var word = (JumpTextType)Rnd.Range(0, JumpTextExtension.JumpTextTypeCount);
-        SpawnJumpText(word.ToLocaleString() + "\n콤보 " + Number(play.PointCombo));
+        SpawnJumpText(ComboTexts[(int)word].Get(play.PointCombo));
     }
 
     public override void OnNewPointRecord() => SpawnNewRecordText(NewRecordText);
@@ -281,5 +281,9 @@ public partial class GameControlHandler
 
     private static string Number(int value) => NumberTexts.Plain.Get(value);
 
-    private static readonly NumberTexts BestTexts = new("최고: ");
+    private static readonly LocalNumberTexts BestTexts = new("최고: {0}");
+
+    // One kept set of texts per praise word, so the same word and combo come back as the same text.
+    private static readonly NumberTexts[] ComboTexts = Enumerable.Range(0, JumpTextExtension.JumpTextTypeCount)
+        .Select(i => new NumberTexts(((JumpTextType)i).ToLocaleString() + "\n콤보 ")).ToArray();
 }
