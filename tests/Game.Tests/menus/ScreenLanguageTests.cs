@@ -320,11 +320,14 @@ public sealed class ScreenLanguageTests
                 if (!label.isVisible || label.Entity.GetComponentInParent<ScriptPopupLanguage>() != null) continue;
                 // Players' nicknames are theirs, in whatever writing they chose.
                 if (Array.IndexOf(NicknameLabels, label.Entity.Name) >= 0) continue;
-                string text = label.shownText;
+                // A rich label draws its words, not its colour tags.
+                string text = label.supportRichText ? Markup.Replace(label.shownText, "") : label.shownText;
                 if (text.Length == 0 || !wrong(text)) continue;
                 if (_reported.Add(text)) Found.Add($"'{text.Replace("\r\n", "\\n").Replace("\n", "\\n")}' on {label.Entity.Name} at {trail}");
             }
         }
+
+        private static readonly System.Text.RegularExpressions.Regex Markup = new("</?color[^>]*>");
 
         private static List<string> ButtonsUnder(Transform? root)
         {
