@@ -43,6 +43,31 @@ public class GamePauseTests
         Assert.True(run.Until(() => Game.PlayData.PlayTime > played + 0.1f, 0.5f), "the play clock stood still");
     }
 
+    // Paused while the bars are still sliding in: they end in place behind the dialog rather than stay
+    // half off the screen (the top bar above its edge, the used items below it).
+    [Fact]
+    public void A_pause_during_the_huds_slide_in_leaves_the_bars_in_place()
+    {
+        // Behind the menu, as a ranking run starts from it.
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex,
+            static () => new GamePreviewData { Character = GameCharacter.Table.Get(100001), Jelly = GameJelly.Table.Get(120001) }, tune: Invincible);
+        var scene = run.Scene;
+        run.Seconds(1f);
+        Game.StartData = GameSceneFixture.StageRun(GameStartData.RankingStageIndex);
+        Game.EventSystem.Trigger(new OnStartRankingGame { DelayTime = 0.1f });
+        Assert.True(run.Until(() => scene.StatusRoot.Entity.ActiveSelf, 2f), "the bars never came");
+        run.Frames(3);
+        Assert.NotEqual(RunHudBuilder.FromTop(RunHudBuilder.StatusRestY), scene.StatusRoot.LocalPosition.Y, 1);
+        PressBack(run);
+        Assert.NotNull(scene.PopupExit);
+        Assert.Equal(0f, Time.TimeScale);
+        run.Seconds(1.5f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(RunHudBuilder.FromTop(RunHudBuilder.StatusRestY), scene.StatusRoot.LocalPosition.Y, 1);
+        Assert.Equal(RunHudBuilder.FromBottom(RunHudBuilder.BottomRestY), scene.BottomRoot.LocalPosition.Y, 1);
+        Assert.Equal(RunHudBuilder.FeverSlotRestY, scene.FeverItemSlot.Transform.LocalPosition.Y, 1);
+    }
+
     [Fact]
     public void Resume_chosen_twice_resumes_once()
     {

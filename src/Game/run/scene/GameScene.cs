@@ -323,11 +323,11 @@ public sealed partial class GameScene : SceneObject
             foreach (var s in sprites) s.color = rest.WithAlpha(0f);
             var first = sprites[0];
             Tweens.To(() => first.alpha, a => { foreach (var s in sprites) s.alpha = a; }, rest.a, FeverSlotFadeSeconds)
-                .SetEase(Ease.Linear).SetLink(slots);
+                .SetEase(Ease.Linear).SetUpdate(TweenUpdate.Unscaled).SetLink(slots);
         }
         var slotRoot = slots.Transform;
         SetLocalY(slotRoot, RunHudBuilder.FeverSlotRestY - RunHudBuilder.FeverSlotHiddenDrop);
-        slotRoot.LocalMoveYTo(RunHudBuilder.FeverSlotRestY, HudSlideSeconds).SetEase(Ease.OutExpo);
+        slotRoot.LocalMoveYTo(RunHudBuilder.FeverSlotRestY, HudSlideSeconds).SetEase(Ease.OutExpo).SetUpdate(TweenUpdate.Unscaled);
 
         SlideIn(StatusRoot, RunHudBuilder.FromTop(RunHudBuilder.StatusHiddenY), RunHudBuilder.FromTop(RunHudBuilder.StatusRestY));
         SlideIn(BottomRoot, RunHudBuilder.FromBottom(RunHudBuilder.BottomHiddenY), RunHudBuilder.FromBottom(RunHudBuilder.BottomRestY));
@@ -337,7 +337,8 @@ public sealed partial class GameScene : SceneObject
     {
         SetLocalY(bar, fromY);
         bar.Entity.SetActive(true);
-        bar.LocalMoveYTo(toY, HudSlideSeconds).SetEase(Ease.OutExpo);
+        // On the unscaled clock: a pause during the slide must not leave the bars half off the screen.
+        bar.LocalMoveYTo(toY, HudSlideSeconds).SetEase(Ease.OutExpo).SetUpdate(TweenUpdate.Unscaled);
     }
 
     private static void SetLocalY(Transform t, float y)
