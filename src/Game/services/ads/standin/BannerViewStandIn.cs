@@ -103,7 +103,8 @@ public sealed class BannerViewStandIn
         var icon = Sprite(face.Transform, "Icon", "icon_gift", height - 12, height - 12, 1);
         icon.Transform.LocalPosition = new Vector3(-width / 2f + height / 2f + 10f, 0f, 0f);
         var text = Label(face.Transform, "Text", BoldFont, Math.Clamp(height / 3, 18, 30), Ink, width - 2 * height - 140, height - 8, 1);
-        text.text = "냥냥 퍼즐 · 지금 무료로 즐겨 보세요";
+        // The game's name over its offer, each on a line of its own rather than wrapped where it falls.
+        text.text = "냥냥 퍼즐\n지금 무료로 즐겨 보세요";
         var open = Button(face.Transform, "BtnOpen", "btn_yellow_small", "열기", Color.Hex("#B36B00"),
             new Vector3(width / 2f - 100f, 0f, 0f), 150, Math.Min(64, height - 4), 1);
         EventDelegate.Add(open.onClick, Tap);
