@@ -133,4 +133,19 @@ public class TextLayoutTests
         // The turned line is as wide as the text: the first piece starts at the line's left.
         Assert.Equal(0f, glyphs[0].BottomLeft.X);
     }
+
+    // Drawing orders worked out by hand: the vowel sign I (U+093F) goes before its consonant, or before the
+    // whole cluster joined by viramas (U+094D), with a nukta (U+093C) kept on its consonant.
+    [Theory]
+    [InlineData("\u0939\u093F\u0928\u094D\u0926\u0940", "\u093F\u0939\u0928\u094D\u0926\u0940")] // Hindi: the sign before ha
+    [InlineData("\u0938\u094D\u0925\u093F\u0924\u093F", "\u093F\u0938\u094D\u0925\u093F\u0924")] // a conjunct, then a plain one
+    [InlineData("\u091C\u093C\u093F\u0926", "\u093F\u091C\u093C\u0926")] // a nukta stays on its consonant
+    [InlineData("\u093F\u0915", "\u093F\u0915")] // a sign with no consonant before it stays
+    [InlineData("abc \u0915\u093F", "abc \u093F\u0915")]
+    public void Devanagari_vowel_sign_i_is_drawn_before_its_consonant_cluster(string text, string expected)
+    {
+        var backend = new RecordingText();
+        TextLayout.Append(new DrawList(), backend, new TextFormat(null, 20f, default, wrapWidth: 0f), text, new Vector2(0f, 500f));
+        Assert.Equal(expected, backend.Lines());
+    }
 }

@@ -34,6 +34,40 @@ public sealed class RightToLeftSmokeTests
         Assert.True(ligature[0].Pixels < ligature[1].Pixels, "the lone meem is not at the left: " + string.Join(" ", ligature));
     }
 
+    // The Hindi and Thai faces stand behind the Korean one; each is drawn at the Korean face's em, so a
+    // Devanagari or Thai letter is not far shorter than a Hangul syllable (at the faces' own heights they
+    // came out at about half its size, the Thai lower than the line).
+    [WindowFact]
+    public void Hindi_and_thai_letters_are_drawn_at_the_size_of_the_korean_ones_on_its_line()
+    {
+        using var run = DesktopRun.Screenshot(RightToLeftDemos.WordsSceneName, 30, "--offline");
+        var pic = run.SavedPicture();
+        var ink = RightToLeftDemos.ScriptLetters.Select(l => Ink(pic, l.At)).ToArray();
+        var (hangul, devanagari, thai) = (ink[0], ink[1], ink[2]);
+        Assert.True(hangul.Height > 60, "no Hangul letter drawn: " + hangul);
+        Assert.True(devanagari.Height >= 0.6 * hangul.Height, $"the Devanagari letter {devanagari} is small beside {hangul}");
+        Assert.True(thai.Height >= 0.5 * hangul.Height, $"the Thai letter {thai} is small beside {hangul}");
+        // On one line: each letter's foot within a quarter of the Hangul height of the Hangul foot.
+        Assert.InRange(Math.Abs(devanagari.Bottom - hangul.Bottom), 0, hangul.Height / 4);
+        Assert.InRange(Math.Abs(thai.Bottom - hangul.Bottom), 0, hangul.Height / 4);
+    }
+
+    /// <summary>The box of all dark pixels of the letter drawn around a point.</summary>
+    private static Body Ink(Picture pic, Vector2 fromMiddle)
+    {
+        int cx = 360 + (int)fromMiddle.X, cy = 640 + (int)fromMiddle.Y;
+        int left = int.MaxValue, right = -1, bottom = int.MaxValue, top = -1, pixels = 0;
+        for (int y = cy - 80; y < cy + 80; y++)
+            for (int x = cx - 90; x < cx + 90; x++)
+            {
+                var c = pic.At(x, y);
+                if (c.r + c.g + c.b >= 384) continue;
+                pixels++;
+                (left, right, bottom, top) = (Math.Min(left, x), Math.Max(right, x), Math.Min(bottom, y), Math.Max(top, y));
+            }
+        return pixels == 0 ? new Body(0, -1, 0, -1, 0) : new Body(left, right, bottom, top, pixels);
+    }
+
     /// <summary>The connected dark strokes (dots left out) of the word drawn around a point, left to right.</summary>
     private static List<Body> Bodies(Picture pic, Vector2 fromMiddle)
     {

@@ -44,7 +44,8 @@ public sealed class FontStashText : ITextBackend, IDisposable
     public Font? CreateFont(string name, byte[] data)
     {
         if (_systems.TryGetValue(name, out var existing)) return new Font(name, existing);
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 })
+        // Every face at the em of the first, so the scripts behind it are not drawn smaller than it.
+        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024, FontLoader = new EmMatchedFontLoader() })
         {
             // A character no face has draws nothing rather than a stand-in glyph.
             DefaultCharacter = null,

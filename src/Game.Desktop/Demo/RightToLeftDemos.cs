@@ -16,6 +16,8 @@ public static class RightToLeftDemos
     /// <summary>Where the words' labels sit, from the middle of the screen (design pixels, y up).</summary>
     public static readonly Vector2 JoinedWordAt = new(0, 200), LigatureWordAt = new(0, -150);
     public const string JoinedWord = "العربية", LigatureWord = "سلام";
+    /// <summary>Letters of the Korean, Hindi and Thai faces in one row, at one size, for their heights to be compared.</summary>
+    public static readonly (string Letter, Vector2 At)[] ScriptLetters = [("한", new(-200, -450)), ("क", new(0, -450)), ("ท", new(200, -450))];
 
     public static void Register()
     {
@@ -38,5 +40,7 @@ public static class RightToLeftDemos
         var root = UIRoot.Create("UI Root");
         foreach (var (word, at) in new[] { (JoinedWord, JoinedWordAt), (LigatureWord, LigatureWordAt) })
             DemoWidgets.Label<UILabel>(null, root.Transform, word, at.X, at.Y, 600, 160, 120, Color.black, UIPivot.Center, 1, null);
+        foreach (var (letter, at) in ScriptLetters)
+            DemoWidgets.Label<UILabel>(null, root.Transform, letter, at.X, at.Y, 180, 160, 120, Color.black, UIPivot.Center, 1, null);
     }
 }

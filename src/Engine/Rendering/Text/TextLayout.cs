@@ -16,6 +16,9 @@ public static class TextLayout
     [ThreadStatic] private static char[]? t_visual;
     [ThreadStatic] private static int[]? t_from;
     [ThreadStatic] private static short[]? t_visualRuns;
+    [ThreadStatic] private static char[]? t_indic;
+    [ThreadStatic] private static int[]? t_indicFrom;
+    [ThreadStatic] private static short[]? t_indicRuns;
 
     /// <summary>Distance between the tops of two lines.</summary>
     public static float LineAdvance(ITextBackend backend, in TextFormat format) =>
@@ -77,6 +80,7 @@ public static class TextLayout
             var drawn = text.Slice(line.Start, line.Length);
             var drawnRuns = colored ? runs.Slice(line.Start, line.Length) : default;
             if (BidiOrder.HasRightToLeft(drawn)) DrawingOrder(text, line, ref drawn, ref drawnRuns);
+            if (DevanagariOrder.HasPreBaseVowel(drawn)) PreBaseVowels(ref drawn, ref drawnRuns);
             if (!colored)
             {
                 backend.AppendGlyphs(font, size, drawn, origin, place.Color, glyphs);
@@ -119,6 +123,28 @@ public static class TextLayout
             var turned = t_visualRuns.AsSpan(0, n);
             for (int k = 0; k < n; k++) turned[k] = drawnRuns[from[k]];
             drawnRuns = turned;
+        }
+        drawn = visual;
+    }
+
+    /// <summary>A line's Devanagari vowel signs I put before their consonants, in scratch buffers the spans then point at.</summary>
+    private static void PreBaseVowels(ref ReadOnlySpan<char> drawn, ref ReadOnlySpan<short> drawnRuns)
+    {
+        int n = drawn.Length;
+        if (t_indic == null || t_indic.Length < n)
+        {
+            t_indic = new char[Math.Max(n, 64)];
+            t_indicFrom = new int[t_indic.Length];
+            t_indicRuns = new short[t_indic.Length];
+        }
+        var visual = t_indic.AsSpan(0, n);
+        var from = t_indicFrom.AsSpan(0, n);
+        DevanagariOrder.Reorder(drawn, visual, from);
+        if (!drawnRuns.IsEmpty)
+        {
+            var moved = t_indicRuns!.AsSpan(0, n);
+            for (int k = 0; k < n; k++) moved[k] = drawnRuns[from[k]];
+            drawnRuns = moved;
         }
         drawn = visual;
     }
