@@ -13,12 +13,8 @@ public static class TextLayout
 {
     [ThreadStatic] private static List<TextLine>? t_lines;
     [ThreadStatic] private static List<GlyphQuad>? t_glyphs;
-    [ThreadStatic] private static char[]? t_visual;
-    [ThreadStatic] private static int[]? t_from;
-    [ThreadStatic] private static short[]? t_visualRuns;
-    [ThreadStatic] private static char[]? t_indic;
-    [ThreadStatic] private static int[]? t_indicFrom;
-    [ThreadStatic] private static short[]? t_indicRuns;
+    [ThreadStatic] private static LineScratch? t_bidi;
+    [ThreadStatic] private static LineScratch? t_indic;
 
     /// <summary>Distance between the tops of two lines.</summary>
     public static float LineAdvance(ITextBackend backend, in TextFormat format) =>
@@ -108,45 +104,55 @@ public static class TextLayout
         int end = text[line.Start..].IndexOf('\n');
         end = end < 0 ? text.Length : line.Start + end;
         int level = BidiOrder.ParagraphLevel(text[start..end]);
-        int n = drawn.Length;
-        if (t_visual == null || t_visual.Length < n)
-        {
-            t_visual = new char[Math.Max(n, 64)];
-            t_from = new int[t_visual.Length];
-            t_visualRuns = new short[t_visual.Length];
-        }
-        var visual = t_visual.AsSpan(0, n);
-        var from = t_from.AsSpan(0, n);
-        if (!BidiOrder.ReorderLine(drawn, level, visual, from)) return;
-        if (!drawnRuns.IsEmpty)
-        {
-            var turned = t_visualRuns.AsSpan(0, n);
-            for (int k = 0; k < n; k++) turned[k] = drawnRuns[from[k]];
-            drawnRuns = turned;
-        }
-        drawn = visual;
+        var scratch = LineScratch.For(ref t_bidi, drawn.Length);
+        if (!BidiOrder.ReorderLine(drawn, level, scratch.Visual, scratch.From)) return;
+        scratch.Take(ref drawn, ref drawnRuns);
     }
 
     /// <summary>A line's Devanagari vowel signs I put before their consonants, in scratch buffers the spans then point at.</summary>
     private static void PreBaseVowels(ref ReadOnlySpan<char> drawn, ref ReadOnlySpan<short> drawnRuns)
     {
-        int n = drawn.Length;
-        if (t_indic == null || t_indic.Length < n)
+        var scratch = LineScratch.For(ref t_indic, drawn.Length);
+        DevanagariOrder.Reorder(drawn, scratch.Visual, scratch.From);
+        scratch.Take(ref drawn, ref drawnRuns);
+    }
+
+    /// <summary>Buffers a line is put into drawing order in: its characters, where each came from, and their colour runs.</summary>
+    private sealed class LineScratch
+    {
+        private char[] _visual = new char[64];
+        private int[] _from = new int[64];
+        private short[] _runs = new short[64];
+        private int _length;
+
+        public Span<char> Visual => _visual.AsSpan(0, _length);
+        public Span<int> From => _from.AsSpan(0, _length);
+
+        public static LineScratch For(ref LineScratch? slot, int length)
         {
-            t_indic = new char[Math.Max(n, 64)];
-            t_indicFrom = new int[t_indic.Length];
-            t_indicRuns = new short[t_indic.Length];
+            var s = slot ??= new LineScratch();
+            if (s._visual.Length < length)
+            {
+                s._visual = new char[length];
+                s._from = new int[length];
+                s._runs = new short[length];
+            }
+            s._length = length;
+            return s;
         }
-        var visual = t_indic.AsSpan(0, n);
-        var from = t_indicFrom.AsSpan(0, n);
-        DevanagariOrder.Reorder(drawn, visual, from);
-        if (!drawnRuns.IsEmpty)
+
+        /// <summary>Points the line at the reordered characters, and its runs, when it has any, at theirs.</summary>
+        public void Take(ref ReadOnlySpan<char> drawn, ref ReadOnlySpan<short> drawnRuns)
         {
-            var moved = t_indicRuns!.AsSpan(0, n);
-            for (int k = 0; k < n; k++) moved[k] = drawnRuns[from[k]];
-            drawnRuns = moved;
+            if (!drawnRuns.IsEmpty)
+            {
+                var moved = _runs.AsSpan(0, _length);
+                var from = From;
+                for (int k = 0; k < moved.Length; k++) moved[k] = drawnRuns[from[k]];
+                drawnRuns = moved;
+            }
+            drawn = Visual;
         }
-        drawn = visual;
     }
 
     /// <summary>

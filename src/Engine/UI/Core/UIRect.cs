@@ -28,14 +28,7 @@ public abstract class UIRect : Component
         float a = 1f;
         for (var t = start; t != null; t = t.Parent)
         {
-            var comps = t.Entity.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                var c = comps[i];
-                var role = c.AlphaRole;
-                if (role == AlphaRole.None || c == skip || !c.Enabled || c.IsDestroyed) continue;
-                a *= AlphaOf(c, role);
-            }
+            a *= OwnAlpha(t, skip);
             if (a <= 0f) return 0f;
         }
         return a;
