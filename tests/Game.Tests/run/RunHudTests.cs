@@ -337,10 +337,23 @@ public class RunHudTests
         // The counter's place at the top right of the design screen.
         Assert.InRange(onScreen.X, 480f, 550f);
         Assert.InRange(onScreen.Y, 1150f, 1230f);
-        var target = Game.PlayData.StarItemPosition + run.Scene.GameRoot.LocalPosition;
-        var seen = CameraFit.Instance!.Camera!.WorldToScreenPoint(new System.Numerics.Vector2(target.X, target.Y));
-        Assert.Equal(onScreen.X, seen.X, 0);
-        Assert.Equal(onScreen.Y, seen.Y, 0);
+        AssertAimedAt(onScreen);
+
+        // A banner coming after the start lifts the run's root and not the HUD: the stars still meet the counter.
+        BannerSafeArea.SetBottom(BannerSafeArea.Bottom + 120f);
+        run.Frames(2);
+        Assert.Equal(onScreen, Engine.UI.UIRoot.Of(icon)!.WorldToScreen(icon.Position));
+        AssertAimedAt(onScreen);
+        BannerSafeArea.ResetForTests();
+
+        void AssertAimedAt(System.Numerics.Vector2 counter)
+        {
+            var rootNow = run.Scene.GameRoot.LocalPosition;
+            var target = Game.PlayData.StarTarget(rootNow) + rootNow;
+            var seen = CameraFit.Instance!.Camera!.WorldToScreenPoint(new System.Numerics.Vector2(target.X, target.Y));
+            Assert.Equal(counter.X, seen.X, 0);
+            Assert.Equal(counter.Y, seen.Y, 0);
+        }
     }
 
     private static List<JumpTextTemplate> ShownTexts(GameScene scene)

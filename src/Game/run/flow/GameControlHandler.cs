@@ -383,6 +383,7 @@ public partial class GameControlHandler : GameControlListener
         var world = camera.ScreenToWorldPoint(screen);
         var rootLocal = _scene.GameRoot.LocalPosition;
         Game.PlayData.StarItemPosition = new Vector3(world.X - rootLocal.X, world.Y - rootLocal.Y, 0f);
+        Game.PlayData.StarItemRoot = rootLocal;
     }
 
     private void NumberDone(NumberEffect number)

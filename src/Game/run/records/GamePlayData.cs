@@ -9,6 +9,14 @@ public sealed class GamePlayData
     public float GameScale;
     /// <summary>The HUD star counter seen from the run's root: where taken stars fly to.</summary>
     public Vector3 StarItemPosition;
+    /// <summary>Where the run's root stood when <see cref="StarItemPosition"/> was measured, when it was.</summary>
+    public Vector3? StarItemRoot;
+
+    /// <summary>
+    /// The star counter seen from the run's root standing at <paramref name="rootNow"/>: the root moves
+    /// after the measure (it stands above a banner that comes and goes) while the HUD's counter does not.
+    /// </summary>
+    public Vector3 StarTarget(Vector3 rootNow) => StarItemRoot is { } at ? StarItemPosition + at - rootNow : StarItemPosition;
     /// <summary>While true, going to the background opens no pause popup (a rewarded video is playing).</summary>
     public bool IsSkipApplicationPause;
     /// <summary>The run's end has been saved.</summary>

@@ -38,7 +38,8 @@ public class StarGameItemComponent : WobbleGameItemComponent
         var item = GameItem;
         var t = Transform;
         var a = t.LocalPosition;
-        var b = Game.PlayData.StarItemPosition;
+        var root = item.Controller.Items?.Transform.Parent;
+        var b = root != null ? Game.PlayData.StarTarget(root.LocalPosition) : Game.PlayData.StarItemPosition;
         float half = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) * 0.5f;
         float angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) + Rnd.Range(-BendAngle, BendAngle);
         _path[0] = a + new Vector3(MathF.Cos(angle) * half, MathF.Sin(angle) * half, 0f);
