@@ -71,8 +71,11 @@ public sealed class ShopPopupTests
         counter.Transform.LocalPosition = new Vector3(200f, 500f, 0f);
         shop.Link_Label(counter.Transform);
 
+        // Until the items are asked for, a hint under the star packs says what the Items button adds.
+        Assert.True(shop.m_ItemsHint!.Entity.ActiveInHierarchy);
         ShopHarness.Click(shop, "BtnItems");
         h.RunUntil(() => shop.m_dic_Items.Count > 0, "no server items were listed");
+        Assert.False(shop.m_ItemsHint.Entity.ActiveInHierarchy);
         // Every priced item on sale that the item table knows, in the table's order.
         Assert.Equal(["Item_생선 간식", "Item_털실 공", "Item_황금 방울", "Item_번개 부적"], shop.m_dic_Items.Keys.Select(r => r.Name));
         var snack = shop.m_dic_Items.Keys.First();

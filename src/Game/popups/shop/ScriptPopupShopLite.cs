@@ -34,6 +34,9 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
     public const string NonConsumableSprite = "icon_shield";
 
     public UIScrollView? m_shop_0_item_panel;
+    /// <summary>Shown under the star packs while the list holds no items yet.</summary>
+    public UILabel? m_ItemsHint;
+    public const string ItemsHintText = "아이템 버튼을 누르면 아이템도 살 수 있어요";
     public UITable? m_shop_0_item_table;
     public string m_RowBase_InAppProducts = RowInAppTemplate;
     public string m_RowBase_item = RowItemTemplate;
@@ -279,6 +282,7 @@ public sealed class ScriptPopupShopLite : FrameworkPopup, Net_Receiver, IServerI
     {
         m_tableRepaint = true;
         ShopRows.Clear(m_dic_Items);
+        m_ItemsHint?.Entity.SetActive(false);
         var prices = Net_ST.I.DIC_JSON_PRICE_DB;
         if (prices == null || m_shop_0_item_table == null) return;
         var table = m_shop_0_item_table.Transform;

@@ -60,6 +60,11 @@ public static class ShopTemplates
         popup.m_Label_Gem = StarCounter(f, ShopHeight / 2f - 130f);
         (popup.m_shop_0_item_panel, popup.m_shop_0_item_table) =
             ScrollTable(f, "Products", WellWidth, WellHeight, ShopRowTemplates.RowWidth, y: WellY);
+        // Under the star packs, until the items are asked for: what the Items button adds to the list.
+        var hint = Label(f, "ItemsHint", RegularFont, 28, Ink, WellWidth - 60, 80, 3);
+        hint.Transform.LocalPosition = new Vector3(0f, WellY - WellHeight / 2f + 70f, 0f);
+        hint.text = ScriptPopupShopLite.ItemsHintText;
+        popup.m_ItemsHint = hint;
 
         float top = ButtonY(ShopHeight) + 106f, bottom = ButtonY(ShopHeight);
         GridButton(f, "BtnVideo", "btn_yellow", "무료 별 +15", YellowLine, 0, top, popup.Show_VideoAd);
