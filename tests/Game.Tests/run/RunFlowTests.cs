@@ -194,14 +194,17 @@ public class RunFlowTests
         // The ten of the template and the peak of a long combo, all made while the scene loaded.
         Assert.Equal(25, root.ChildCount);
         var w = item.Transform.Position;
+        var rootThen = run.Scene.GameRoot.Position;
         var camera = Camera.Main!;
-        var itemOnScreen = camera.WorldToScreenPoint(new Vector2(w.X, w.Y));
 
         run.Player.Tf.Position = w;
         Assert.True(run.Until(() => Shown(root).Count > 0, 0.5f), "the item was not taken");
 
         var number = Assert.Single(Shown(root));
         Assert.StartsWith("+", number.Text.Text);
+        // A banner arriving meanwhile lifts the run's root, and the item with it: seen where the item is now.
+        var wNow = w + (run.Scene.GameRoot.Position - rootThen);
+        var itemOnScreen = camera.WorldToScreenPoint(new Vector2(wNow.X, wNow.Y));
         var p = number.Transform.Position;
         Assert.InRange(Vector2.Distance(itemOnScreen, camera.WorldToScreenPoint(new Vector2(p.X, p.Y))), 0f, 2f);
         Assert.Equal(8, number.Outline.Length);
