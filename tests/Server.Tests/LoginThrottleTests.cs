@@ -9,17 +9,6 @@ public sealed class LoginThrottleTests : ServerTestBase
     private static readonly IPAddress Flooder = IPAddress.Parse("127.0.3.1");
     private static readonly IPAddress Other = IPAddress.Parse("127.0.3.2");
 
-    private Action<ServerOptions>? _configure;
-
-    protected override void Configure(ServerOptions options) => _configure?.Invoke(options);
-
-    private async Task Restart(Action<ServerOptions> configure)
-    {
-        await Server.StopAsync();
-        _configure = configure;
-        await InitializeAsync();
-    }
-
     private async Task<(string Reply, TimeSpan Took)> TimedLogin(WireClient client, string account, string password)
     {
         var watch = Stopwatch.StartNew();

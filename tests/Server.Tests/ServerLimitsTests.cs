@@ -10,17 +10,6 @@ public sealed class ServerLimitsTests : ServerTestBase
     /// <summary>The client gives up on a reply after this long.</summary>
     private static readonly TimeSpan ClientWait = TimeSpan.FromSeconds(4);
 
-    private Action<ServerOptions>? _configure;
-
-    protected override void Configure(ServerOptions options) => _configure?.Invoke(options);
-
-    private async Task Restart(Action<ServerOptions> configure)
-    {
-        await Server.StopAsync();
-        _configure = configure;
-        await InitializeAsync();
-    }
-
     /// <summary>A bare connection from a loopback address other than 127.0.0.1 (the whole 127/8 is loopback).</summary>
     private static async Task<Socket> ConnectFrom(IPAddress local, int port)
     {

@@ -32,10 +32,21 @@ public abstract class ServerTestBase : IAsyncLifetime
             PasswordIterations = 1_000,
         };
         Configure(options);
+        _restartWith?.Invoke(options);
         Server = await ReferenceServer.StartAsync(options);
     }
 
     public async Task DisposeAsync() => await Server.StopAsync();
+
+    /// <summary>Stops this test's server and starts a fresh one with <paramref name="configure"/> applied after <see cref="Configure"/>.</summary>
+    protected async Task Restart(Action<ServerOptions> configure)
+    {
+        await Server.StopAsync();
+        _restartWith = configure;
+        await InitializeAsync();
+    }
+
+    private Action<ServerOptions>? _restartWith;
 
     protected Task<WireClient> GreetedAsync() => WireClient.GreetedAsync(Server);
 
