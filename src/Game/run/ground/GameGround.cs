@@ -31,9 +31,6 @@ public class GameGround : Component
     private TweenHandle _moveTweener;
     private TweenHandle _scaleTweener;
     private TweenHandle _switchingTweener;
-    // Made once: a method group passed to a tween makes a new delegate at every start.
-    private Func<float>? _readAlpha;
-    private Action<float>? _writeAlpha;
     private readonly Vector3[] _switchingPath = new Vector3[2];
 
     /// <summary>Every part of the tile, in child order.</summary>
@@ -301,7 +298,7 @@ public class GameGround : Component
 
     private void Appear()
     {
-        Tweens.To(_readAlpha ??= ReadAlpha, _writeAlpha ??= WriteAlpha, 1f, Controller.PhaseChangeTime)
+        Tweens.To(this, static g => ((GameGround)g).ReadAlpha(), static (g, a) => ((GameGround)g).WriteAlpha(a), 1f, Controller.PhaseChangeTime)
             .SetLink(Entity)
             .SetNextTweenBeforeKill(ref _alphaTweener, false);
     }

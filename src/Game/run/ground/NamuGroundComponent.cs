@@ -25,9 +25,6 @@ public class NamuGroundComponent : GroundComponent, ICollisionHandler
     private TweenHandle _moveTweener;
     private TweenHandle _bounceTweener;
     private TweenHandle _alphaTweener;
-    // Made once: a method group passed to a tween makes a new delegate at every start.
-    private Func<float>? _readAlpha;
-    private Action<float>? _writeAlpha;
     private Action? _stopBounce;
     private Color _frontStartColor;
     private Color _backStartColor;
@@ -83,7 +80,7 @@ public class NamuGroundComponent : GroundComponent, ICollisionHandler
         float delay = Controller.PhaseDelayTime;
         Transform.LocalMoveYTo(y, change).SetDelay(delay).SetEase(Ease.OutExpo).OnStart(_stopBounce ??= StopBounce)
             .SetNextTweenBeforeKill(ref _moveTweener, false);
-        Tweens.To(_readAlpha ??= ReadAlpha, _writeAlpha ??= WriteAlpha, alpha, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
+        Tweens.To(this, static g => ((NamuGroundComponent)g).ReadAlpha(), static (g, a) => ((NamuGroundComponent)g).WriteAlpha(a), alpha, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
             .SetNextTweenBeforeKill(ref _alphaTweener, false);
         State = state;
     }

@@ -24,11 +24,7 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
     private TweenHandle _alphaTweener;
     private TweenHandle _moveTweener;
     private TweenHandle _scaleTweener;
-    // Made once: a method group passed to a tween makes a new delegate at every start.
-    private Func<float>? _readAlpha;
-    private Action<float>? _writeAlpha;
-    private Func<float>? _readScaleY;
-    private Action<float>? _writeScaleY;
+    // Made once: a method group passed as a callback makes a new delegate at every start.
     private Action? _hideModels;
 
     public override void OnActive()
@@ -112,7 +108,7 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
             FadeTo(HideAlpha, change, delay, hideAtEnd: true);
         }
         float scaleY = direction == GroundDirection.Bottom ? -1f : 1f;
-        Tweens.To(_readScaleY ??= ReadScaleY, _writeScaleY ??= WriteScaleY, scaleY, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
+        Tweens.To(this, static g => ((ThornGroundComponent)g).ReadScaleY(), static (g, y) => ((ThornGroundComponent)g).WriteScaleY(y), scaleY, change).SetDelay(delay).SetEase(Ease.OutExpo).SetLink(Entity)
             .SetNextTweenBeforeKill(ref _scaleTweener, false);
         ThornDirection = direction;
     }
@@ -141,7 +137,7 @@ public class ThornGroundComponent : GroundComponent, ITriggerHandler
 
     private void FadeTo(float alpha, float duration, float delay, bool hideAtEnd)
     {
-        var tween = Tweens.To(_readAlpha ??= ReadAlpha, _writeAlpha ??= WriteAlpha, alpha, duration).SetDelay(delay).SetLink(Entity);
+        var tween = Tweens.To(this, static g => ((ThornGroundComponent)g).ReadAlpha(), static (g, a) => ((ThornGroundComponent)g).WriteAlpha(a), alpha, duration).SetDelay(delay).SetLink(Entity);
         if (hideAtEnd) tween.OnComplete(_hideModels ??= HideModels);
         tween.SetNextTweenBeforeKill(ref _alphaTweener, false);
     }
