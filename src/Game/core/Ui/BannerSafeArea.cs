@@ -14,3 +14,25 @@ public static class BannerSafeArea
 
     internal static void ResetForTests() => Bottom = 0f;
 }
+
+/// <summary>
+/// A component that lays its object out for the bottom banner's strip: told the strip's height whenever
+/// it differs from the one last laid out for (none, at first).
+/// </summary>
+public abstract class BannerStripFollower : Engine.Component
+{
+    private float _applied;
+
+    protected override void LateUpdate()
+    {
+        float strip = BannerSafeArea.Bottom;
+        if (strip == _applied || !CanFollow) return;
+        _applied = strip;
+        OnStrip(strip);
+    }
+
+    /// <summary>False while the object cannot be laid out yet; the strip is then looked at again next frame.</summary>
+    protected virtual bool CanFollow => true;
+
+    protected abstract void OnStrip(float strip);
+}

@@ -10,7 +10,7 @@ namespace CatHop;
 /// sight; back to its own size when the banner goes. Frames that clear the strip are left alone. The
 /// popup is taken to stand in the middle of the screen, as popups do.
 /// </summary>
-public sealed class FitAboveBanner : Component
+public sealed class FitAboveBanner : BannerStripFollower
 {
     /// <summary>Room left between the shrunk frame and the strip, in design pixels.</summary>
     public const float Margin = 8f;
@@ -20,7 +20,6 @@ public sealed class FitAboveBanner : Component
 
     private UIWidget? _frame;
     private Vector3 _rest, _restScale;
-    private float _applied;
 
     protected override void Awake()
     {
@@ -29,12 +28,11 @@ public sealed class FitAboveBanner : Component
         _restScale = Transform.LocalScale;
     }
 
-    protected override void LateUpdate()
+    protected override bool CanFollow => _frame != null;
+
+    protected override void OnStrip(float strip)
     {
-        float strip = BannerSafeArea.Bottom;
-        if (strip == _applied || _frame == null) return;
-        _applied = strip;
-        float scale = ScaleFor(_rest.Y, _frame.height, Screen.Height, strip);
+        float scale = ScaleFor(_rest.Y, _frame!.height, Screen.Height, strip);
         float top = _rest.Y + _frame.height / 2f;
         Transform.LocalScale = new Vector3(_restScale.X * scale, _restScale.Y * scale, _restScale.Z);
         Transform.LocalPosition = new Vector3(_rest.X, top - _frame.height / 2f * scale, _rest.Z);
