@@ -272,6 +272,7 @@ public class TweenTests
     private sealed class Gauge
     {
         public float Level;
+        public Color Tint = new(0f, 0f, 0f, 1f);
     }
 
     // A value tweened through static accessors of its owner reads and writes that owner only, and a
@@ -284,12 +285,16 @@ public class TweenTests
         var b = new Gauge { Level = 10f };
         Tweens.To(a, static g => ((Gauge)g).Level, static (g, v) => ((Gauge)g).Level = v, 4f, 1f).SetEase(Ease.Linear);
         Tweens.To(b, static g => ((Gauge)g).Level, static (g, v) => ((Gauge)g).Level = v, 0f, 1f).SetEase(Ease.Linear);
+        Tweens.To(a, static g => ((Gauge)g).Tint, static (g, c) => ((Gauge)g).Tint = c, new Color(1f, 0.5f, 0f, 1f), 1f).SetEase(Ease.Linear);
         host.RunFrames(30);
         Assert.Equal(3f, a.Level, 1);
+        Assert.Equal(0.5f, a.Tint.r, 1);
+        Assert.Equal(0.25f, a.Tint.g, 1);
         Assert.Equal(5f, b.Level, 1);
         Assert.Equal(1, Tweens.Kill(b));
         host.RunFrames(40);
         Assert.Equal(4f, a.Level);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 1f), a.Tint);
         Assert.Equal(5f, b.Level, 1);
     }
 }

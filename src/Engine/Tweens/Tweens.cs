@@ -29,9 +29,16 @@ public static class Tweens
     /// A value of <paramref name="target"/> through static accessors, so a start makes no closure; the
     /// tween targets it (<see cref="Kill(object, bool)"/> on it stops the tween).
     /// </summary>
-    public static ValueTween<float> To(object target, Func<object, float> getter, Action<object, float> setter, float end, float duration)
+    public static ValueTween<float> To(object target, Func<object, float> getter, Action<object, float> setter, float end, float duration) =>
+        To<float>(target, getter, setter, end, duration);
+
+    /// <inheritdoc cref="To(object, Func{object, float}, Action{object, float}, float, float)"/>
+    public static ValueTween<Color> To(object target, Func<object, Color> getter, Action<object, Color> setter, Color end, float duration) =>
+        To<Color>(target, getter, setter, end, duration);
+
+    private static ValueTween<T> To<T>(object target, Func<object, T> getter, Action<object, T> setter, T end, float duration) where T : struct
     {
-        var tween = To(M, new TweenAccess<float>(target, getter, setter), end, duration);
+        var tween = To(M, new TweenAccess<T>(target, getter, setter), end, duration);
         tween.Target = target;
         return tween;
     }

@@ -20,8 +20,6 @@ public sealed class BackgroundObjectTemplateUi : Component
     private TweenHandle _fade;
     private Action<BackgroundObjectTemplateUi>? _onFadedOut;
     // Made once, so a placement or a fade allocates only its tween.
-    private Func<Color>? _getColor;
-    private Action<Color>? _setColor;
     private Action? _fadedOut;
 
     /// <summary>The picture's own width in its parent's pixels, before the scale.</summary>
@@ -39,7 +37,7 @@ public sealed class BackgroundObjectTemplateUi : Component
         MakeDelegates();
         IsInactive = false;
         Texture.color = StaticGameData.WhiteTransparentColor;
-        Tweens.To(_getColor!, _setColor!, Color.white, FadeSeconds).SetLink(Entity).SetNextTweenBeforeKill(ref _fade, false);
+        Tweens.To(this, s_getColor, s_setColor, Color.white, FadeSeconds).SetLink(Entity).SetNextTweenBeforeKill(ref _fade, false);
     }
 
     /// <summary>Fades out while it keeps drifting; <paramref name="onFadedOut"/> runs when it is clear.</summary>
@@ -48,14 +46,12 @@ public sealed class BackgroundObjectTemplateUi : Component
         MakeDelegates();
         IsInactive = true;
         _onFadedOut = onFadedOut;
-        Tweens.To(_getColor!, _setColor!, StaticGameData.WhiteTransparentColor, FadeSeconds).SetLink(Entity)
+        Tweens.To(this, s_getColor, s_setColor, StaticGameData.WhiteTransparentColor, FadeSeconds).SetLink(Entity)
             .OnComplete(_fadedOut!).SetNextTweenBeforeKill(ref _fade, false);
     }
 
-    private void MakeDelegates()
-    {
-        _getColor ??= () => Texture.color;
-        _setColor ??= c => Texture.color = c;
-        _fadedOut ??= () => _onFadedOut?.Invoke(this);
-    }
+    private static readonly Func<object, Color> s_getColor = static o => ((BackgroundObjectTemplateUi)o).Texture.color;
+    private static readonly Action<object, Color> s_setColor = static (o, c) => ((BackgroundObjectTemplateUi)o).Texture.color = c;
+
+    private void MakeDelegates() => _fadedOut ??= () => _onFadedOut?.Invoke(this);
 }

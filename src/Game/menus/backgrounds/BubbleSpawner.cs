@@ -92,15 +92,14 @@ public sealed class BubbleSpawner : Component
         private BubbleSpawner? _spawner;
         private EntityObjectPool<int>? _pool;
         private TweenHandle _fadeIn, _move;
-        private Func<float>? _getAlpha;
-        private Action<float>? _setAlpha;
         private Action? _done;
+
+        private static readonly Func<object, float> s_getAlpha = static o => ((Bubble)o).Sprite.color.a;
+        private static readonly Action<object, float> s_setAlpha = static (o, a) => { var s = ((Bubble)o).Sprite; s.color = s.color.WithAlpha(a); };
 
         internal void FadeIn()
         {
-            _getAlpha ??= () => Sprite.color.a;
-            _setAlpha ??= a => Sprite.color = Sprite.color.WithAlpha(a);
-            _fadeIn = Tweens.To(_getAlpha, _setAlpha, 1f, FadeInSeconds).SetEase(Ease.Linear).SetLink(Entity).ToHandle();
+            _fadeIn = Tweens.To(this, s_getAlpha, s_setAlpha, 1f, FadeInSeconds).SetEase(Ease.Linear).SetLink(Entity).ToHandle();
         }
 
         internal void MoveAndFadeOut(BubbleSpawner spawner, EntityObjectPool<int> pool, Vector3 end)
@@ -109,7 +108,7 @@ public sealed class BubbleSpawner : Component
             _pool = pool;
             _done ??= Done;
             _move = Transform.LocalMoveTo(end, MoveSeconds).SetEase(Ease.Linear).ToHandle();
-            Tweens.To(_getAlpha!, _setAlpha!, 0f, FadeOutSeconds).SetEase(Ease.Linear).SetDelay(FadeOutDelay).SetLink(Entity)
+            Tweens.To(this, s_getAlpha, s_setAlpha, 0f, FadeOutSeconds).SetEase(Ease.Linear).SetDelay(FadeOutDelay).SetLink(Entity)
                 .OnComplete(_done).ToHandle();
         }
 

@@ -65,7 +65,8 @@ public sealed class MainBackground : Component
 
         if (Colors.Length > 0) Color = Colors[Rnd.Range(0, Colors.Length)];
         var camera = Camera;
-        if (camera != null) Tweens.To(() => camera.ClearColor ?? Color.white, c => camera.ClearColor = c, Color, SkySeconds).SetLink(Entity);
+        if (camera != null)
+            Tweens.To(camera, static c => ((Camera)c).ClearColor ?? Color.white, static (c, v) => ((Camera)c).ClearColor = v, Color, SkySeconds).SetLink(Entity);
     }
 
     protected override void OnDestroy() => _objectPool?.Clear();

@@ -38,8 +38,6 @@ public class BackgroundController : GameControlObject
     private float _nextObjetDespawnTime;
     private TweenHandle _colorTween;
     private Action<BackgroundObjectTemplate> _release = null!;
-    private Func<Color> _getSky = null!;
-    private Action<Color> _setSky = null!;
 
     /// <summary>The pieces on the screen, in the order they were placed.</summary>
     public IReadOnlyList<BackgroundObjectTemplate> Objects => _objectList;
@@ -48,8 +46,6 @@ public class BackgroundController : GameControlObject
     {
         base.Init();
         _release = Release;
-        _getSky = () => SkyCamera?.ClearColor ?? Color.white;
-        _setSky = c => { var camera = SkyCamera; if (camera != null) camera.ClearColor = c; };
         // Each copy makes its fade delegates as the pool makes it, so a first placement allocates nothing either.
         _objectPool = new EntityObjectPool<int>(Entity, false) { OnAdded = static copy => copy.GetComponent<BackgroundObjectTemplate>()?.MakeDelegates() };
         _objectPool.AddTemplate(ObjectTemplate, 0, ObjectPreloadCount);
@@ -108,7 +104,8 @@ public class BackgroundController : GameControlObject
 
     /// <summary>Tweens the sky from its colour now to <paramref name="color"/>; <see cref="Color"/> stays.</summary>
     public void SetColor(Color color, float duration) =>
-        Tweens.To(_getSky, _setSky, color, duration).SetLink(Entity).SetNextTweenBeforeKill(ref _colorTween, false);
+        Tweens.To(static () => SkyCamera?.ClearColor ?? Color.white,
+                static c => { var camera = SkyCamera; if (camera != null) camera.ClearColor = c; }, color, duration).SetLink(Entity).SetNextTweenBeforeKill(ref _colorTween, false);
 
     protected override void FixedUpdate()
     {

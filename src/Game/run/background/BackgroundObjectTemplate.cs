@@ -19,8 +19,6 @@ public sealed class BackgroundObjectTemplate : Component
     private Action<BackgroundObjectTemplate>? _onFadedOut;
     // Made once, as the backdrop's pool makes the copy (or on first use: a copy may be placed before it
     // has ever been switched on), so a placement or a fade allocates nothing past its tween's first use.
-    private Func<Color>? _getColor;
-    private Action<Color>? _setColor;
     private Action? _fadedOut;
 
     /// <summary>Width in world units at the current scale.</summary>
@@ -45,7 +43,7 @@ public sealed class BackgroundObjectTemplate : Component
         MakeDelegates();
         IsInactive = false;
         SpriteRenderer.Color = StaticGameData.WhiteTransparentColor;
-        Tweens.To(_getColor!, _setColor!, Color.white, FadeSeconds).SetLink(Entity).SetNextTweenBeforeKill(ref _fade, false);
+        Tweens.To(this, s_getColor, s_setColor, Color.white, FadeSeconds).SetLink(Entity).SetNextTweenBeforeKill(ref _fade, false);
     }
 
     /// <summary>Fades out while it keeps drifting; <paramref name="onFadedOut"/> runs when it is clear.</summary>
@@ -54,15 +52,13 @@ public sealed class BackgroundObjectTemplate : Component
         MakeDelegates();
         IsInactive = true;
         _onFadedOut = onFadedOut;
-        Tweens.To(_getColor!, _setColor!, StaticGameData.WhiteTransparentColor, FadeSeconds).SetLink(Entity)
+        Tweens.To(this, s_getColor, s_setColor, StaticGameData.WhiteTransparentColor, FadeSeconds).SetLink(Entity)
             .OnComplete(_fadedOut!).SetNextTweenBeforeKill(ref _fade, false);
     }
 
-    /// <summary>Makes the fade's delegates, once.</summary>
-    public void MakeDelegates()
-    {
-        _getColor ??= () => SpriteRenderer.Color;
-        _setColor ??= c => SpriteRenderer.Color = c;
-        _fadedOut ??= () => _onFadedOut?.Invoke(this);
-    }
+    private static readonly Func<object, Color> s_getColor = static o => ((BackgroundObjectTemplate)o).SpriteRenderer.Color;
+    private static readonly Action<object, Color> s_setColor = static (o, c) => ((BackgroundObjectTemplate)o).SpriteRenderer.Color = c;
+
+    /// <summary>Makes the fade-out's completion delegate, once.</summary>
+    public void MakeDelegates() => _fadedOut ??= () => _onFadedOut?.Invoke(this);
 }

@@ -32,10 +32,6 @@ public class BirdGameItemComponent : GameItemComponent
     private TweenHandle _alphaTweener;
     private TweenHandle _warningTweener;
     private bool _isDanger;
-    private Func<float>? _getAlpha;
-    private Action<float>? _setAlpha;
-    private Func<float>? _getFlashStep;
-    private Action<float>? _setFlashStep;
     private float _flashStep;
     private float _flashStart;
     private float _warningAlpha;
@@ -147,9 +143,8 @@ public class BirdGameItemComponent : GameItemComponent
 
     private void FadeTo(float alpha, float duration)
     {
-        _getAlpha ??= () => GameItem.Color.a;
-        _setAlpha ??= a => GameItem.SetColor(GameItem.Color.WithAlpha(a));
-        Tweens.To(_getAlpha, _setAlpha, alpha, duration).SetLink(Entity).SetNextTweenBeforeKill(ref _alphaTweener, false);
+        Tweens.To(this, static b => ((BirdGameItemComponent)b).GameItem.Color.a,
+                static (b, a) => { var item = ((BirdGameItemComponent)b).GameItem; item.SetColor(item.Color.WithAlpha(a)); }, alpha, duration).SetLink(Entity).SetNextTweenBeforeKill(ref _alphaTweener, false);
     }
 
     /// <summary>Four fades of a quarter second: up, down, up again and out.</summary>
@@ -159,11 +154,9 @@ public class BirdGameItemComponent : GameItemComponent
         StretchWarningLine();
         // One tween through the four steps (each eased on its own, from where the last one ended) rather
         // than a sequence of four: a bird warns at every phase, and a sequence is new garbage each time.
-        _getFlashStep ??= () => _flashStep;
-        _setFlashStep ??= SetFlashStep;
         _flashStart = _warningAlpha;
         _flashStep = 0f;
-        Tweens.To(_getFlashStep, _setFlashStep, FlashAlphas.Length, FlashAlphas.Length * WarningStepTime).SetEase(Ease.Linear)
+        Tweens.To(this, static b => ((BirdGameItemComponent)b)._flashStep, static (b, s) => ((BirdGameItemComponent)b).SetFlashStep(s), FlashAlphas.Length, FlashAlphas.Length * WarningStepTime).SetEase(Ease.Linear)
             .SetLink(Entity).SetNextTweenBeforeKill(ref _warningTweener, false);
     }
 
