@@ -29,6 +29,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
     private List<ContactEvent2D> _queued = new();
     private List<ContactEvent2D> _dispatching = new();
     private long _eventOrder;
+    private int _seenSceneMoves = -1;
     private bool _disposed;
     private readonly SensorContacts? _sensors;
 
@@ -408,6 +409,10 @@ public sealed class PhysicsWorld2D : IScenePhysics
 
     private void MoveLeavers()
     {
+        // Only an entity moving to another scene makes a leaver.
+        int moves = Scene.World.SceneMoves;
+        if (moves == _seenSceneMoves && !_fullSync) return;
+        _seenSceneMoves = moves;
         for (int i = 0; i < _colliders.Count; i++)
             if (_colliders[i].Entity.Scene != Scene) _leavingColliders.Add(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++)
