@@ -26,9 +26,12 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override bool UpdateShape(Shape shape, in Matrix3x2 toBody)
     {
+        var placedAt = _center;
+        float placedRadius = _placedRadius;
         if (!Place(toBody)) return false;
-        shape.Radius = _placedRadius;
-        ((CircleShape)shape).Position = _center;
+        // Each setter recomputes the shape's mass data: only what changed is set.
+        if (_placedRadius != placedRadius) shape.Radius = _placedRadius;
+        if (_center != placedAt) ((CircleShape)shape).Position = _center;
         return true;
     }
 

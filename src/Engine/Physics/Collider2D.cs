@@ -27,10 +27,14 @@ public abstract class Collider2D : Component
     internal Fixture? Fixture;
     /// <summary>The fixture is in the simulation.</summary>
     internal bool Bound;
-    /// <summary>The static body of a collider that has no rigidbody.</summary>
+    /// <summary>The static body of a collider that has no rigidbody; while the collider is off it waits outside its world.</summary>
     internal Body? OwnBody;
+    /// <summary>The library world <see cref="OwnBody"/> belongs to, also while it waits outside it.</summary>
+    internal nkast.Aether.Physics2D.Dynamics.World? OwnBodyHome;
     internal Rigidbody2D? Attached;
     internal int SeenVersion = -1;
+    internal int SeenHierarchy = -1;
+    internal ColliderPlacement SeenPlacement;
 
     // Mass properties in the body's frame, for the body's inertia.
     internal float Area;

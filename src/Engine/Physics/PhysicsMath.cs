@@ -35,3 +35,23 @@ internal static class PhysicsMath
         return new Matrix3x2(cos * s.X, sin * s.X, -sin * s.Y, cos * s.Y, p.X, p.Y);
     }
 }
+
+/// <summary>What a collider of its own body follows from its transform: where it stands, its turn and its scale.</summary>
+internal readonly struct ColliderPlacement
+{
+    private readonly float _x, _y, _degrees, _scaleX, _scaleY;
+
+    private ColliderPlacement(float x, float y, float degrees, float scaleX, float scaleY) =>
+        (_x, _y, _degrees, _scaleX, _scaleY) = (x, y, degrees, scaleX, scaleY);
+
+    public static ColliderPlacement Of(Transform t)
+    {
+        var p = t.Position;
+        var s = t.LossyScale;
+        return new ColliderPlacement(p.X, p.Y, t.Rotation, s.X, s.Y);
+    }
+
+    /// <summary>Equal as the body's and the shape's own checks compare (a NaN is never the same).</summary>
+    public bool Same(in ColliderPlacement o) =>
+        _x == o._x && _y == o._y && _degrees == o._degrees && _scaleX == o._scaleX && _scaleY == o._scaleY;
+}

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
     private List<ContactEvent2D> _queued = new();
     private List<ContactEvent2D> _dispatching = new();
     private long _eventOrder;
+    private int _seenSceneMoves = -1;
     private bool _disposed;
     private readonly SensorContacts? _sensors;
 
@@ -58,8 +59,16 @@ public sealed class PhysicsWorld2D : IScenePhysics
 
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
-    /// <summary>Bodies in the library's world, with the switched-off ones colliders keep for when they are on again.</summary>
+    /// <summary>Bodies in the library's world; the ones switched-off colliders keep for when they are on again wait outside it.</summary>
     public int LibraryBodyCount => _world.BodyList.Count;
+
+    /// <summary>
+    /// The way of worlds made before switched-off bodies waited outside the library's world and colliders
+    /// that had not moved were skipped by the step: for comparing the two ways. Off by default.
+    /// </summary>
+    public static bool FullSync { get; set; }
+
+    private readonly bool _fullSync = FullSync;
 
     /// <summary>The world of the scene a component's entity belongs to, or null (logged) when there is none.</summary>
     internal static PhysicsWorld2D? Find(Component c)
@@ -247,17 +256,22 @@ public sealed class PhysicsWorld2D : IScenePhysics
         // A collider switched off earlier keeps its fixture (and its own body, switched off with it): a
         // pooled object enabled again reuses them instead of building new ones.
         var fixture = c.Fixture;
-        if (fixture != null && (rb != null || c.OwnBody?.World != _world)) fixture = DropOwnBody(c);
+        if (fixture != null && (rb != null || c.OwnBodyHome != _world)) fixture = DropOwnBody(c);
         if (fixture != null && fixture.Body != null && fixture.Body != c.OwnBody) fixture = null;
         Body body;
         if (rb != null) body = rb.Body!;
-        else if (c.OwnBody != null) body = c.OwnBody;
+        else if (c.OwnBody != null)
+        {
+            body = c.OwnBody;
+            if (body.World == null) KeptBodies.Attach(_world, body);
+        }
         else
         {
             var p = t.Position;
             body = _world.CreateBody(new AVec(p.X, p.Y), t.Rotation * Mathf.Deg2Rad, LibBodyType.Static);
             body.Tag = c;
             c.OwnBody = body;
+            c.OwnBodyHome = _world;
         }
         if (fixture == null) fixture = body.CreateFixture(c.CreateShape(toBody));
         else
@@ -273,6 +287,8 @@ public sealed class PhysicsWorld2D : IScenePhysics
         c.Bound = true;
         c.Attached = rb;
         c.SeenVersion = t.Version;
+        c.SeenHierarchy = c.Entity.World.HierarchyVersion;
+        c.SeenPlacement = ColliderPlacement.Of(t);
         if (body == c.OwnBody)
         {
             var p = t.Position;
@@ -294,6 +310,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
         var own = c.OwnBody;
         if (own == null) return c.Fixture;
         c.OwnBody = null;
+        c.OwnBodyHome = null;
         c.Fixture = null;
         SensorContacts.Drop(own);
         own.World?.Remove(own);
@@ -308,11 +325,16 @@ public sealed class PhysicsWorld2D : IScenePhysics
         // Switching the body off or removing the fixture ends its contacts; their exits are queued like any other.
         if (c.OwnBody != null) SensorContacts.Drop(c.OwnBody);
         else SensorContacts.Drop(fixture);
-        if (c.OwnBody != null && keep) c.OwnBody.Enabled = false;
+        if (c.OwnBody != null && keep)
+        {
+            c.OwnBody.Enabled = false;
+            if (!_fullSync) KeptBodies.Detach(c.OwnBody);
+        }
         else if (c.OwnBody != null)
         {
             _world.Remove(c.OwnBody);
             c.OwnBody = null;
+            c.OwnBodyHome = null;
             c.Fixture = null;
         }
         else
@@ -343,13 +365,26 @@ public sealed class PhysicsWorld2D : IScenePhysics
         if (c.Fixture == null || !c.Bound || c.PhysicsWorld != this) return;
         var t = c.Entity.Transform;
         if (!shapeChanged && t.Version == c.SeenVersion) return;
-        var rb = ResolveBody(c);
-        if (rb != c.Attached)
+        // Which body a collider rides on changes with the hierarchy; rigidbodies switched on and off
+        // rebind their colliders themselves.
+        int hierarchy = c.Entity.World.HierarchyVersion;
+        var rb = c.Attached;
+        if (_fullSync || hierarchy != c.SeenHierarchy)
         {
-            Rebind(c);
-            return;
+            rb = ResolveBody(c);
+            if (rb != c.Attached)
+            {
+                Rebind(c);
+                return;
+            }
+            c.SeenHierarchy = hierarchy;
         }
         c.SeenVersion = t.Version;
+        // A collider of its own that stands, turns and scales as it did is left alone (a child moved, or
+        // a value was set and put back): its body and its shape follow nothing else.
+        var placement = ColliderPlacement.Of(t);
+        if (!shapeChanged && !_fullSync && rb == null && placement.Same(c.SeenPlacement)) return;
+        c.SeenPlacement = placement;
         var body = c.Fixture.Body;
         if (c.OwnBody != null)
         {
@@ -374,6 +409,10 @@ public sealed class PhysicsWorld2D : IScenePhysics
 
     private void MoveLeavers()
     {
+        // Only an entity moving to another scene makes a leaver.
+        int moves = Scene.World.SceneMoves;
+        if (moves == _seenSceneMoves && !_fullSync) return;
+        _seenSceneMoves = moves;
         for (int i = 0; i < _colliders.Count; i++)
             if (_colliders[i].Entity.Scene != Scene) _leavingColliders.Add(_colliders[i]);
         for (int i = 0; i < _bodies.Count; i++)
@@ -416,6 +455,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
             c.Bound = false;
             c.Fixture = null;
             c.OwnBody = null;
+            c.OwnBodyHome = null;
             c.Attached = null;
             c.PhysicsWorld = null;
         }

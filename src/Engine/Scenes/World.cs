@@ -106,8 +106,12 @@ public sealed class World
         for (int i = 0; i < list.Count; i++) Disable(list[i]);
     }
 
+    /// <summary>Goes up whenever an entity moves to another scene: what each scene holds by entity is stale.</summary>
+    internal int SceneMoves { get; private set; }
+
     internal void OnEntityMovedScene(Entity e, Scene from, Scene to)
     {
+        SceneMoves++;
         foreach (var c in e.Components)
         {
             from.Unregister(c);

@@ -56,7 +56,8 @@ public class PooledColliderTests
         host.Steps(30);
         ground.SetActive(false);
         host.Steps(1);
-        Assert.Equal(2, world.LibraryBodyCount);
+        // Its body waits outside the library's world while it is off.
+        Assert.Equal(1, world.LibraryBodyCount);
         Entity.Destroy(ground);
         host.Steps(120);
         // Nothing invisible holds the ball up, and only the ball's body is left.

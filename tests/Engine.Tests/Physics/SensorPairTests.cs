@@ -27,12 +27,7 @@ public class SensorPairTests
         Assert.Contains(library.Events, e => e.Contains("trigger-exit"));
     }
 
-    public static TheoryData<int> Seeds()
-    {
-        var data = new TheoryData<int>();
-        for (int seed = 1; seed <= 40; seed++) data.Add(seed);
-        return data;
-    }
+    public static TheoryData<int> Seeds() => PhysicsKit.Seeds(40);
 
     private sealed record Outcome(List<string> Events, List<Vector2> Positions);
 
@@ -46,47 +41,20 @@ public class SensorPairTests
             var random = new Random(seed);
             var events = new List<string>();
             int step = 0;
-            float R(float min, float max) => min + (float)random.NextDouble() * (max - min);
+            float R(float min, float max) => random.Range(min, max);
             PhysicsKit.Box("Floor", new Vector2(0f, -0.5f), new Vector2(20f, 1f));
 
-            var balls = new List<Rigidbody2D>();
-            for (int i = 0; i < 4; i++)
+            void Listen(Entity e)
             {
-                var ball = PhysicsKit.Ball("Ball" + i, new Vector2(R(-3f, 3f), R(2f, 6f)), R(0.2f, 0.4f));
-                ball.Velocity = new Vector2(R(-2f, 2f), 0f);
-                var log = ball.Entity.AddComponent<ContactLog>();
-                string name = ball.Entity.Name;
-                log.OnEvent = (kind, other) => events.Add($"{step} {name} {kind} {other.Entity.Name}");
-                if (random.Next(2) == 0)
-                {
-                    var ring = new Entity("Ring" + i, ball.Transform);
-                    ring.AddComponent<CircleCollider2D>().Radius = R(0.5f, 1f);
-                    ring.GetComponent<CircleCollider2D>()!.IsTrigger = true;
-                    var ringLog = ring.AddComponent<ContactLog>();
-                    string ringName = ring.Name;
-                    ringLog.OnEvent = (kind, other) => events.Add($"{step} {ringName} {kind} {other.Entity.Name}");
-                }
-                balls.Add(ball);
+                string name = e.Name;
+                e.AddComponent<ContactLog>().OnEvent = (kind, other) => events.Add($"{step} {name} {kind} {other.Entity.Name}");
             }
-
+            var balls = PhysicsKit.RandomBalls(random, 4, Listen);
             var zones = new List<Entity>();
             for (int i = 0; i < 8; i++)
             {
-                Entity zone;
-                var at = new Vector2(R(-4f, 4f), R(0f, 4f));
-                if (random.Next(2) == 0) zone = PhysicsKit.Box("Zone" + i, at, new Vector2(R(0.3f, 1.5f), R(0.3f, 1.5f)), trigger: true);
-                else
-                {
-                    zone = new Entity("Zone" + i);
-                    zone.Transform.LocalPosition = new Vector3(at, 0f);
-                    var circle = zone.AddComponent<CircleCollider2D>();
-                    circle.Radius = R(0.2f, 0.8f);
-                    circle.IsTrigger = true;
-                }
-                zone.Transform.LocalRotation = R(0f, 90f);
-                var log = zone.AddComponent<ContactLog>();
-                string name = zone.Name;
-                log.OnEvent = (kind, other) => events.Add($"{step} {name} {kind} {other.Entity.Name}");
+                var zone = PhysicsKit.RandomTrigger(random, "Zone" + i);
+                Listen(zone);
                 zones.Add(zone);
             }
 
