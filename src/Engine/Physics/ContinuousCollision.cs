@@ -24,7 +24,7 @@ namespace Engine;
 /// </summary>
 internal sealed class ContinuousCollision
 {
-    // The library's pass aims the time of impact at this overlap of the two shapes' cores, give or take a quarter slop.
+    // The library's pass aims the time of impact at the two shapes (with their rounding) overlapping by this much, give or take a quarter slop.
     private const float TargetDepth = 3f * LibSettings.LinearSlop;
     private const float Tolerance = 0.25f * LibSettings.LinearSlop;
     // Touches this close to the end of the step are left to the next step's contact update.

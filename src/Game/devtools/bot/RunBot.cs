@@ -46,6 +46,13 @@ public sealed class RunBot : Component
 
     public int Landings => _counter.Landings;
 
+    /// <summary>When set, each landing is added to it: the fixed step it came in and where the cat stood.</summary>
+    public List<(long Step, Vector2 At)>? LandingTrace
+    {
+        get => _counter.Trace;
+        set => _counter.Trace = value;
+    }
+
     /// <summary>Deaths of one cause.</summary>
     public int DeathsBy(PlayerDeathType type) => _counter.Deaths[(int)type];
 
@@ -212,6 +219,7 @@ public sealed class RunBot : Component
         public int Continues;
         public int Landings;
         public float LastProgress;
+        public List<(long Step, Vector2 At)>? Trace;
 
         public override void OnStartGame()
         {
@@ -232,6 +240,8 @@ public sealed class RunBot : Component
         {
             Landings++;
             LastProgress = Time.UnscaledTime;
+            if (Trace != null && Hub?.Player is { } cat)
+                Trace.Add((EngineHost.RequireCurrent().Clock.FixedStepCount, new Vector2(cat.Tf.Position.X, cat.Tf.Position.Y)));
         }
     }
 }
