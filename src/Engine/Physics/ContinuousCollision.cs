@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using nkast.Aether.Physics2D.Collision;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
 using LibSettings = nkast.Aether.Physics2D.Settings;
 using LibTransform = nkast.Aether.Physics2D.Common.Transform;
 using LibWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -14,10 +16,11 @@ namespace Engine;
 /// builds fresh copies of both shapes' corners for every candidate contact of every step. A dynamic body
 /// whose solid colliders are circles is swept from where it stood before the step to where the step left
 /// it, against the solid shapes of the non-moving bodies it has contacts with (the library's broad phase
-/// pairs them over the swept boxes). At the first touch the body is put back there, pushed out and stopped
-/// against the surface as the library's sub-step would (its target depth, its relaxation, restitution and
-/// friction), goes on for the rest of the step, and the contact is updated at once, so the touch begins in
-/// this step as with the library's pass. The library skips a pair only when the non-moving side ignores it,
+/// pairs them over the swept boxes). The touch is found, and the body put back there, pushed out and
+/// stopped against the surfaces it touches, as the library's sub-step would (its target depth and
+/// tolerance, its relaxation, restitution and friction, solved together for all touching contacts); the
+/// body goes on for the rest of the step, and its contacts are updated at the touch, so the touch begins
+/// in this step as with the library's pass, and the body ends where that pass would leave it. The library skips a pair only when the non-moving side ignores it,
 /// so every body of the world is marked to be ignored while this pass does the work; a world with a body
 /// this pass cannot sweep (a dynamic box, an offset circle that turns, a moving kinematic body) leaves the
 /// whole pass to the library for as long as it has one.
@@ -30,11 +33,14 @@ internal sealed class ContinuousCollision
     // Touches this close to the end of the step are left to the next step's contact update.
     private const float LastTouch = 0.9999988f;
     private const int MaxTouchesPerStep = 8;
+    private const float Epsilon = 1.1920929E-07f;
+    private const int MaxRounds = 20;
 
     private readonly LibWorld _world;
     private readonly List<Rigidbody2D> _bodies;
     private readonly BodyDelegate _onBodyAdded;
     private Pose[] _start = new Pose[8];
+    private readonly Touch[] _touches = new Touch[LibSettings.MaxTOIContacts];
     private bool _active;
 
     private struct Pose
@@ -42,6 +48,19 @@ internal sealed class ContinuousCollision
         public bool Swept;
         public AVec Position;
         public float Angle;
+    }
+
+    /// <summary>One touching contact of the body in a touch's sub-step.</summary>
+    private struct Touch
+    {
+        public Contact Contact;
+        /// <summary>A face of the other shape (normal and a point on it), else the other circle (its centre).</summary>
+        public bool Face;
+        public AVec Normal, Anchor;
+        public AVec Offset;
+        public float Radius, Radii;
+        public AVec Lever;
+        public float NormalMass, TangentMass, Bounce, Pushed, Rubbed;
     }
 
     public ContinuousCollision(LibWorld world, List<Rigidbody2D> bodies)
@@ -123,6 +142,8 @@ internal sealed class ContinuousCollision
         var toCenter = body.WorldCenter;
         float toAngle = body.Rotation;
         float left = dt;
+        // How much of the step is done (the touches so far): the library's pass counts its last touch in the whole step.
+        float done = 0f;
         for (int touch = 0; touch < MaxTouchesPerStep; touch++)
         {
             float first = 1f;
@@ -141,24 +162,25 @@ internal sealed class ContinuousCollision
                     hit = contact;
                 }
             }
-            if (hit == null || first > LastTouch) break;
+            if (hit == null || done + (1f - done) * first > LastTouch) break;
+            done += (1f - done) * first;
 
             // At the touch, as the library's pass would have it: its contacts are updated there (the touch begins).
             var center = fromCenter + first * (toCenter - fromCenter);
             float angle = fromAngle + first * (toAngle - fromAngle);
             Place(body, center, angle);
             UpdateContacts(body, hit);
-
-            var ownFixture = hit.FixtureA.Body == body ? hit.FixtureA : hit.FixtureB;
-            var otherFixture = ownFixture == hit.FixtureA ? hit.FixtureB : hit.FixtureA;
-            var circle = (CircleShape)ownFixture.Shape;
-            var offset = Rotate(circle.Position - body.LocalCenter, angle);
-            if (Surface(center + offset, circle.Radius, otherFixture.Shape, otherFixture.Body, out var normal, out float gap))
+            if (!hit.IsTouching)
             {
-                float relaxed = Relax(gap);
-                center += (relaxed - gap) * normal;
-                Stop(body, hit, offset - (circle.Radius + 0.5f * relaxed) * normal, normal);
+                // Not a touch after all (the library's pass drops the contact for the rest of the step too).
+                hit.Enabled = false;
+                Place(body, toCenter, toAngle);
+                continue;
             }
+
+            int touching = CollectTouches(body, hit);
+            center = PushOut(body, center, touching);
+            StopAgainst(body, center, touching);
 
             left *= 1f - first;
             var v = body.LinearVelocity;
@@ -175,56 +197,103 @@ internal sealed class ContinuousCollision
         }
     }
 
-    /// <summary>The direction out of the other shape towards a circle's centre and the gap between their surfaces (negative: overlap).</summary>
-    private static bool Surface(AVec center, float radius, Shape shape, Body otherBody, out AVec normal, out float gap)
+    // ---- the touch's sub-step ---------------------------------------------------------------
+
+    /// <summary>
+    /// The body's touching solid contacts with non-moving bodies, the one that touched first leading, each
+    /// as its manifold has it: a face (a normal and a point on the other shape) or the other circle's centre.
+    /// </summary>
+    private int CollectTouches(Body body, Contact hit)
     {
-        otherBody.GetTransform(out var xf);
-        switch (shape)
+        int count = 0;
+        AddTouch(body, hit, ref count);
+        for (var edge = body.ContactList; edge != null && count < _touches.Length; edge = edge.Next)
         {
-            case CircleShape circle:
-            {
-                var c = LibTransform.Multiply(circle.Position, ref xf);
-                normal = center - c;
-                float d = normal.Length();
-                gap = d - radius - circle.Radius;
-                if (d <= 0f) return false;
-                normal /= d;
-                return true;
-            }
-            case PolygonShape polygon:
-            {
-                Closest(center, polygon.Vertices, polygon.Normals, ref xf, out var nearest, out normal, out bool inside);
-                gap = Dot(center - nearest, normal) - radius - polygon.Radius;
-                return !inside && normal != AVec.Zero;
-            }
-            default:
-                normal = AVec.Zero;
-                gap = 0f;
-                return false;
+            var contact = edge.Contact;
+            if (contact == hit || !contact.Enabled || !contact.IsTouching || !Solid(contact, edge.Other, out _, out _)) continue;
+            AddTouch(body, contact, ref count);
         }
+        return count;
+    }
+
+    private void AddTouch(Body body, Contact contact, ref int count)
+    {
+        if (!contact.IsTouching || contact.Manifold.PointCount != 1) return;
+        bool ownIsB = contact.FixtureB.Body == body;
+        var own = ownIsB ? contact.FixtureB : contact.FixtureA;
+        var other = ownIsB ? contact.FixtureA : contact.FixtureB;
+        if (own.Shape is not CircleShape circle) return;
+        ref var m = ref contact.Manifold;
+        ref var touch = ref _touches[count];
+        other.Body.GetTransform(out var xf);
+        switch (m.Type)
+        {
+            case ManifoldType.Circles:
+                touch.Face = false;
+                touch.Anchor = LibTransform.Multiply(ownIsB ? m.LocalPoint : m.Points[0].LocalPoint, ref xf);
+                break;
+            case ManifoldType.FaceA when ownIsB:
+                touch.Face = true;
+                touch.Normal = Complex.Multiply(m.LocalNormal, ref xf.q);
+                touch.Anchor = LibTransform.Multiply(m.LocalPoint, ref xf);
+                break;
+            default:
+                return;
+        }
+        touch.Contact = contact;
+        touch.Offset = Rotate(circle.Position - body.LocalCenter, body.Rotation);
+        touch.Radius = circle.Radius;
+        touch.Radii = circle.Radius + other.Shape.Radius;
+        count++;
+    }
+
+    /// <summary>Where the touch stands for a centre of mass at <paramref name="center"/>: the direction out of the other shape and the gap (negative: overlap).</summary>
+    private static void Measure(ref Touch touch, AVec center, out AVec normal, out float gap)
+    {
+        // The circles are on the centre of mass or the body does not turn: their offset stays as it is.
+        var circleCenter = center + touch.Offset;
+        if (touch.Face)
+        {
+            normal = touch.Normal;
+            gap = Dot(circleCenter - touch.Anchor, normal) - touch.Radii;
+            return;
+        }
+        normal = circleCenter - touch.Anchor;
+        float d = normal.Length();
+        if (d > Epsilon) normal /= d;
+        else normal = AVec.Zero;
+        gap = Dot(circleCenter - touch.Anchor, normal) - touch.Radii;
     }
 
     /// <summary>
-    /// The gap left after the library's sub-step pushed an overlap out: a fifth of the way to one slop of
-    /// overlap at a time, until the overlap is within one and a half slops.
+    /// Pushes the body out as the library's sub-step does: each touch's overlap a fifth of the way to one
+    /// slop at a time, until no touch overlaps by more than one and a half slops.
     /// </summary>
-    private static float Relax(float gap)
+    private AVec PushOut(Body body, AVec center, int count)
     {
+        float invMass = body.Mass > 0f ? 1f / body.Mass : 0f;
+        if (invMass <= 0f) return center;
         for (int i = 0; i < LibSettings.TOIPositionIterations; i++)
         {
-            float before = gap;
-            gap -= Math.Clamp(LibSettings.Baumgarte * (gap + LibSettings.LinearSlop), -LibSettings.MaxLinearCorrection, 0f);
-            if (before >= -1.5f * LibSettings.LinearSlop) break;
+            float least = 0f;
+            for (int k = 0; k < count; k++)
+            {
+                Measure(ref _touches[k], center, out var normal, out float gap);
+                least = MathF.Min(least, gap);
+                float correction = Math.Clamp(LibSettings.Baumgarte * (gap + LibSettings.LinearSlop), -LibSettings.MaxLinearCorrection, 0f);
+                center += invMass * (-correction / invMass) * normal;
+            }
+            if (least >= -1.5f * LibSettings.LinearSlop) break;
         }
-        return gap;
+        return center;
     }
 
     /// <summary>
-    /// The impulses of a touch on the body at r from its centre of mass: the speed into the surface taken
-    /// away (given back by the contact's restitution above the library's bounce threshold), then the
-    /// sliding speed taken away as far as the contact's friction allows.
+    /// The touches' impulses, solved together a few rounds as the library's sub-step does: the speed into
+    /// each surface taken away (given back by the contact's restitution above the library's bounce
+    /// threshold), and the sliding speed as far as the contact's friction allows.
     /// </summary>
-    private static void Stop(Body body, Contact contact, AVec r, AVec normal)
+    private void StopAgainst(Body body, AVec center, int count)
     {
         float invMass = body.Mass > 0f ? 1f / body.Mass : 0f;
         var localCenter = body.LocalCenter;
@@ -232,22 +301,41 @@ internal sealed class ContinuousCollision
         float invInertia = body.FixedRotation || inertia <= 0f ? 0f : 1f / inertia;
         var v = body.LinearVelocity;
         float w = body.AngularVelocity;
-
-        float normalSpeed = Dot(v + Cross(w, r), normal);
-        float bounce = normalSpeed < -LibSettings.VelocityThreshold ? -contact.Restitution * normalSpeed : 0f;
-        float rn = Cross(r, normal);
-        float normalMass = invMass + invInertia * rn * rn;
-        float push = normalMass > 0f ? MathF.Max(0f, -(normalSpeed - bounce) / normalMass) : 0f;
-        Apply(ref v, ref w, push * normal, r, invMass, invInertia);
-
-        var tangent = new AVec(normal.Y, -normal.X);
-        float slide = Dot(v + Cross(w, r), tangent);
-        float rt = Cross(r, tangent);
-        float tangentMass = invMass + invInertia * rt * rt;
-        float limit = contact.Friction * push;
-        float rub = tangentMass > 0f ? Math.Clamp(-slide / tangentMass, -limit, limit) : 0f;
-        Apply(ref v, ref w, rub * tangent, r, invMass, invInertia);
-
+        for (int k = 0; k < count; k++)
+        {
+            ref var touch = ref _touches[k];
+            Measure(ref touch, center, out var normal, out float gap);
+            touch.Normal = normal;
+            // Half-way across the overlap, from the centre of mass.
+            touch.Lever = touch.Offset - (touch.Radius + 0.5f * gap) * normal;
+            float rn = Cross(touch.Lever, normal);
+            float kn = invMass + invInertia * rn * rn;
+            touch.NormalMass = kn > 0f ? 1f / kn : 0f;
+            float rt = Cross(touch.Lever, new AVec(normal.Y, -normal.X));
+            float kt = invMass + invInertia * rt * rt;
+            touch.TangentMass = kt > 0f ? 1f / kt : 0f;
+            float approach = Dot(normal, v + Cross(w, touch.Lever));
+            touch.Bounce = approach < -LibSettings.VelocityThreshold ? -touch.Contact.Restitution * approach : 0f;
+            touch.Pushed = 0f;
+            touch.Rubbed = 0f;
+        }
+        for (int i = 0; i < LibSettings.TOIVelocityIterations; i++)
+        {
+            for (int k = 0; k < count; k++)
+            {
+                ref var touch = ref _touches[k];
+                var normal = touch.Normal;
+                var tangent = new AVec(normal.Y, -normal.X);
+                // Sliding first: not sinking in matters more than friction.
+                float limit = touch.Contact.Friction * touch.Pushed;
+                float rub = Math.Clamp(touch.Rubbed - touch.TangentMass * Dot(v + Cross(w, touch.Lever), tangent), -limit, limit);
+                Apply(ref v, ref w, (rub - touch.Rubbed) * tangent, touch.Lever, invMass, invInertia);
+                touch.Rubbed = rub;
+                float push = MathF.Max(touch.Pushed - touch.NormalMass * (Dot(v + Cross(w, touch.Lever), normal) - touch.Bounce), 0f);
+                Apply(ref v, ref w, (push - touch.Pushed) * normal, touch.Lever, invMass, invInertia);
+                touch.Pushed = push;
+            }
+        }
         body.LinearVelocity = v;
         body.AngularVelocity = w;
     }
@@ -316,76 +404,78 @@ internal sealed class ContinuousCollision
     // ---- time of impact ----------------------------------------------------------------------
 
     /// <summary>
-    /// The fraction of the path (from, to) of a circle's centre at which it first reaches the target depth
-    /// in the other shape; 0 when it starts that deep already, 1 for no touch (also when the centre starts
-    /// inside the other shape's core, which the library's pass leaves alone too).
+    /// The fraction of the path (from, to) of a circle's centre at which it reaches the target depth in the
+    /// other shape, found as the library's pass finds it (so both stop the body in the same place): from
+    /// the nearest feature of the other shape at the time reached so far, the depth along that feature's
+    /// direction is followed to the target (halving and straight-line guesses in turn) to within the
+    /// tolerance, and the feature is looked at again from there. 0 when the circle starts that deep
+    /// already; 1 for no touch, also when its centre starts inside the other shape's core or the search
+    /// fails, which the library's pass leaves alone too.
     /// </summary>
     private static float TimeOfImpact(AVec from, AVec to, float radius, Shape shape, Body otherBody)
     {
+        if (shape is not (CircleShape or PolygonShape)) return 1f;
         float reach = MathF.Max(LibSettings.LinearSlop, radius + shape.Radius - TargetDepth);
         otherBody.GetTransform(out var xf);
         var path = to - from;
-        switch (shape)
+        float t1 = 0f;
+        for (int round = 0; round < MaxRounds; round++)
         {
-            case CircleShape circle:
+            var at = from + t1 * path;
+            if (!Nearest(at, shape, ref xf, out var axis, out var anchor, out float distance)) return 1f;
+            if (distance < reach + Tolerance) return t1;
+            // Along the feature's direction the depth changes linearly with the time.
+            float s0 = Dot(from - anchor, axis), rate = Dot(path, axis);
+            float t2 = 1f;
+            for (int push = 0; push < LibSettings.MaxPolygonVertices; push++)
             {
-                var c = LibTransform.Multiply(circle.Position, ref xf);
-                float d0 = (from - c).Length();
-                if (d0 <= 0f) return 1f;
-                if (d0 < reach + Tolerance) return 0f;
-                return RayCircle(from, path, c, reach);
-            }
-            case PolygonShape polygon:
-            {
-                var vertices = polygon.Vertices;
-                int n = vertices.Count;
-                float d0 = CoreDistance(from, vertices, polygon.Normals, ref xf);
-                if (d0 <= 0f) return 1f;
-                if (d0 < reach + Tolerance) return 0f;
-                float first = 1f;
-                for (int i = 0; i < n; i++)
+                float s2 = s0 + t2 * rate;
+                if (s2 > reach + Tolerance) return 1f;
+                if (s2 > reach - Tolerance)
                 {
-                    var a = LibTransform.Multiply(vertices[i], ref xf);
-                    var b = LibTransform.Multiply(vertices[i + 1 < n ? i + 1 : 0], ref xf);
-                    var normal = nkast.Aether.Physics2D.Common.Complex.Multiply(polygon.Normals[i], ref xf.q);
-                    first = MathF.Min(first, RayCircle(from, path, a, reach));
-                    // The side pushed out by the reach.
-                    float along = Dot(path, normal);
-                    if (along >= 0f) continue;
-                    float t = (reach - Dot(from - a, normal)) / along;
-                    if (t < 0f || t >= first) continue;
-                    var at = from + t * path;
-                    var side = b - a;
-                    float s = Dot(at - a, side);
-                    if (s >= 0f && s <= side.LengthSquared()) first = t;
+                    t1 = t2;
+                    break;
                 }
-                return first;
+                float s1 = s0 + t1 * rate;
+                if (s1 < reach - Tolerance) return 1f;
+                if (s1 <= reach + Tolerance) return t1;
+                float a = t1, b = t2, sa = s1, sb = s2;
+                for (int guess = 0; guess < 50; guess++)
+                {
+                    float t = (guess & 1) == 0 ? 0.5f * (a + b) : a + (reach - sa) * (b - a) / (sb - sa);
+                    float st = s0 + t * rate;
+                    if (MathF.Abs(st - reach) < Tolerance)
+                    {
+                        t2 = t;
+                        break;
+                    }
+                    if (st > reach) (a, sa) = (t, st);
+                    else (b, sb) = (t, st);
+                }
             }
-            default:
-                return 1f;
         }
+        return 1f;
     }
 
-    /// <summary>Where along (from, from + path) a point first comes within the radius of a centre; 1 for never.</summary>
-    private static float RayCircle(AVec from, AVec path, AVec center, float radius)
+    /// <summary>
+    /// The feature of the other shape's core nearest to a point: its direction towards the point, a point
+    /// on it and the distance; false when the point is inside the core.
+    /// </summary>
+    private static bool Nearest(AVec p, Shape shape, ref LibTransform xf, out AVec axis, out AVec anchor, out float distance)
     {
-        var m = from - center;
-        float c = m.LengthSquared() - radius * radius;
-        if (c <= 0f) return 0f;
-        float a = path.LengthSquared();
-        float b = Dot(m, path);
-        if (a <= 0f || b >= 0f) return 1f;
-        float disc = b * b - a * c;
-        if (disc < 0f) return 1f;
-        float t = (-b - MathF.Sqrt(disc)) / a;
-        return t >= 0f && t < 1f ? t : 1f;
-    }
-
-    /// <summary>Distance from a point to a convex polygon (0 inside).</summary>
-    private static float CoreDistance(AVec p, nkast.Aether.Physics2D.Common.Vertices vertices, nkast.Aether.Physics2D.Common.Vertices normals, ref LibTransform xf)
-    {
-        Closest(p, vertices, normals, ref xf, out var q, out _, out bool inside);
-        return inside ? 0f : (p - q).Length();
+        if (shape is CircleShape circle)
+        {
+            anchor = LibTransform.Multiply(circle.Position, ref xf);
+            axis = p - anchor;
+            distance = axis.Length();
+            if (distance <= 0f) return false;
+            axis /= distance;
+            return true;
+        }
+        var polygon = (PolygonShape)shape;
+        Closest(p, polygon.Vertices, polygon.Normals, ref xf, out anchor, out axis, out bool inside);
+        distance = Dot(p - anchor, axis);
+        return !inside && distance > 0f;
     }
 
     /// <summary>The point of a convex polygon nearest to p, the outward direction there, and whether p is inside.</summary>
@@ -403,7 +493,7 @@ internal sealed class ContinuousCollision
         {
             var a = LibTransform.Multiply(vertices[i], ref xf);
             var b = LibTransform.Multiply(vertices[i + 1 < n ? i + 1 : 0], ref xf);
-            var normal = nkast.Aether.Physics2D.Common.Complex.Multiply(normals[i], ref xf.q);
+            var normal = Complex.Multiply(normals[i], ref xf.q);
             float height = Dot(p - a, normal);
             if (height > 0f) inside = false;
             if (height > deepest)
@@ -424,7 +514,7 @@ internal sealed class ContinuousCollision
         }
         if (inside)
         {
-            direction = nkast.Aether.Physics2D.Common.Complex.Multiply(normals[deepestSide], ref xf.q);
+            direction = Complex.Multiply(normals[deepestSide], ref xf.q);
             return;
         }
         if (direction != AVec.Zero) direction.Normalize();

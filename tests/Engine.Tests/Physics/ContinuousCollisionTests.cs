@@ -44,15 +44,11 @@ public class ContinuousCollisionTests
         Assert.Equal(library.Events, ours.Events);
         Assert.Contains(ours.Events, e => e.EndsWith(" enter:Box", StringComparison.Ordinal));
         int enter = int.Parse(ours.Events[0].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.True(Vector2.Distance(library.Path[enter], ours.Path[enter]) < 0.0005f, $"at the touch: library {library.Path[enter]}, ours {ours.Path[enter]}");
-        // On a face the two passes agree to rounding; at a corner the library's time of impact is found only
-        // to within its tolerance, and the ball rolling off the corner carries the difference on.
-        bool corner = MathF.Abs(x) > 2f;
-        float near = corner ? 0.02f : 0.0001f, turned = corner ? 3f : 0.01f;
+        // Face or corner, the two passes agree to rounding, from the touch on over the whole throw.
         for (int i = 0; i < library.Path.Count; i++)
         {
-            Assert.True(Vector2.Distance(library.Path[i], ours.Path[i]) < near, $"step {i}: library {library.Path[i]}, ours {ours.Path[i]}");
-            Assert.True(MathF.Abs(library.Angles[i] - ours.Angles[i]) < turned, $"step {i}: library {library.Angles[i]}°, ours {ours.Angles[i]}°");
+            Assert.True(Vector2.Distance(library.Path[i], ours.Path[i]) < 0.0001f, $"step {i}: library {library.Path[i]}, ours {ours.Path[i]}");
+            Assert.True(MathF.Abs(library.Angles[i] - ours.Angles[i]) < 0.01f, $"step {i}: library {library.Angles[i]}°, ours {ours.Angles[i]}°");
         }
         if (boxAngle != 0f || MathF.Abs(x) > 2f || spin != 0f) return;
         // On the flat middle without spin it stops on top of the box: the top is at 0, the ball's centre one
@@ -97,6 +93,23 @@ public class ContinuousCollisionTests
         {
             PhysicsWorld2D.ContinuousInLibrary = before;
         }
+    }
+
+    /// <summary>
+    /// The random scenes of the trigger comparison (balls landing on a floor and on each other, triggers moved,
+    /// switched, destroyed; a ball switched out of the simulation, one made kinematic for a while): the same
+    /// contacts at the same steps, and the balls end where the library's pass leaves them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SensorPairTests.Seeds), MemberType = typeof(SensorPairTests))]
+    public void Random_scenes_play_as_with_the_library_pass(int seed)
+    {
+        var library = SensorPairTests.Play(seed, sensorsInLibrary: false, continuousInLibrary: true);
+        var ours = SensorPairTests.Play(seed, sensorsInLibrary: false, continuousInLibrary: false);
+        Assert.Equal(library.Events, ours.Events);
+        for (int i = 0; i < library.Positions.Count; i++)
+            Assert.True(Vector2.Distance(library.Positions[i], ours.Positions[i]) < 0.0001f, $"ball {i}: library {library.Positions[i]}, ours {ours.Positions[i]}");
+        Assert.Contains(library.Events, e => e.Contains(" enter Floor", StringComparison.Ordinal));
     }
 
     /// <summary>A body the engine's pass does not sweep (a box) keeps the library's pass, and so do the balls beside it.</summary>

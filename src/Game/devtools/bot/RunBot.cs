@@ -46,7 +46,10 @@ public sealed class RunBot : Component
 
     public int Landings => _counter.Landings;
 
-    /// <summary>When set, each landing is added to it: the fixed step it came in and where the cat stood.</summary>
+    /// <summary>
+    /// When set, each landing is added to it: the fixed step it came in and where the cat stood, its height
+    /// counted from the row (a banner may lift the whole run).
+    /// </summary>
     public List<(long Step, Vector2 At)>? LandingTrace
     {
         get => _counter.Trace;
@@ -240,8 +243,8 @@ public sealed class RunBot : Component
         {
             Landings++;
             LastProgress = Time.UnscaledTime;
-            if (Trace != null && Hub?.Player is { } cat)
-                Trace.Add((EngineHost.RequireCurrent().Clock.FixedStepCount, new Vector2(cat.Tf.Position.X, cat.Tf.Position.Y)));
+            if (Trace != null && Hub?.Player is { } cat && Hub.Grounds is { } row)
+                Trace.Add((EngineHost.RequireCurrent().Clock.FixedStepCount, new Vector2(cat.Tf.Position.X, cat.Tf.Position.Y - row.BottomTf.Position.Y)));
         }
     }
 }
