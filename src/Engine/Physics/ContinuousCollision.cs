@@ -473,50 +473,30 @@ internal sealed class ContinuousCollision
             return true;
         }
         var polygon = (PolygonShape)shape;
-        Closest(p, polygon.Vertices, polygon.Normals, ref xf, out anchor, out axis, out bool inside);
-        distance = Dot(p - anchor, axis);
-        return !inside && distance > 0f;
-    }
-
-    /// <summary>The point of a convex polygon nearest to p, the outward direction there, and whether p is inside.</summary>
-    private static void Closest(AVec p, nkast.Aether.Physics2D.Common.Vertices vertices, nkast.Aether.Physics2D.Common.Vertices normals, ref LibTransform xf,
-        out AVec nearest, out AVec direction, out bool inside)
-    {
+        var vertices = polygon.Vertices;
         int n = vertices.Count;
-        inside = true;
+        bool inside = true;
         float best = float.MaxValue;
-        float deepest = float.MinValue;
-        int deepestSide = 0;
-        nearest = p;
-        direction = AVec.Zero;
+        anchor = p;
+        axis = AVec.Zero;
         for (int i = 0; i < n; i++)
         {
             var a = LibTransform.Multiply(vertices[i], ref xf);
             var b = LibTransform.Multiply(vertices[i + 1 < n ? i + 1 : 0], ref xf);
-            var normal = Complex.Multiply(normals[i], ref xf.q);
-            float height = Dot(p - a, normal);
-            if (height > 0f) inside = false;
-            if (height > deepest)
-            {
-                deepest = height;
-                deepestSide = i;
-            }
+            var normal = Complex.Multiply(polygon.Normals[i], ref xf.q);
+            if (Dot(p - a, normal) > 0f) inside = false;
             var side = b - a;
             float s = Math.Clamp(Dot(p - a, side) / side.LengthSquared(), 0f, 1f);
             var q = a + s * side;
             float d = (p - q).LengthSquared();
-            if (d < best)
-            {
-                best = d;
-                nearest = q;
-                direction = s > 0f && s < 1f ? normal : p - q;
-            }
+            if (d >= best) continue;
+            best = d;
+            anchor = q;
+            // Inside a side's span its normal, else the direction from the corner.
+            axis = s > 0f && s < 1f ? normal : p - q;
         }
-        if (inside)
-        {
-            direction = Complex.Multiply(normals[deepestSide], ref xf.q);
-            return;
-        }
-        if (direction != AVec.Zero) direction.Normalize();
+        if (axis != AVec.Zero) axis.Normalize();
+        distance = Dot(p - anchor, axis);
+        return !inside && distance > 0f;
     }
 }
