@@ -9,13 +9,14 @@ namespace SceneBench;
 internal sealed class BenchOptions
 {
     public const string Usage =
-        "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types] [--times] [--log] [--library-sensors] [--full-sync]\n" +
+        "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types] [--times] [--log] [--library-sensors] [--library-ccd] [--full-sync]\n" +
         "  menu: the main menu; run: a ranking run with the bot; startup: time to the first frame.\n" +
         "  --record: record the draw list each frame, as the window does. --types: sampled allocated types.\n" +
         "  --times: where a frame's time and bytes go, part by part (the probe's clocks add about 1 µs a frame).\n" +
         "  --log: the game's log lines on the error output (to compare two builds' runs line by line).\n" +
         "  --library-sensors: trigger overlaps by the physics library's own sensor contacts (to compare with --log).\n" +
-        "  --full-sync: switched-off bodies kept in the physics library's world, every collider re-read (to compare with --log).";
+        "  --full-sync: switched-off bodies kept in the physics library's world, every collider re-read (to compare with --log).\n" +
+        "  --library-ccd: the continuous-collision pass of round bodies by the physics library (to compare with --log).";
 
     public string? Scenario { get; private set; }
     public bool Record { get; private set; }
@@ -24,6 +25,7 @@ internal sealed class BenchOptions
     public bool Log { get; private set; }
     public bool LibrarySensors { get; private set; }
     public bool FullSync { get; private set; }
+    public bool LibraryCcd { get; private set; }
     public double Minutes { get; private set; } = 10;
     public int StartRepeats { get; private set; } = 6;
 
@@ -41,6 +43,7 @@ internal sealed class BenchOptions
                 case "--log": o.Log = true; break;
                 case "--library-sensors": o.LibrarySensors = true; break;
                 case "--full-sync": o.FullSync = true; break;
+                case "--library-ccd": o.LibraryCcd = true; break;
                 case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0:
                     o.Minutes = m;
                     i++;
@@ -77,6 +80,7 @@ internal static class SceneRun
         Game.Desktop.DesktopStartup.BeginWarmUp();
         PhysicsWorld2D.SensorsInLibrary = o.LibrarySensors;
         PhysicsWorld2D.FullSync = o.FullSync;
+        PhysicsWorld2D.ContinuousInLibrary = o.LibraryCcd;
         Log.WriteToConsole = false;
         int errors = 0;
         string? lastError = null;

@@ -39,6 +39,14 @@ public sealed class PhysicsWorld2D : IScenePhysics
     /// </summary>
     public static bool SensorsInLibrary { get; set; }
 
+    /// <summary>
+    /// Leaves the continuous-collision pass of round bodies to the physics library (which allocates at every
+    /// candidate contact of every step) in worlds made from now on; for comparing the two ways. Off by default.
+    /// </summary>
+    public static bool ContinuousInLibrary { get; set; }
+
+    private readonly ContinuousCollision? _continuous;
+
     public PhysicsWorld2D(Scene scene, Vector2 gravity)
     {
         Scene = scene;
@@ -47,6 +55,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         if (!SensorsInLibrary) _sensors = new SensorContacts(this, _world);
+        if (!ContinuousInLibrary) _continuous = new ContinuousCollision(_world, _bodies);
     }
 
     /// <summary>Trigger pairs whose bounding boxes overlap, kept outside the library.</summary>
@@ -89,7 +98,9 @@ public sealed class PhysicsWorld2D : IScenePhysics
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
             for (int i = 0; i < _colliders.Count; i++) RefreshCollider(_colliders[i], false);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(Gravity);
+            _continuous?.BeforeStep();
             _world.Step(dt);
+            _continuous?.AfterStep(dt);
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         }
         catch (Exception ex)
@@ -263,7 +274,12 @@ public sealed class PhysicsWorld2D : IScenePhysics
         else if (c.OwnBody != null)
         {
             body = c.OwnBody;
-            if (body.World == null) KeptBodies.Attach(_world, body);
+            if (body.World == null)
+            {
+                KeptBodies.Attach(_world, body);
+                // It missed the world's notice of who sweeps while it was out.
+                _continuous?.Adopt(body);
+            }
         }
         else
         {

@@ -228,6 +228,47 @@ public class KeptBodyTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// A solid collider switched off before the world's first step is outside the world when the world
+    /// settles who sweeps round bodies; switched on later it must still be left to the engine's pass, not
+    /// also tested by the library's (which allocates at every test), like a ground tile from a pool.
+    /// </summary>
+    [Fact]
+    public void A_solid_collider_kept_outside_from_the_start_is_swept_by_the_engine_alone()
+    {
+        using var host = new HeadlessHost();
+        var floor = PhysicsKit.Box("Floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f));
+        floor.SetActive(false);
+        host.Steps(1);
+        floor.SetActive(true);
+        var ball = PhysicsKit.Ball("Ball", new Vector2(0f, 1.5f));
+        var counter = ball.Entity.AddComponent<CollisionCounter>();
+        void Throws(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                ball.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+                ball.Velocity = new Vector2(0f, -40f);
+                host.Steps(20);
+            }
+        }
+
+        Throws(10);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        Throws(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.Equal(0.3f, ball.Entity.Xy().Y, 0.02f);
+        Assert.Equal(20, counter.Enters);
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class CollisionCounter : Component, ICollisionHandler
+    {
+        public int Enters;
+        public void OnCollisionEnter2D(Collision2D collision) => Enters++;
+        public void OnCollisionExit2D(Collision2D collision) { }
+    }
+
     private sealed class TriggerCounter : Component, ITriggerHandler
     {
         public int Enters, Exits;

@@ -29,12 +29,14 @@ public class SensorPairTests
 
     public static TheoryData<int> Seeds() => PhysicsKit.Seeds(40);
 
-    private sealed record Outcome(List<string> Events, List<Vector2> Positions);
+    internal sealed record Outcome(List<string> Events, List<Vector2> Positions);
 
-    private static Outcome Play(int seed, bool sensorsInLibrary)
+    internal static Outcome Play(int seed, bool sensorsInLibrary, bool continuousInLibrary = false)
     {
         bool before = PhysicsWorld2D.SensorsInLibrary;
+        bool continuousBefore = PhysicsWorld2D.ContinuousInLibrary;
         PhysicsWorld2D.SensorsInLibrary = sensorsInLibrary;
+        PhysicsWorld2D.ContinuousInLibrary = continuousInLibrary;
         try
         {
             using var host = new HeadlessHost();
@@ -101,6 +103,7 @@ public class SensorPairTests
         finally
         {
             PhysicsWorld2D.SensorsInLibrary = before;
+            PhysicsWorld2D.ContinuousInLibrary = continuousBefore;
         }
     }
 

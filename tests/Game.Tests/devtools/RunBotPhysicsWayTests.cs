@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace CatHop.Tests;
@@ -6,14 +7,16 @@ namespace CatHop.Tests;
 /// The run played by the bot with each of the physics world's two ways of doing one thing (trigger
 /// overlaps kept by the engine or by the physics library's sensor contacts; switched-off bodies kept
 /// outside the library's world and unmoved colliders skipped, or every body kept in and every collider
-/// re-read): the same landings, runs, deaths and log lines, seed after seed.
+/// re-read; the continuous pass of round bodies by the engine or by the library): every landing in the
+/// same fixed step with the cat standing in the same place, and the same runs, deaths and log lines,
+/// seed after seed.
 /// </summary>
 public class RunBotPhysicsWayTests
 {
     private const double GameSeconds = 150;
     private static readonly System.Text.RegularExpressions.Regex AdLine = new(@"^\w*Ad\b");
 
-    public enum Way { SensorsInLibrary, FullSync }
+    public enum Way { SensorsInLibrary, FullSync, ContinuousInLibrary }
 
     public static TheoryData<Way, int> Cases()
     {
@@ -30,18 +33,45 @@ public class RunBotPhysicsWayTests
         var usual = Play(seed, way, other: false);
         var other = Play(seed, way, other: true);
         Assert.Equal(other.Log, usual.Log);
-        Assert.Equal(other, usual with { Log = other.Log });
-        Assert.True(other.Landings > 20, other.ToString());
+        Assert.True(other.Outcome == usual.Outcome, $"{way}: {other.Outcome}, usual {usual.Outcome}; {Compare(other.Landings, usual.Landings)}");
+        Assert.True(other.Outcome.Landings > 20, other.Outcome.ToString());
         Assert.Contains(other.Log, l => l.Contains("RunBot: run 2 started"));
+        Assert.True(other.Landings.Count == usual.Landings.Count, Compare(other.Landings, usual.Landings));
+        for (int i = 0; i < other.Landings.Count; i++)
+        {
+            var (step, at) = other.Landings[i];
+            var (usualStep, usualAt) = usual.Landings[i];
+            Assert.True(step == usualStep && Vector2.Distance(at, usualAt) < 0.0001f,
+                $"{way}, landing {i}: step {step} at {at}, usual step {usualStep} at {usualAt}");
+        }
     }
 
-    private sealed record Outcome(int RunsStarted, int RunEnds, int Continues, int Landings, string Deaths, List<string> Log);
-
-    private static Outcome Play(int seed, Way way, bool other)
+    /// <summary>For a failure's message: how many landings came in other steps and how far apart the cat stood.</summary>
+    private static string Compare(List<(long Step, Vector2 At)> a, List<(long Step, Vector2 At)> b)
     {
-        bool sensors = PhysicsWorld2D.SensorsInLibrary, fullSync = PhysicsWorld2D.FullSync;
-        if (way == Way.SensorsInLibrary) PhysicsWorld2D.SensorsInLibrary = other;
-        else PhysicsWorld2D.FullSync = other;
+        int steps = 0;
+        float far = 0f;
+        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
+        {
+            if (a[i].Step != b[i].Step) steps++;
+            far = MathF.Max(far, Vector2.Distance(a[i].At, b[i].At));
+        }
+        return $"{a.Count}/{b.Count} landings, {steps} in other steps, farthest {far}";
+    }
+
+    private sealed record Outcome(int RunsStarted, int RunEnds, int Continues, int Landings, string Deaths);
+
+    private sealed record Played(Outcome Outcome, List<(long Step, Vector2 At)> Landings, List<string> Log);
+
+    private static Played Play(int seed, Way way, bool other)
+    {
+        bool sensors = PhysicsWorld2D.SensorsInLibrary, fullSync = PhysicsWorld2D.FullSync, continuous = PhysicsWorld2D.ContinuousInLibrary;
+        switch (way)
+        {
+            case Way.SensorsInLibrary: PhysicsWorld2D.SensorsInLibrary = other; break;
+            case Way.FullSync: PhysicsWorld2D.FullSync = other; break;
+            case Way.ContinuousInLibrary: PhysicsWorld2D.ContinuousInLibrary = other; break;
+        }
         // The game's own lines from this test's thread (other tests log at the same time), but for the
         // ad stand-ins', which load on the wall clock.
         var lines = new List<string>();
@@ -55,15 +85,17 @@ public class RunBotPhysicsWayTests
         {
             using var core = new CoreHost();
             Rnd.Source = new SeededRandom(seed);
-            var r = RunBotSoak.Play(core.Host, GameSeconds);
+            var landings = new List<(long Step, Vector2 At)>();
+            var r = RunBotSoak.Play(core.Host, GameSeconds, landings: landings);
             Assert.Null(r.Stall);
-            return new Outcome(r.RunsStarted, r.RunEnds, r.Continues, r.Landings, string.Join(",", r.Deaths), lines);
+            return new Played(new Outcome(r.RunsStarted, r.RunEnds, r.Continues, r.Landings, string.Join(",", r.Deaths)), landings, lines);
         }
         finally
         {
             Log.RemoveSink(sink);
             PhysicsWorld2D.SensorsInLibrary = sensors;
             PhysicsWorld2D.FullSync = fullSync;
+            PhysicsWorld2D.ContinuousInLibrary = continuous;
         }
     }
 }

@@ -46,6 +46,16 @@ public sealed class RunBot : Component
 
     public int Landings => _counter.Landings;
 
+    /// <summary>
+    /// When set, each landing is added to it: the fixed step it came in and where the cat stood, its height
+    /// counted from the row (a banner may lift the whole run).
+    /// </summary>
+    public List<(long Step, Vector2 At)>? LandingTrace
+    {
+        get => _counter.Trace;
+        set => _counter.Trace = value;
+    }
+
     /// <summary>Deaths of one cause.</summary>
     public int DeathsBy(PlayerDeathType type) => _counter.Deaths[(int)type];
 
@@ -212,6 +222,7 @@ public sealed class RunBot : Component
         public int Continues;
         public int Landings;
         public float LastProgress;
+        public List<(long Step, Vector2 At)>? Trace;
 
         public override void OnStartGame()
         {
@@ -232,6 +243,8 @@ public sealed class RunBot : Component
         {
             Landings++;
             LastProgress = Time.UnscaledTime;
+            if (Trace != null && Hub?.Player is { } cat && Hub.Grounds is { } row)
+                Trace.Add((EngineHost.RequireCurrent().Clock.FixedStepCount, new Vector2(cat.Tf.Position.X, cat.Tf.Position.Y - row.BottomTf.Position.Y)));
         }
     }
 }

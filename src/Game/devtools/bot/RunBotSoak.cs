@@ -47,13 +47,16 @@ public static class RunBotSoak
     /// <summary>
     /// Starts a ranking run as "--run ranking --bot" does and steps the host until the game time has
     /// passed or the game stalls. The host's contexts must be up (the game's content registered).
+    /// Each landing goes into <paramref name="landings"/> when one is given.
     /// </summary>
-    public static Report Play(HeadlessHost host, double gameSeconds, float stallSeconds = DefaultStallSeconds)
+    public static Report Play(HeadlessHost host, double gameSeconds, float stallSeconds = DefaultStallSeconds,
+        List<(long Step, System.Numerics.Vector2 At)>? landings = null)
     {
         Game.Init();
         Game.PreviewData = null;
         Game.StartData = GameStartRecords.Default();
         var bot = RunBot.Create(host);
+        bot.LandingTrace = landings;
         var report = new Report();
         SceneManager.LoadScene(GameScene.SceneName);
         double start = Time.UnscaledTime;
