@@ -114,6 +114,36 @@ public sealed class LocalStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saving_a_run_s_end_makes_only_the_new_entries_and_an_unchanged_value_nothing()
+    {
+        // What a run's end writes: its values, the list still to go up, the run counter.
+        string[] keys = [.. new[] { "max_phase", "point_week", "point_best", "gem" }.Select(n => Net_ST.PrivateValuePrefix + n),
+            Net_ST.PrivateUpListKey, UserData.RankingGamePlayCountKey];
+        string[] first = ["140", "11000", "11000", "38", "max_phase,point_week,point_best,gem", "41"];
+        string[] second = ["141", "11020", "11020", "39", "point_week,point_best,gem,max_phase", "42"];
+        void SaveAll(string[] values)
+        {
+            for (int i = 0; i < keys.Length; i++) Net_ST.SAVETEXT(keys[i], values[i]);
+        }
+        SaveAll(first);
+        SaveAll(second);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SaveAll(second);
+        for (int i = 0; i < keys.Length; i++) Net_ST.LOADTEXT(keys[i], "");
+        long unchanged = GC.GetAllocatedBytesForCurrentThread() - before;
+        SaveAll(first);
+        long changed = GC.GetAllocatedBytesForCurrentThread() - before - unchanged;
+
+        Assert.Equal(0, unchanged);
+        // Each new entry is one string and nothing else: Base64 of at most 2 UTF-8 bytes a unit of the
+        // scrambled text (10 digits of integrity, a comma, the value), 2 bytes a unit and 24 of header.
+        long entries = first.Sum(v => 24 + 2 * ((2 * (10 + 1 + v.Length) + 2) / 3 * 4));
+        Assert.InRange(changed, 1, entries);
+        Assert.Equal(first, keys.Select(k => Net_ST.LOADTEXT(k, "")));
+    }
+
+    [Fact]
     public void Missing_keys_give_the_default_null_saves_as_empty_and_a_second_save_replaces_the_first()
     {
         Assert.Equal("d", Net_ST.LOADTEXT("never", "d"));
