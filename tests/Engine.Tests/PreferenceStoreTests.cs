@@ -176,6 +176,30 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Null(c.SetAsidePath);
     }
 
+    // A run's end saves at once (a crash after it must not lose it): that write makes no garbage of the
+    // file's size, nor names its files again; what is left is the two streams it writes through.
+    [Fact]
+    public void AnImmediateSaveOfOneChangeMakesOnlyTheGarbageOfItsTwoFileStreams()
+    {
+        var a = new PreferenceStore(FilePath);
+        for (int i = 0; i < 60; i++) a.SetString("key" + i, new string('x', 40));
+        string[] values = ["1", "2", "3"];
+        a.SetString("gem", values[0]);
+        a.Save();
+        a.SetString("gem", values[1]);
+        a.Save();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a.SetString("gem", values[2]);
+        a.Save();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(new FileInfo(FilePath).Length > 4000);
+        Assert.InRange(allocated, 0, 512);
+        Assert.Equal("3", new PreferenceStore(FilePath).GetString("gem"));
+        Assert.Equal("3", new PreferenceStore(a.PreviousPath).GetString("gem"));
+    }
+
     [Fact]
     public void FilesAreTheOwnersOnly()
     {

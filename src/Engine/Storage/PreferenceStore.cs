@@ -60,12 +60,19 @@ public sealed partial class PreferenceStore
     public PreferenceStore(string filePath)
     {
         FilePath = filePath;
+        // Named once: every save writes through these.
+        PreviousPath = filePath + ".1";
+        TempPath = PrivateFiles.TemporaryPath(filePath);
+        _previousTempPath = PrivateFiles.TemporaryPath(PreviousPath);
+        _folder = Path.GetDirectoryName(filePath);
         Load();
     }
 
     public string FilePath { get; }
-    public string PreviousPath => FilePath + ".1";
-    private string TempPath => FilePath + ".tmp";
+    public string PreviousPath { get; }
+    private string TempPath { get; }
+    private readonly string _previousTempPath;
+    private readonly string? _folder;
 
     /// <summary>How the contents came back on opening.</summary>
     public PreferenceLoad LoadOutcome { get; private set; }
@@ -221,11 +228,10 @@ public sealed partial class PreferenceStore
         var bytes = block.AsSpan(0, length);
         try
         {
-            var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) PrivateFiles.CreateDirectory(dir);
-            PrivateFiles.WriteAtomic(FilePath, bytes);
+            if (!string.IsNullOrEmpty(_folder)) PrivateFiles.CreateDirectory(_folder);
+            PrivateFiles.WriteAtomic(FilePath, TempPath, bytes);
             // Only once the file itself is whole: a kill between the two leaves one good copy or the other.
-            PrivateFiles.WriteAtomic(PreviousPath, bytes);
+            PrivateFiles.WriteAtomic(PreviousPath, _previousTempPath, bytes);
             if (_failureLogged) Log.Info($"Preferences are saved to {FilePath} again.");
             _failureLogged = false;
         }
