@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using System.Text;
 using CatHop.Protocol;
 using Engine;
@@ -357,15 +358,41 @@ public sealed partial class Net_ST
     private static bool HasKeyword(string request, string keyword) =>
         request.Length > keyword.Length && request[keyword.Length] == '|' && request.StartsWith(keyword, StringComparison.Ordinal);
 
+    // The stored list's text as last read or written and its names, and whether writing those names
+    // gives that text again: a run's end reads and writes the list, which mostly has not changed since.
+    private static string? s_pendingText;
+    private static string[] s_pendingNames = [];
+    private static bool s_pendingTextIsJoined;
+
     /// <summary>The stored pending names, first added first; the empty text is no names.</summary>
     internal static List<string> ReadPendingList()
     {
-        var names = new List<string>(LOADTEXT(PrivateUpListKey, "").Split(','));
-        names.Remove("");
-        return names;
+        string text = LOADTEXT(PrivateUpListKey, "");
+        if (!ReferenceEquals(text, s_pendingText))
+        {
+            var names = new List<string>(text.Split(','));
+            names.Remove("");
+            KeepPendingText(text, names, string.Join(',', names) == text);
+        }
+        return new List<string>(s_pendingNames);
     }
 
-    private static void StorePendingList(List<string> names) => SAVETEXT(PrivateUpListKey, string.Join(',', names));
+    private static void StorePendingList(List<string> names)
+    {
+        if (s_pendingTextIsJoined && CollectionsMarshal.AsSpan(names).SequenceEqual(s_pendingNames)
+            && ReferenceEquals(LOADTEXT(PrivateUpListKey, ""), s_pendingText))
+            return;
+        string text = string.Join(',', names);
+        SAVETEXT(PrivateUpListKey, text);
+        KeepPendingText(text, names, joined: true);
+    }
+
+    private static void KeepPendingText(string text, List<string> names, bool joined)
+    {
+        s_pendingText = text;
+        s_pendingNames = names.ToArray();
+        s_pendingTextIsJoined = joined;
+    }
 
     /// <summary>A name the pending list and the upload can carry.</summary>
     private static bool IsValueName(string name) => name.AsSpan().IndexOfAny(",|`\0") < 0;

@@ -90,7 +90,9 @@ public abstract class GameSupportBase
     /// <summary>Keeps the score for its leaderboard when it beats the one kept (or none is), then stores the map.</summary>
     public void SaveLeaderboardValue(string key, long value)
     {
-        if (!_leaderboardSaveMap.TryGetValue(key, out long kept) || value > kept) _leaderboardSaveMap[key] = value;
+        // Not better than the one kept: the map, and so its stored text, stays as it is.
+        if (_leaderboardSaveMap.TryGetValue(key, out long kept) && value <= kept) return;
+        _leaderboardSaveMap[key] = value;
         StoreScores();
     }
 
