@@ -179,7 +179,7 @@ public sealed class PreferenceStoreTests : IDisposable
     // A run's end saves at once (a crash after it must not lose it): that write makes no garbage of the
     // file's size, nor names its files again; what is left is the two streams it writes through.
     [Fact]
-    public void AnImmediateSaveOfOneChangeMakesOnlyTheGarbageOfItsTwoFileStreams()
+    public void AnImmediateSaveOfOneChangeMakesOnlyTheGarbageOfItsTwoFileStreamsAndAFramesHandOverNone()
     {
         var a = new PreferenceStore(FilePath);
         for (int i = 0; i < 60; i++) a.SetString("key" + i, new string('x', 40));
@@ -198,6 +198,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.InRange(allocated, 0, 512);
         Assert.Equal("3", new PreferenceStore(FilePath).GetString("gem"));
         Assert.Equal("3", new PreferenceStore(a.PreviousPath).GetString("gem"));
+
+        // The frame's hand-over to the background writer: nothing at all on the game thread.
+        a.SetString("gem", values[0]);
+        a.SaveInBackground();
+        a.WaitForWriter();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        a.SetString("gem", values[1]);
+        a.SaveInBackground();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        a.WaitForWriter();
+        Assert.Equal(0, allocated);
+        Assert.False(a.IsDirty);
+        Assert.Equal("2", new PreferenceStore(FilePath).GetString("gem"));
     }
 
     [Fact]

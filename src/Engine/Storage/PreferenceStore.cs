@@ -54,12 +54,15 @@ public sealed partial class PreferenceStore
     private Utf8JsonWriter? _jsonWriter;
     private readonly Stack<byte[]> _spareBlocks = new();
     private bool _writerQueued;
-    private Task _writer = Task.CompletedTask;
+    // Queued as one kept work item and waited for through one event: a frame's hand-over allocates nothing.
+    private readonly BackgroundWrite _backgroundWrite;
+    private readonly ManualResetEventSlim _writerIdle = new(true);
     private bool _failureLogged;
 
     public PreferenceStore(string filePath)
     {
         FilePath = filePath;
+        _backgroundWrite = new BackgroundWrite(this);
         // Named once: every save writes through these.
         PreviousPath = filePath + ".1";
         TempPath = PrivateFiles.TemporaryPath(filePath);
@@ -157,7 +160,8 @@ public sealed partial class PreferenceStore
         {
             if (!TakeSnapshot() || _writerQueued) return;
             _writerQueued = true;
-            _writer = Task.Run(WriteQueued);
+            _writerIdle.Reset();
+            ThreadPool.UnsafeQueueUserWorkItem(_backgroundWrite, preferLocal: false);
         }
     }
 
@@ -187,12 +191,7 @@ public sealed partial class PreferenceStore
     }
 
     /// <summary>Waits for the background writer (tests, and the host on exit through <see cref="Save"/>).</summary>
-    public void WaitForWriter()
-    {
-        Task writer;
-        lock (_gate) writer = _writer;
-        writer.Wait();
-    }
+    public void WaitForWriter() => _writerIdle.Wait();
 
     private bool TakeSnapshot()
     {
@@ -206,11 +205,32 @@ public sealed partial class PreferenceStore
 
     private void WriteQueued()
     {
-        lock (_writeGate)
+        try
         {
-            lock (_gate) _writerQueued = false;
-            WritePending();
+            lock (_writeGate)
+            {
+                lock (_gate) _writerQueued = false;
+                WritePending();
+            }
         }
+        catch (Exception ex)
+        {
+            // Nothing on the pool's thread may end the game; written again with the next frame or save, as a failed write is.
+            lock (_gate) _dirty = true;
+            if (!_failureLogged) Log.Error($"Preferences could not be saved to {FilePath}: {ex.Message}");
+            _failureLogged = true;
+        }
+        finally
+        {
+            // A write queued meanwhile goes on; the wait ends with the last one.
+            lock (_gate)
+                if (!_writerQueued) _writerIdle.Set();
+        }
+    }
+
+    private sealed class BackgroundWrite(PreferenceStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteQueued();
     }
 
     // Under _writeGate: takes the newest snapshot and writes it, then its second generation.
