@@ -37,30 +37,39 @@ public sealed partial class Net_ST
     /// </summary>
     public IEnumerator OFF_Save(Dictionary<string, string>? data, Action? completeAction, bool isHush)
     {
-        List<string> pending = ReadPendingList();
-        if (data is not null)
+        // Pooled: every run's end saves.
+        List<string> pending = ListPool<string>.Get();
+        try
         {
-            foreach (KeyValuePair<string, string> pair in data)
+            ReadPendingList(pending);
+            if (data is not null)
             {
-                string name = pair.Key;
-                if (!IsValueName(name))
+                foreach (KeyValuePair<string, string> pair in data)
                 {
-                    Log.Error("Net_ST.OFF_Save : the value name \"" + name + "\" holds a separator, a backtick or U+0000 and was not saved.");
-                    continue;
+                    string name = pair.Key;
+                    if (!IsValueName(name))
+                    {
+                        Log.Error("Net_ST.OFF_Save : the value name \"" + name + "\" holds a separator, a backtick or U+0000 and was not saved.");
+                        continue;
+                    }
+                    SAVETEXT(PrivateKey(name), pair.Value);
+                    MirrorSavedMoney(name, pair.Value);
+                    if (name.Length > 0 && !pending.Contains(name))
+                        pending.Add(name);
                 }
-                SAVETEXT(PrivateValuePrefix + name, pair.Value);
-                MirrorSavedMoney(name, pair.Value);
-                if (name.Length > 0 && !pending.Contains(name))
-                    pending.Add(name);
             }
-        }
-        StorePendingList(pending);
-        // The store would write this at the end of the frame; a process that ends before then must not lose it.
-        Preferences.Save();
+            StorePendingList(pending);
+            // The store would write this at the end of the frame; a process that ends before then must not lose it.
+            Preferences.Save();
 
-        if (this.IsConnectAndLogin() && pending.Count > 0)
-            yield return Upload(pending, isHush, "네트워크 에러 OFF_Save :");
-        completeAction?.Invoke();
+            if (this.IsConnectAndLogin() && pending.Count > 0)
+                yield return Upload(pending, isHush, "네트워크 에러 OFF_Save :");
+            completeAction?.Invoke();
+        }
+        finally
+        {
+            ListPool<string>.Release(pending);
+        }
     }
 
     /// <summary>
@@ -149,7 +158,7 @@ public sealed partial class Net_ST
             // Not merged yet with the server's (its read failed): it waits, local.
             if (IsHeld(name))
                 continue;
-            if (!TryLoadText(PrivateValuePrefix + name, out string value))
+            if (!TryLoadText(PrivateKey(name), out string value))
             {
                 Log.Warning("Net_ST : the pending value \"" + name + "\" has no valid local copy and is not uploaded.");
                 pending.RemoveAt(i--);
@@ -180,7 +189,7 @@ public sealed partial class Net_ST
         {
             string name = pending[i];
             if (carried.TryGetValue(name, out string? sent)
-                && TryLoadText(PrivateValuePrefix + name, out string now)
+                && TryLoadText(PrivateKey(name), out string now)
                 && string.Equals(now, sent, StringComparison.Ordinal))
                 pending.RemoveAt(i);
         }
@@ -200,13 +209,13 @@ public sealed partial class Net_ST
         foreach (string name in names)
         {
             string value = reader.NextToken();
-            if (pending.Contains(name) && TryLoadText(PrivateValuePrefix + name, out string local))
+            if (pending.Contains(name) && TryLoadText(PrivateKey(name), out string local))
             {
                 data[name] = local;
                 continue;
             }
             data[name] = value;
-            SAVETEXT(PrivateValuePrefix + name, value);
+            SAVETEXT(PrivateKey(name), value);
         }
         ListPool<string>.Release(names);
     }
@@ -218,7 +227,7 @@ public sealed partial class Net_ST
         names.AddRange(data.Keys);
         foreach (string name in names)
         {
-            string value = LOADTEXT(PrivateValuePrefix + name, data[name]);
+            string value = LOADTEXT(PrivateKey(name), data[name]);
             data[name] = value;
             // A name never saved has no money to set; that is no fault worth a warning.
             if (value.Length == 0 && name != "nick")
@@ -367,14 +376,23 @@ public sealed partial class Net_ST
     /// <summary>The stored pending names, first added first; the empty text is no names.</summary>
     internal static List<string> ReadPendingList()
     {
+        var names = new List<string>();
+        ReadPendingList(names);
+        return names;
+    }
+
+    /// <summary>The same into <paramref name="names"/>, emptied first.</summary>
+    private static void ReadPendingList(List<string> names)
+    {
         string text = LOADTEXT(PrivateUpListKey, "");
         if (!ReferenceEquals(text, s_pendingText))
         {
-            var names = new List<string>(text.Split(','));
-            names.Remove("");
-            KeepPendingText(text, names, string.Join(',', names) == text);
+            var read = new List<string>(text.Split(','));
+            read.Remove("");
+            KeepPendingText(text, read, string.Join(',', read) == text);
         }
-        return new List<string>(s_pendingNames);
+        names.Clear();
+        names.AddRange(s_pendingNames);
     }
 
     private static void StorePendingList(List<string> names)

@@ -6,10 +6,17 @@ namespace CatHop;
 
 public sealed partial class Net_ST
 {
+    /// <summary>The key of a player value's local copy.</summary>
+    private static string PrivateKey(string name) => StoreScratch.Current.KeyOf(PrivateValuePrefix, name);
+
+    /// <summary>The key of what a held value started from.</summary>
+    private static string HeldKey(string name) => StoreScratch.Current.KeyOf(HeldPrefix, name);
+
     /// <summary>
-    /// The local store's working space on one thread: the scrambled name of each key, the last entry
-    /// of each name with its value, and the kept buffers an entry is made and opened in, so saving a
-    /// run's end makes no garbage beyond the new entries themselves.
+    /// The local store's working space on one thread: the keys made of a prefix and a value's name,
+    /// the scrambled name of each key, the last entry of each name with its value, and the kept
+    /// buffers an entry is made and opened in, so saving a run's end makes no garbage beyond the new
+    /// entries themselves.
     /// </summary>
     private sealed class StoreScratch
     {
@@ -22,6 +29,7 @@ public sealed partial class Net_ST
 
         [ThreadStatic] private static StoreScratch? t_current;
 
+        private readonly Dictionary<(string Prefix, string Name), string> _keys = new();
         private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
         private readonly Dictionary<string, (string Entry, string Device, string Value)> _known = new(StringComparer.Ordinal);
         private char[] _joined = new char[128];
@@ -30,6 +38,18 @@ public sealed partial class Net_ST
         private char[] _base64 = new char[512];
 
         public static StoreScratch Current => t_current ??= new StoreScratch();
+
+        /// <summary>A prefix and a value's name as one key, made once for each.</summary>
+        public string KeyOf(string prefix, string name)
+        {
+            if (_keys.TryGetValue((prefix, name), out string? key))
+                return key;
+            if (_keys.Count >= MostKeys)
+                _keys.Clear();
+            key = prefix + name;
+            _keys.Add((prefix, name), key);
+            return key;
+        }
 
         /// <summary>The name a key is stored under (the key scrambled).</summary>
         public string NameOf(string key)
