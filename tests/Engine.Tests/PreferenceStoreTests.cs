@@ -182,6 +182,8 @@ public sealed class PreferenceStoreTests : IDisposable
     public void AnImmediateSaveOfOneChangeMakesOnlyTheGarbageOfItsTwoFileStreamsAndAFramesHandOverNone()
     {
         var a = new PreferenceStore(FilePath);
+        // With the engine's own entry beside the keys, as every store has: the device identifier's copy.
+        _ = new DeviceInfo(_dir, RuntimePlatform.Desktop, copy: a).UniqueIdentifier;
         for (int i = 0; i < 60; i++) a.SetString("key" + i, new string('x', 40));
         string[] values = ["1", "2", "3"];
         a.SetString("gem", values[0]);

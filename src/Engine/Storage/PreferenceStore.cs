@@ -305,11 +305,23 @@ public sealed partial class PreferenceStore
         _json.ResetWrittenCount();
         var w = _jsonWriter ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
         w.Reset(_json);
+        // The engine's entries named in place, not as new texts: every save, each frame's too, writes them.
+        Span<char> reservedKey = stackalloc char[64];
+        ReservedPrefix.CopyTo(reservedKey);
         {
             w.WriteStartObject();
             foreach (var (name, text) in _reserved)
             {
-                w.WriteStartObject(ReservedPrefix + name);
+                int keyLength = ReservedPrefix.Length + name.Length;
+                if (keyLength <= reservedKey.Length)
+                {
+                    name.CopyTo(reservedKey[ReservedPrefix.Length..]);
+                    w.WriteStartObject(reservedKey[..keyLength]);
+                }
+                else
+                {
+                    w.WriteStartObject(ReservedPrefix + name);
+                }
                 w.WriteString("s", text);
                 w.WriteEndObject();
             }
