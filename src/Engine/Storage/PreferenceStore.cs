@@ -23,7 +23,8 @@ public enum PreferenceLoad
 /// <summary>
 /// Key/value preferences in one JSON file in the player's data folder. The host hands the changes of
 /// each frame to a background writer (<see cref="SaveInBackground"/>); <see cref="Save"/> writes at
-/// once and waits for a write in flight, so what is saved on exit is on disk when it returns.
+/// once and waits for a write in flight, so what is saved on exit is on disk when it returns;
+/// <see cref="SaveFile"/> does the same for the file and leaves its second generation to the writer.
 /// </summary>
 /// <remarks>
 /// Each write goes through a temporary file, flushed to disk and renamed over the old one, so a crash
@@ -48,6 +49,9 @@ public sealed partial class PreferenceStore
     // The newest snapshot not yet written, and whether a background write is queued for it.
     private byte[]? _pending;
     private int _pendingLength;
+    // A snapshot written as the file by SaveFile whose second generation the background writer still writes.
+    private byte[]? _second;
+    private int _secondLength;
     // The snapshot is written into one kept buffer and copied into a kept block, handed back after its
     // write: a save at every run's end makes no garbage of the size of the whole file.
     private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(4096);
@@ -158,18 +162,34 @@ public sealed partial class PreferenceStore
         if (!_dirty) return;
         lock (_gate)
         {
-            if (!TakeSnapshot() || _writerQueued) return;
-            _writerQueued = true;
-            _writerIdle.Reset();
-            ThreadPool.UnsafeQueueUserWorkItem(_backgroundWrite, preferLocal: false);
+            if (TakeSnapshot()) QueueWriter();
         }
+    }
+
+    // Under _gate.
+    private void QueueWriter()
+    {
+        if (_writerQueued) return;
+        _writerQueued = true;
+        _writerIdle.Reset();
+        ThreadPool.UnsafeQueueUserWorkItem(_backgroundWrite, preferLocal: false);
     }
 
     /// <summary>Writes now if anything changed, after any write in flight; on return it is on disk (or its failure logged).</summary>
     public void Save()
     {
         lock (_gate) TakeSnapshot();
-        lock (_writeGate) WritePending();
+        lock (_writeGate) WritePending(generationToo: true);
+    }
+
+    /// <summary>
+    /// <see cref="Save"/> of the file itself, its second generation left to the background writer: a
+    /// save in the middle of play that must be on disk when it returns, at half the game thread's cost.
+    /// </summary>
+    public void SaveFile()
+    {
+        lock (_gate) TakeSnapshot();
+        lock (_writeGate) WritePending(generationToo: false);
     }
 
     /// <summary>
@@ -184,6 +204,8 @@ public sealed partial class PreferenceStore
         {
             GiveBack(_pending);
             _pending = null;
+            GiveBack(_second);
+            _second = null;
             _dirty = false;
             SetAsidePath = null;
             Load();
@@ -210,7 +232,7 @@ public sealed partial class PreferenceStore
             lock (_writeGate)
             {
                 lock (_gate) _writerQueued = false;
-                WritePending();
+                WritePending(generationToo: true);
             }
         }
         catch (Exception ex)
@@ -233,8 +255,9 @@ public sealed partial class PreferenceStore
         public void Execute() => store.WriteQueued();
     }
 
-    // Under _writeGate: takes the newest snapshot and writes it, then its second generation.
-    private void WritePending()
+    // Under _writeGate: takes the newest snapshot and writes it, then (or, with none, the last one's)
+    // second generation; without generationToo that generation is kept for the background writer.
+    private void WritePending(bool generationToo)
     {
         byte[]? block;
         int length;
@@ -244,14 +267,37 @@ public sealed partial class PreferenceStore
             length = _pendingLength;
             _pending = null;
         }
-        if (block == null) return;
+        if (block == null)
+        {
+            if (generationToo) WriteGeneration();
+            return;
+        }
         var bytes = block.AsSpan(0, length);
         try
         {
             if (!string.IsNullOrEmpty(_folder)) PrivateFiles.CreateDirectory(_folder);
             PrivateFiles.WriteAtomic(FilePath, TempPath, bytes);
             // Only once the file itself is whole: a kill between the two leaves one good copy or the other.
-            PrivateFiles.WriteAtomic(PreviousPath, _previousTempPath, bytes);
+            if (generationToo)
+            {
+                PrivateFiles.WriteAtomic(PreviousPath, _previousTempPath, bytes);
+                // Any generation still waiting is older than this one.
+                lock (_gate)
+                {
+                    GiveBack(_second);
+                    _second = null;
+                }
+            }
+            else
+            {
+                lock (_gate)
+                {
+                    GiveBack(_second);
+                    (_second, _secondLength) = (block, length);
+                    block = null;
+                    QueueWriter();
+                }
+            }
             if (_failureLogged) Log.Info($"Preferences are saved to {FilePath} again.");
             _failureLogged = false;
         }
@@ -263,6 +309,33 @@ public sealed partial class PreferenceStore
                 if (_pending == null) _dirty = true;
             }
             if (!_failureLogged) Log.Error($"Preferences could not be saved to {FilePath}: {ex.Message}");
+            _failureLogged = true;
+        }
+        finally
+        {
+            lock (_gate) GiveBack(block);
+        }
+    }
+
+    // Under _writeGate: the second generation of the file last written alone.
+    private void WriteGeneration()
+    {
+        byte[]? block;
+        int length;
+        lock (_gate)
+        {
+            (block, length) = (_second, _secondLength);
+            _second = null;
+        }
+        if (block == null) return;
+        try
+        {
+            PrivateFiles.WriteAtomic(PreviousPath, _previousTempPath, block.AsSpan(0, length));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The file itself is whole; its generation is written with the next save.
+            if (!_failureLogged) Log.Error($"Preferences could not be saved to {PreviousPath}: {ex.Message}");
             _failureLogged = true;
         }
         finally

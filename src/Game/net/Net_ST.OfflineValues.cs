@@ -60,7 +60,8 @@ public sealed partial class Net_ST
             }
             StorePendingList(pending);
             // The store would write this at the end of the frame; a process that ends before then must not lose it.
-            Preferences.Save();
+            // Its second generation may follow from the background writer: the file itself is on disk.
+            Preferences.SaveFile();
 
             if (this.IsConnectAndLogin() && pending.Count > 0)
                 yield return Upload(pending, isHush, "네트워크 에러 OFF_Save :");

@@ -372,7 +372,15 @@ public sealed class NetOfflineValuesTests
         {
             string target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            try
+            {
+                File.Copy(file, target);
+            }
+            catch (IOException) when (file.EndsWith(".tmp", StringComparison.Ordinal))
+            {
+                // A temporary file the background writer has open (a second generation on its way): a kill
+                // now leaves it torn, which no start reads while the file it stands for is whole.
+            }
         }
     }
 }
