@@ -218,8 +218,11 @@ public sealed partial class PreferenceStore
     private bool TakeSnapshot()
     {
         if (!_dirty) return _pending != null;
-        // A newer snapshot replaces one still waiting.
+        // A newer snapshot replaces one still waiting, and a second generation not yet on its way: the
+        // newer one is written as both.
         GiveBack(_pending);
+        GiveBack(_second);
+        _second = null;
         _pending = Serialize(out _pendingLength);
         _dirty = false;
         return true;
@@ -344,11 +347,14 @@ public sealed partial class PreferenceStore
         }
     }
 
-    // Under _gate.
+    // Under _gate. At most three are out at once (one waiting, one being written, one waiting for its
+    // second generation), so three kept make a save in steady play allocate no block.
     private void GiveBack(byte[]? block)
     {
-        if (block != null && _spareBlocks.Count < 2) _spareBlocks.Push(block);
+        if (block != null && _spareBlocks.Count < KeptBlocks) _spareBlocks.Push(block);
     }
+
+    private const int KeptBlocks = 3;
 
     // Under _gate: a kept block of at least the size, or a new one with room to grow.
     private byte[] Block(int size)
@@ -358,7 +364,11 @@ public sealed partial class PreferenceStore
             var block = _spareBlocks.Pop();
             if (block.Length >= size) return block;
         }
-        return new byte[Math.Max(size, (int)Math.Min(int.MaxValue, size * 5L / 4))];
+        // Room for the file to grow by a few values, and all the blocks that can be out at once made
+        // together (mostly at the first save): a block made later is garbage of the file's size in a frame.
+        int room = (int)Math.Min(int.MaxValue, Math.Max(size + 4096L, size * 3L / 2));
+        while (_spareBlocks.Count < KeptBlocks - 1) _spareBlocks.Push(new byte[room]);
+        return new byte[room];
     }
 
     private void Set(string key, Kind kind, string text)
