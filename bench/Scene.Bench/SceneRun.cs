@@ -9,10 +9,11 @@ namespace SceneBench;
 internal sealed class BenchOptions
 {
     public const string Usage =
-        "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types] [--times] [--log] [--library-sensors] [--library-ccd] [--full-sync]\n" +
+        "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types] [--times] [--big] [--log] [--library-sensors] [--library-ccd] [--full-sync]\n" +
         "  menu: the main menu; run: a ranking run with the bot; startup: time to the first frame.\n" +
         "  --record: record the draw list each frame, as the window does. --types: sampled allocated types.\n" +
         "  --times: where a frame's time and bytes go, part by part (the probe's clocks add about 1 µs a frame).\n" +
+        "  --big: each frame over 1 KB outside scene loads, with the parts of the frame that allocated and its log lines.\n" +
         "  --log: the game's log lines on the error output (to compare two builds' runs line by line).\n" +
         "  --library-sensors: trigger overlaps by the physics library's own sensor contacts (to compare with --log).\n" +
         "  --full-sync: switched-off bodies kept in the physics library's world, every collider re-read (to compare with --log).\n" +
@@ -22,6 +23,7 @@ internal sealed class BenchOptions
     public bool Record { get; private set; }
     public bool Types { get; private set; }
     public bool Times { get; private set; }
+    public bool Big { get; private set; }
     public bool Log { get; private set; }
     public bool LibrarySensors { get; private set; }
     public bool FullSync { get; private set; }
@@ -40,6 +42,7 @@ internal sealed class BenchOptions
                 case "--record": o.Record = true; break;
                 case "--types": o.Types = true; break;
                 case "--times": o.Times = true; break;
+                case "--big": o.Big = true; break;
                 case "--log": o.Log = true; break;
                 case "--library-sensors": o.LibrarySensors = true; break;
                 case "--full-sync": o.FullSync = true; break;
@@ -156,6 +159,8 @@ internal static class SceneRun
         using var types = o.Types ? new AllocationTypes() : null;
         var times = o.Times ? new FrameTimes() : null;
         times?.Install(host);
+        var big = o.Big ? new BigFrames { Inner = times } : null;
+        big?.Install(host);
         Scene? active = SceneManager.ActiveScene;
         int sceneCount = SceneManager.LoadedScenes.Count;
         int sinceLoad = LoadFrames;
@@ -175,12 +180,14 @@ internal static class SceneRun
                 sinceLoad = 0;
             }
             loads[i] = sinceLoad++ < LoadFrames;
+            big?.FrameEnded(i, bytes[i], loads[i]);
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double cpu = ThreadCpu.Seconds() - cpuStart;
         types?.Print(Console.Error);
         times?.Print(Console.Error, wall, frames, bytes.Average());
         PrintBigFrames(Console.Error, bytes, loads);
+        big?.Print(Console.Error);
         return new SceneResult(bytes, loads, wall, cpu, GC.CollectionCount(0) - gen0);
     }
 }

@@ -176,6 +176,81 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Null(c.SetAsidePath);
     }
 
+    // A run's end saves at once (a crash after it must not lose it): that write makes no garbage of the
+    // file's size, nor names its files again; what is left is the stream it writes the file through.
+    [Fact]
+    public void AnImmediateSaveOfOneChangeMakesOnlyTheGarbageOfItsFileStreamAndAFramesHandOverNone()
+    {
+        var a = new PreferenceStore(FilePath);
+        // With the engine's own entry beside the keys, as every store has: the device identifier's copy.
+        _ = new DeviceInfo(_dir, RuntimePlatform.Desktop, copy: a).UniqueIdentifier;
+        for (int i = 0; i < 60; i++) a.SetString("key" + i, new string('x', 40));
+        string[] values = ["1", "2", "3"];
+        a.SetString("gem", values[0]);
+        a.Save();
+        a.SetString("gem", values[1]);
+        a.Save();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a.SetString("gem", values[2]);
+        a.Save();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(new FileInfo(FilePath).Length > 4000);
+        Assert.InRange(allocated, 0, 512);
+        Assert.Equal("3", new PreferenceStore(FilePath).GetString("gem"));
+        Assert.Equal("3", new PreferenceStore(a.PreviousPath).GetString("gem"));
+
+        // The file alone now, on disk on return; its second generation follows from the writer.
+        a.SetString("gem", values[1]);
+        a.SaveFile();
+        a.WaitForWriter();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        a.SetString("gem", values[0]);
+        a.SaveFile();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("1", new PreferenceStore(FilePath).GetString("gem"));
+        a.WaitForWriter();
+        Assert.InRange(allocated, 0, 256);
+        Assert.Equal("1", new PreferenceStore(a.PreviousPath).GetString("gem"));
+
+        // The frame's hand-over to the background writer: nothing at all on the game thread.
+        a.SetString("gem", values[0]);
+        a.SaveInBackground();
+        a.WaitForWriter();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        a.SetString("gem", values[1]);
+        a.SaveInBackground();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        a.WaitForWriter();
+        Assert.Equal(0, allocated);
+        Assert.False(a.IsDirty);
+        Assert.Equal("2", new PreferenceStore(FilePath).GetString("gem"));
+    }
+
+    [Fact]
+    public void AFileSavedAloneGetsItsGenerationAndANewerSaveIsNeverOvertakenByIt()
+    {
+        var a = new PreferenceStore(FilePath);
+        for (int round = 0; round < 20; round++)
+        {
+            a.SetInt("n", round);
+            a.SaveFile();
+            Assert.Equal(round, new PreferenceStore(FilePath).GetInt("n", -1));
+            // A newer snapshot by each other road while the generation may still be on its way.
+            a.SetInt("n", round + 100);
+            if (round % 2 == 0) a.Save();
+            else a.SaveInBackground();
+            a.WaitForWriter();
+            Assert.Equal(round + 100, new PreferenceStore(FilePath).GetInt("n", -1));
+            Assert.Equal(round + 100, new PreferenceStore(a.PreviousPath).GetInt("n", -1));
+        }
+        a.SetInt("n", 7);
+        a.SaveFile();
+        a.Save();
+        Assert.Equal(7, new PreferenceStore(a.PreviousPath).GetInt("n", -1));
+        Assert.False(a.IsDirty);
+    }
+
     [Fact]
     public void FilesAreTheOwnersOnly()
     {

@@ -23,7 +23,8 @@ public enum PreferenceLoad
 /// <summary>
 /// Key/value preferences in one JSON file in the player's data folder. The host hands the changes of
 /// each frame to a background writer (<see cref="SaveInBackground"/>); <see cref="Save"/> writes at
-/// once and waits for a write in flight, so what is saved on exit is on disk when it returns.
+/// once and waits for a write in flight, so what is saved on exit is on disk when it returns;
+/// <see cref="SaveFile"/> does the same for the file and leaves its second generation to the writer.
 /// </summary>
 /// <remarks>
 /// Each write goes through a temporary file, flushed to disk and renamed over the old one, so a crash
@@ -48,24 +49,37 @@ public sealed partial class PreferenceStore
     // The newest snapshot not yet written, and whether a background write is queued for it.
     private byte[]? _pending;
     private int _pendingLength;
+    // A snapshot written as the file by SaveFile whose second generation the background writer still writes.
+    private byte[]? _second;
+    private int _secondLength;
     // The snapshot is written into one kept buffer and copied into a kept block, handed back after its
     // write: a save at every run's end makes no garbage of the size of the whole file.
     private readonly System.Buffers.ArrayBufferWriter<byte> _json = new(4096);
     private Utf8JsonWriter? _jsonWriter;
     private readonly Stack<byte[]> _spareBlocks = new();
     private bool _writerQueued;
-    private Task _writer = Task.CompletedTask;
+    // Queued as one kept work item and waited for through one event: a frame's hand-over allocates nothing.
+    private readonly BackgroundWrite _backgroundWrite;
+    private readonly ManualResetEventSlim _writerIdle = new(true);
     private bool _failureLogged;
 
     public PreferenceStore(string filePath)
     {
         FilePath = filePath;
+        _backgroundWrite = new BackgroundWrite(this);
+        // Named once: every save writes through these.
+        PreviousPath = filePath + ".1";
+        TempPath = PrivateFiles.TemporaryPath(filePath);
+        _previousTempPath = PrivateFiles.TemporaryPath(PreviousPath);
+        _folder = Path.GetDirectoryName(filePath);
         Load();
     }
 
     public string FilePath { get; }
-    public string PreviousPath => FilePath + ".1";
-    private string TempPath => FilePath + ".tmp";
+    public string PreviousPath { get; }
+    private string TempPath { get; }
+    private readonly string _previousTempPath;
+    private readonly string? _folder;
 
     /// <summary>How the contents came back on opening.</summary>
     public PreferenceLoad LoadOutcome { get; private set; }
@@ -148,17 +162,34 @@ public sealed partial class PreferenceStore
         if (!_dirty) return;
         lock (_gate)
         {
-            if (!TakeSnapshot() || _writerQueued) return;
-            _writerQueued = true;
-            _writer = Task.Run(WriteQueued);
+            if (TakeSnapshot()) QueueWriter();
         }
+    }
+
+    // Under _gate.
+    private void QueueWriter()
+    {
+        if (_writerQueued) return;
+        _writerQueued = true;
+        _writerIdle.Reset();
+        ThreadPool.UnsafeQueueUserWorkItem(_backgroundWrite, preferLocal: false);
     }
 
     /// <summary>Writes now if anything changed, after any write in flight; on return it is on disk (or its failure logged).</summary>
     public void Save()
     {
         lock (_gate) TakeSnapshot();
-        lock (_writeGate) WritePending();
+        lock (_writeGate) WritePending(generationToo: true);
+    }
+
+    /// <summary>
+    /// <see cref="Save"/> of the file itself, its second generation left to the background writer: a
+    /// save in the middle of play that must be on disk when it returns, at half the game thread's cost.
+    /// </summary>
+    public void SaveFile()
+    {
+        lock (_gate) TakeSnapshot();
+        lock (_writeGate) WritePending(generationToo: false);
     }
 
     /// <summary>
@@ -173,6 +204,8 @@ public sealed partial class PreferenceStore
         {
             GiveBack(_pending);
             _pending = null;
+            GiveBack(_second);
+            _second = null;
             _dirty = false;
             SetAsidePath = null;
             Load();
@@ -180,18 +213,16 @@ public sealed partial class PreferenceStore
     }
 
     /// <summary>Waits for the background writer (tests, and the host on exit through <see cref="Save"/>).</summary>
-    public void WaitForWriter()
-    {
-        Task writer;
-        lock (_gate) writer = _writer;
-        writer.Wait();
-    }
+    public void WaitForWriter() => _writerIdle.Wait();
 
     private bool TakeSnapshot()
     {
         if (!_dirty) return _pending != null;
-        // A newer snapshot replaces one still waiting.
+        // A newer snapshot replaces one still waiting, and a second generation not yet on its way: the
+        // newer one is written as both.
         GiveBack(_pending);
+        GiveBack(_second);
+        _second = null;
         _pending = Serialize(out _pendingLength);
         _dirty = false;
         return true;
@@ -199,15 +230,37 @@ public sealed partial class PreferenceStore
 
     private void WriteQueued()
     {
-        lock (_writeGate)
+        try
         {
-            lock (_gate) _writerQueued = false;
-            WritePending();
+            lock (_writeGate)
+            {
+                lock (_gate) _writerQueued = false;
+                WritePending(generationToo: true);
+            }
+        }
+        catch (Exception ex)
+        {
+            // Nothing on the pool's thread may end the game; written again with the next frame or save, as a failed write is.
+            lock (_gate) _dirty = true;
+            if (!_failureLogged) Log.Error($"Preferences could not be saved to {FilePath}: {ex.Message}");
+            _failureLogged = true;
+        }
+        finally
+        {
+            // A write queued meanwhile goes on; the wait ends with the last one.
+            lock (_gate)
+                if (!_writerQueued) _writerIdle.Set();
         }
     }
 
-    // Under _writeGate: takes the newest snapshot and writes it, then its second generation.
-    private void WritePending()
+    private sealed class BackgroundWrite(PreferenceStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteQueued();
+    }
+
+    // Under _writeGate: takes the newest snapshot and writes it, then (or, with none, the last one's)
+    // second generation; without generationToo that generation is kept for the background writer.
+    private void WritePending(bool generationToo)
     {
         byte[]? block;
         int length;
@@ -217,15 +270,37 @@ public sealed partial class PreferenceStore
             length = _pendingLength;
             _pending = null;
         }
-        if (block == null) return;
+        if (block == null)
+        {
+            if (generationToo) WriteGeneration();
+            return;
+        }
         var bytes = block.AsSpan(0, length);
         try
         {
-            var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) PrivateFiles.CreateDirectory(dir);
-            PrivateFiles.WriteAtomic(FilePath, bytes);
+            if (!string.IsNullOrEmpty(_folder)) PrivateFiles.CreateDirectory(_folder);
+            PrivateFiles.WriteAtomic(FilePath, TempPath, bytes);
             // Only once the file itself is whole: a kill between the two leaves one good copy or the other.
-            PrivateFiles.WriteAtomic(PreviousPath, bytes);
+            if (generationToo)
+            {
+                PrivateFiles.WriteAtomic(PreviousPath, _previousTempPath, bytes);
+                // Any generation still waiting is older than this one.
+                lock (_gate)
+                {
+                    GiveBack(_second);
+                    _second = null;
+                }
+            }
+            else
+            {
+                lock (_gate)
+                {
+                    GiveBack(_second);
+                    (_second, _secondLength) = (block, length);
+                    block = null;
+                    QueueWriter();
+                }
+            }
             if (_failureLogged) Log.Info($"Preferences are saved to {FilePath} again.");
             _failureLogged = false;
         }
@@ -245,11 +320,41 @@ public sealed partial class PreferenceStore
         }
     }
 
-    // Under _gate.
+    // Under _writeGate: the second generation of the file last written alone.
+    private void WriteGeneration()
+    {
+        byte[]? block;
+        int length;
+        lock (_gate)
+        {
+            (block, length) = (_second, _secondLength);
+            _second = null;
+        }
+        if (block == null) return;
+        try
+        {
+            PrivateFiles.WriteAtomic(PreviousPath, _previousTempPath, block.AsSpan(0, length));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The file itself is whole; its generation is written with the next save.
+            if (!_failureLogged) Log.Error($"Preferences could not be saved to {PreviousPath}: {ex.Message}");
+            _failureLogged = true;
+        }
+        finally
+        {
+            lock (_gate) GiveBack(block);
+        }
+    }
+
+    // Under _gate. At most three are out at once (one waiting, one being written, one waiting for its
+    // second generation), so three kept make a save in steady play allocate no block.
     private void GiveBack(byte[]? block)
     {
-        if (block != null && _spareBlocks.Count < 2) _spareBlocks.Push(block);
+        if (block != null && _spareBlocks.Count < KeptBlocks) _spareBlocks.Push(block);
     }
+
+    private const int KeptBlocks = 3;
 
     // Under _gate: a kept block of at least the size, or a new one with room to grow.
     private byte[] Block(int size)
@@ -259,7 +364,11 @@ public sealed partial class PreferenceStore
             var block = _spareBlocks.Pop();
             if (block.Length >= size) return block;
         }
-        return new byte[Math.Max(size, (int)Math.Min(int.MaxValue, size * 5L / 4))];
+        // Room for the file to grow by a few values, and all the blocks that can be out at once made
+        // together (mostly at the first save): a block made later is garbage of the file's size in a frame.
+        int room = (int)Math.Min(int.MaxValue, Math.Max(size + 4096L, size * 3L / 2));
+        while (_spareBlocks.Count < KeptBlocks - 1) _spareBlocks.Push(new byte[room]);
+        return new byte[room];
     }
 
     private void Set(string key, Kind kind, string text)
@@ -279,11 +388,23 @@ public sealed partial class PreferenceStore
         _json.ResetWrittenCount();
         var w = _jsonWriter ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
         w.Reset(_json);
+        // The engine's entries named in place, not as new texts: every save, each frame's too, writes them.
+        Span<char> reservedKey = stackalloc char[64];
+        ReservedPrefix.CopyTo(reservedKey);
         {
             w.WriteStartObject();
             foreach (var (name, text) in _reserved)
             {
-                w.WriteStartObject(ReservedPrefix + name);
+                int keyLength = ReservedPrefix.Length + name.Length;
+                if (keyLength <= reservedKey.Length)
+                {
+                    name.CopyTo(reservedKey[ReservedPrefix.Length..]);
+                    w.WriteStartObject(reservedKey[..keyLength]);
+                }
+                else
+                {
+                    w.WriteStartObject(ReservedPrefix + name);
+                }
                 w.WriteString("s", text);
                 w.WriteEndObject();
             }

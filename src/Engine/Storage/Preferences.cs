@@ -15,4 +15,7 @@ public static class Preferences
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+
+    /// <inheritdoc cref="PreferenceStore.SaveFile"/>
+    public static void SaveFile() => S.SaveFile();
 }

@@ -33,10 +33,10 @@ public sealed partial class Net_ST
 
     private void HoldIfUnbased(string name)
     {
-        if (RecordFromServer || !IsMergedName(name) || TryLoadText(HeldPrefix + name, out _)) return;
+        if (RecordFromServer || !IsMergedName(name) || TryLoadText(HeldKey(name), out _)) return;
         // What the value stood at before this device changed it: a balance's change is added to the
         // server's, a choice tells whether it was made here.
-        SAVETEXT(HeldPrefix + name, name == "gem" ? ((int)INVEN_GEM).ToString(CultureInfo.InvariantCulture) : LOADTEXT(PrivateValuePrefix + name, ""));
+        SAVETEXT(HeldKey(name), name == "gem" ? ((int)INVEN_GEM).ToString(CultureInfo.InvariantCulture) : LOADTEXT(PrivateKey(name), ""));
         NextHold(name);
     }
 
@@ -54,16 +54,16 @@ public sealed partial class Net_ST
     /// </summary>
     public void ShiftHeldBase(string name, long change)
     {
-        if (change == 0 || !TryLoadText(HeldPrefix + name, out string from)) return;
+        if (change == 0 || !TryLoadText(HeldKey(name), out string from)) return;
         long start = long.TryParse(from, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) ? value : 0;
-        SAVETEXT(HeldPrefix + name, (start + change).ToString(CultureInfo.InvariantCulture));
+        SAVETEXT(HeldKey(name), (start + change).ToString(CultureInfo.InvariantCulture));
     }
 
-    private static bool IsHeld(string name) => TryLoadText(HeldPrefix + name, out _);
+    private static bool IsHeld(string name) => TryLoadText(HeldKey(name), out _);
 
     private void Release(string name)
     {
-        Preferences.DeleteKey(Invers_233(HeldPrefix + name));
+        Preferences.DeleteKey(Invers_233(HeldKey(name)));
         NextHold(name);
     }
 
@@ -105,11 +105,11 @@ public sealed partial class Net_ST
                 string name = held[i];
                 string server = reader.NextToken();
                 if (HoldGeneration(name) != generations[i]
-                    || !TryLoadText(PrivateValuePrefix + name, out string local) || !TryLoadText(HeldPrefix + name, out string from))
+                    || !TryLoadText(PrivateKey(name), out string local) || !TryLoadText(HeldKey(name), out string from))
                     continue;
                 string merged = HeldMerge.Merge(name, server, local, from, rules, ref refund);
                 Log.Info("Net_ST: the value \"" + name + "\" saved before the record was read is merged: " + server + " on the server, " + local + " here, " + merged + " goes up.");
-                SAVETEXT(PrivateValuePrefix + name, merged);
+                SAVETEXT(PrivateKey(name), merged);
                 MirrorSavedMoney(name, merged);
                 Release(name);
                 Game.User.TakeMerged(name, merged);

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text;
 using CatHop.Protocol;
 using Engine;
 
@@ -16,7 +15,10 @@ namespace CatHop;
 /// integrity value is <see cref="GetHash"/> of the device identifier followed by the value.
 /// Values of secret keys (the guest password, the quick re-login text, any token) are
 /// encrypted with the device-bound key before that, so the value part is cipher text. Main
-/// thread only, like the preferences; nothing is cached here.
+/// thread only, like the preferences. Entries are made and opened in kept buffers, and the last
+/// entry of each key is remembered with its value (not for secret keys): an entry is a function
+/// of the device, the key and the value alone, so this only spares the garbage of saving a value
+/// again or reading an unchanged one.
 /// </remarks>
 public sealed partial class Net_ST
 {
@@ -25,7 +27,8 @@ public sealed partial class Net_ST
     {
         ArgumentNullException.ThrowIfNull(key);
         string stored = value ?? "";
-        if (IsSecretKey(key))
+        bool secret = IsSecretKey(key);
+        if (secret)
         {
             string? sealedValue = SecretAtRest(stored, encrypt: true);
             if (sealedValue is null)
@@ -37,8 +40,18 @@ public sealed partial class Net_ST
             stored = sealedValue;
         }
 
-        string text = Invers_233(TextHash.GetHashText(Device.UniqueIdentifier + stored) + "," + stored);
-        Preferences.SetString(Invers_233(key), Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
+        StoreScratch scratch = StoreScratch.Current;
+        string name = scratch.NameOf(key);
+        string id = Device.UniqueIdentifier;
+        ReadOnlySpan<char> entry = scratch.Entry(id, stored);
+        string old = Preferences.GetString(name, "");
+        // An unchanged value makes no new text: a run's end saves many values that did not move.
+        if (!entry.SequenceEqual(old))
+        {
+            old = new string(entry);
+            Preferences.SetString(name, old);
+        }
+        scratch.Remember(name, old, id, secret ? null : stored);
     }
 
     /// <summary>The value stored under <paramref name="key"/>, or <paramref name="default"/> when
@@ -51,38 +64,28 @@ public sealed partial class Net_ST
     {
         ArgumentNullException.ThrowIfNull(key);
         value = "";
-        string name = Invers_233(key);
+        StoreScratch scratch = StoreScratch.Current;
+        string name = scratch.NameOf(key);
         if (!Preferences.HasKey(name))
             return false;
 
         string entry = Preferences.GetString(name, "");
-        byte[] bytes;
-        try
+        string id = Device.UniqueIdentifier;
+        if (scratch.Recall(name, entry, id) is { } known)
         {
-            bytes = Convert.FromBase64String(entry);
+            value = known;
+            return true;
         }
-        catch (FormatException)
-        {
-            return false;
-        }
-        // Base64 lets some characters vary without changing the bytes; only the form we write counts.
-        if (!string.Equals(Convert.ToBase64String(bytes), entry, StringComparison.Ordinal))
-            return false;
-
-        string text = Invers_233(Encoding.UTF8.GetString(bytes));
-        int comma = text.IndexOf(',');
-        if (comma < 0)
-            return false;
-        string stored = text[(comma + 1)..];
-        if (!text.AsSpan(0, comma).SequenceEqual(TextHash.GetHashText(Device.UniqueIdentifier + stored)))
+        if (!scratch.TryOpen(entry, id, out ReadOnlySpan<char> opened))
             return false;
 
         if (!IsSecretKey(key))
         {
-            value = stored;
+            value = new string(opened);
+            scratch.Remember(name, entry, id, value);
             return true;
         }
-        string? secret = SecretAtRest(stored, encrypt: false);
+        string? secret = SecretAtRest(new string(opened), encrypt: false);
         value = secret ?? "";
         return secret is not null;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using System.Text;
 using CatHop.Protocol;
 using Engine;
@@ -36,30 +37,40 @@ public sealed partial class Net_ST
     /// </summary>
     public IEnumerator OFF_Save(Dictionary<string, string>? data, Action? completeAction, bool isHush)
     {
-        List<string> pending = ReadPendingList();
-        if (data is not null)
+        // Pooled: every run's end saves.
+        List<string> pending = ListPool<string>.Get();
+        try
         {
-            foreach (KeyValuePair<string, string> pair in data)
+            ReadPendingList(pending);
+            if (data is not null)
             {
-                string name = pair.Key;
-                if (!IsValueName(name))
+                foreach (KeyValuePair<string, string> pair in data)
                 {
-                    Log.Error("Net_ST.OFF_Save : the value name \"" + name + "\" holds a separator, a backtick or U+0000 and was not saved.");
-                    continue;
+                    string name = pair.Key;
+                    if (!IsValueName(name))
+                    {
+                        Log.Error("Net_ST.OFF_Save : the value name \"" + name + "\" holds a separator, a backtick or U+0000 and was not saved.");
+                        continue;
+                    }
+                    SAVETEXT(PrivateKey(name), pair.Value);
+                    MirrorSavedMoney(name, pair.Value);
+                    if (name.Length > 0 && !pending.Contains(name))
+                        pending.Add(name);
                 }
-                SAVETEXT(PrivateValuePrefix + name, pair.Value);
-                MirrorSavedMoney(name, pair.Value);
-                if (name.Length > 0 && !pending.Contains(name))
-                    pending.Add(name);
             }
-        }
-        StorePendingList(pending);
-        // The store would write this at the end of the frame; a process that ends before then must not lose it.
-        Preferences.Save();
+            StorePendingList(pending);
+            // The store would write this at the end of the frame; a process that ends before then must not lose it.
+            // Its second generation may follow from the background writer: the file itself is on disk.
+            Preferences.SaveFile();
 
-        if (this.IsConnectAndLogin() && pending.Count > 0)
-            yield return Upload(pending, isHush, "네트워크 에러 OFF_Save :");
-        completeAction?.Invoke();
+            if (this.IsConnectAndLogin() && pending.Count > 0)
+                yield return Upload(pending, isHush, "네트워크 에러 OFF_Save :");
+            completeAction?.Invoke();
+        }
+        finally
+        {
+            ListPool<string>.Release(pending);
+        }
     }
 
     /// <summary>
@@ -148,7 +159,7 @@ public sealed partial class Net_ST
             // Not merged yet with the server's (its read failed): it waits, local.
             if (IsHeld(name))
                 continue;
-            if (!TryLoadText(PrivateValuePrefix + name, out string value))
+            if (!TryLoadText(PrivateKey(name), out string value))
             {
                 Log.Warning("Net_ST : the pending value \"" + name + "\" has no valid local copy and is not uploaded.");
                 pending.RemoveAt(i--);
@@ -179,7 +190,7 @@ public sealed partial class Net_ST
         {
             string name = pending[i];
             if (carried.TryGetValue(name, out string? sent)
-                && TryLoadText(PrivateValuePrefix + name, out string now)
+                && TryLoadText(PrivateKey(name), out string now)
                 && string.Equals(now, sent, StringComparison.Ordinal))
                 pending.RemoveAt(i);
         }
@@ -199,13 +210,13 @@ public sealed partial class Net_ST
         foreach (string name in names)
         {
             string value = reader.NextToken();
-            if (pending.Contains(name) && TryLoadText(PrivateValuePrefix + name, out string local))
+            if (pending.Contains(name) && TryLoadText(PrivateKey(name), out string local))
             {
                 data[name] = local;
                 continue;
             }
             data[name] = value;
-            SAVETEXT(PrivateValuePrefix + name, value);
+            SAVETEXT(PrivateKey(name), value);
         }
         ListPool<string>.Release(names);
     }
@@ -217,7 +228,7 @@ public sealed partial class Net_ST
         names.AddRange(data.Keys);
         foreach (string name in names)
         {
-            string value = LOADTEXT(PrivateValuePrefix + name, data[name]);
+            string value = LOADTEXT(PrivateKey(name), data[name]);
             data[name] = value;
             // A name never saved has no money to set; that is no fault worth a warning.
             if (value.Length == 0 && name != "nick")
@@ -357,15 +368,50 @@ public sealed partial class Net_ST
     private static bool HasKeyword(string request, string keyword) =>
         request.Length > keyword.Length && request[keyword.Length] == '|' && request.StartsWith(keyword, StringComparison.Ordinal);
 
+    // The stored list's text as last read or written and its names, and whether writing those names
+    // gives that text again: a run's end reads and writes the list, which mostly has not changed since.
+    private static string? s_pendingText;
+    private static string[] s_pendingNames = [];
+    private static bool s_pendingTextIsJoined;
+
     /// <summary>The stored pending names, first added first; the empty text is no names.</summary>
     internal static List<string> ReadPendingList()
     {
-        var names = new List<string>(LOADTEXT(PrivateUpListKey, "").Split(','));
-        names.Remove("");
+        var names = new List<string>();
+        ReadPendingList(names);
         return names;
     }
 
-    private static void StorePendingList(List<string> names) => SAVETEXT(PrivateUpListKey, string.Join(',', names));
+    /// <summary>The same into <paramref name="names"/>, emptied first.</summary>
+    private static void ReadPendingList(List<string> names)
+    {
+        string text = LOADTEXT(PrivateUpListKey, "");
+        if (!ReferenceEquals(text, s_pendingText))
+        {
+            var read = new List<string>(text.Split(','));
+            read.Remove("");
+            KeepPendingText(text, read, string.Join(',', read) == text);
+        }
+        names.Clear();
+        names.AddRange(s_pendingNames);
+    }
+
+    private static void StorePendingList(List<string> names)
+    {
+        if (s_pendingTextIsJoined && CollectionsMarshal.AsSpan(names).SequenceEqual(s_pendingNames)
+            && ReferenceEquals(LOADTEXT(PrivateUpListKey, ""), s_pendingText))
+            return;
+        string text = string.Join(',', names);
+        SAVETEXT(PrivateUpListKey, text);
+        KeepPendingText(text, names, joined: true);
+    }
+
+    private static void KeepPendingText(string text, List<string> names, bool joined)
+    {
+        s_pendingText = text;
+        s_pendingNames = names.ToArray();
+        s_pendingTextIsJoined = joined;
+    }
 
     /// <summary>A name the pending list and the upload can carry.</summary>
     private static bool IsValueName(string name) => name.AsSpan().IndexOfAny(",|`\0") < 0;

@@ -158,6 +158,6 @@ public sealed partial class UserData
         Net_ST.I.HoldUnlessRecordRead(values);
         Net_ST.I.OffSave(values);
         // After the save, which is on disk when it returns: the line says what a crash can no longer lose.
-        if (values.TryGetValue("gem", out string? gem)) Log.Info("UserData: stars saved: " + Text(before) + " to " + gem + ".");
+        if (values.TryGetValue("gem", out string? gem)) Log.Info(string.Create(CultureInfo.InvariantCulture, $"UserData: stars saved: {before} to {gem}."));
     }
 }

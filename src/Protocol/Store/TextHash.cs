@@ -15,7 +15,10 @@ public static class TextHash
     private const uint OffsetBasis = 2166136261;
     private const uint Prime = 16777619;
 
-    public static int GetHash(string text)
+    public static int GetHash(string text) => GetHash(text.AsSpan());
+
+    /// <inheritdoc cref="GetHash(string)"/>
+    public static int GetHash(ReadOnlySpan<char> text)
     {
         if (text.Length == 0)
             return 0;

@@ -13,11 +13,14 @@ namespace CatHop.Protocol;
 public static class TextScramble
 {
     public static string Invers_233(string text) =>
-        string.Create(text.Length, text, static (target, source) =>
-        {
-            for (int i = 0; i < source.Length; i++)
-                target[i] = Scramble(source[i]);
-        });
+        string.Create(text.Length, text, static (target, source) => Invers_233(source, target));
+
+    /// <summary>The same into <paramref name="target"/> (at least as long; it may be the source itself).</summary>
+    public static void Invers_233(ReadOnlySpan<char> source, Span<char> target)
+    {
+        for (int i = 0; i < source.Length; i++)
+            target[i] = Scramble(source[i]);
+    }
 
     /// <summary>One unit through the permutation.</summary>
     public static char Scramble(char unit)

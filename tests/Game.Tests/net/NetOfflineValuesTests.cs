@@ -79,6 +79,26 @@ public sealed class NetOfflineValuesTests
         Assert.Empty(net.Net.m_msgQueue);
     }
 
+    [Theory]
+    [InlineData("a,,b", new[] { "a", "b" }, "a,b,gem")]
+    [InlineData("", new string[0], "gem")]
+    [InlineData("gem,a", new[] { "gem", "a" }, "gem,a")]
+    public void The_pending_list_reads_what_is_stored_now_and_a_save_writes_it_joined(string stored, string[] names, string after)
+    {
+        using var net = new NetHarness(startServer: false);
+        Net_ST.SAVETEXT(Net_ST.PrivateUpListKey, "x");
+        Assert.Equal(["x"], Pending());
+        // Stored behind the list's back (an older build, a restore): read as it stands now.
+        Net_ST.SAVETEXT(Net_ST.PrivateUpListKey, stored);
+        Assert.Equal(names, Pending());
+
+        Save(net.Net, Map("gem", "1"));
+        Assert.Equal(after, Net_ST.LOADTEXT(Net_ST.PrivateUpListKey, "?"));
+        Save(net.Net, Map("gem", "2"));
+        Assert.Equal(after, Net_ST.LOADTEXT(Net_ST.PrivateUpListKey, "?"));
+        Assert.Equal(after.Split(','), Pending());
+    }
+
     [Fact]
     public void Items_that_are_not_pairs_or_repeat_a_name_save_nothing()
     {
@@ -352,7 +372,15 @@ public sealed class NetOfflineValuesTests
         {
             string target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            try
+            {
+                File.Copy(file, target);
+            }
+            catch (IOException) when (file.EndsWith(".tmp", StringComparison.Ordinal))
+            {
+                // A temporary file the background writer has open (a second generation on its way): a kill
+                // now leaves it torn, which no start reads while the file it stands for is whole.
+            }
         }
     }
 }

@@ -63,27 +63,25 @@ public sealed class GameService : GameSupportBase, IPlatformService, IAuthBase
         });
     }
 
+    // Asked at every run's end: signed out, it only queues, without a callback made for the asking.
     public override void SetAchievementComplete(string key)
     {
-        Platform.CheckSubmit(Platform.GameType, isAuth =>
+        if (!Platform.IsAuth(Platform.GameType))
         {
-            if (!isAuth)
-            {
-                SaveAchievementValue(AchievementValue.Make(key, AchievementChangeType.Complete, 0));
-                return;
-            }
-            if (_clearedAchievements.Contains(key)) return;
-            // Cleared before anything is reported, so completions asked for meanwhile do nothing.
-            AddClearedAchievement(key);
-            var achievement = _service.CreateAchievement(key);
-            if (achievement == null) return;
-            if (BuildSettings.Build == BuildType.Test)
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Kestrun: {0} completed: {1}, {2}%", key, achievement.IsCompleted, achievement.PercentCompleted));
-            _service.ReportProgress(key, 100.0, (success, error) =>
-            {
-                LogProgressAnswer(success, error);
-                HideBannerAd();
-            });
+            SaveAchievementValue(AchievementValue.Make(key, AchievementChangeType.Complete, 0));
+            return;
+        }
+        if (_clearedAchievements.Contains(key)) return;
+        // Cleared before anything is reported, so completions asked for meanwhile do nothing.
+        AddClearedAchievement(key);
+        var achievement = _service.CreateAchievement(key);
+        if (achievement == null) return;
+        if (BuildSettings.Build == BuildType.Test)
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Kestrun: {0} completed: {1}, {2}%", key, achievement.IsCompleted, achievement.PercentCompleted));
+        _service.ReportProgress(key, 100.0, (success, error) =>
+        {
+            LogProgressAnswer(success, error);
+            HideBannerAd();
         });
     }
 
@@ -96,20 +94,18 @@ public sealed class GameService : GameSupportBase, IPlatformService, IAuthBase
         });
     }
 
+    // As the completion above: signed out, a run's end only queues its score.
     public override void ReportLeaderboardScore(string key, long value)
     {
-        Platform.CheckSubmit(Platform.GameType, isAuth =>
+        if (!Platform.IsAuth(Platform.GameType))
         {
-            if (!isAuth)
-            {
-                SaveLeaderboardValue(key, value);
-                return;
-            }
-            _service.ReportScore(key, value, static (success, error) =>
-            {
-                if (success) Log.Info("Kestrun: ReportScoreWithGlobalID Success");
-                else Log.Warning("Kestrun: ReportScoreWithGlobalID Error: " + error);
-            });
+            SaveLeaderboardValue(key, value);
+            return;
+        }
+        _service.ReportScore(key, value, static (success, error) =>
+        {
+            if (success) Log.Info("Kestrun: ReportScoreWithGlobalID Success");
+            else Log.Warning("Kestrun: ReportScoreWithGlobalID Error: " + error);
         });
     }
 

@@ -74,7 +74,7 @@ public abstract class GameSupportBase
     /// </summary>
     public void SaveAchievementValue(AchievementValue value)
     {
-        int queued = _achievementSaveList.FindIndex(q => q.Key == value.Key && q.Type == value.Type);
+        int queued = Queued(value);
         if (queued >= 0 && value.Type is AchievementChangeType.Complete or AchievementChangeType.Set)
         {
             if (_achievementSaveList[queued].Value == value.Value) return;
@@ -87,10 +87,21 @@ public abstract class GameSupportBase
         StoreAchievements();
     }
 
+    // A loop, not a search with a lambda: each run's end asks, and the lambda would hold the value.
+    private int Queued(AchievementValue value)
+    {
+        for (int i = 0; i < _achievementSaveList.Count; i++)
+            if (_achievementSaveList[i].Key == value.Key && _achievementSaveList[i].Type == value.Type)
+                return i;
+        return -1;
+    }
+
     /// <summary>Keeps the score for its leaderboard when it beats the one kept (or none is), then stores the map.</summary>
     public void SaveLeaderboardValue(string key, long value)
     {
-        if (!_leaderboardSaveMap.TryGetValue(key, out long kept) || value > kept) _leaderboardSaveMap[key] = value;
+        // Not better than the one kept: the map, and so its stored text, stays as it is.
+        if (_leaderboardSaveMap.TryGetValue(key, out long kept) && value <= kept) return;
+        _leaderboardSaveMap[key] = value;
         StoreScores();
     }
 
