@@ -44,18 +44,31 @@ public sealed class DrawList
     {
         // Written in place: growing the lists once costs less than ten adds, each checked on its own.
         int v = Vertices.Count;
-        CollectionsMarshal.SetCount(Vertices, v + 4);
-        var vs = CollectionsMarshal.AsSpan(Vertices).Slice(v, 4);
+        var vs = Grow(Vertices, 4);
         vs[0] = new Vertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
         vs[1] = new Vertex(tl, uvTopLeft, color);
         vs[2] = new Vertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color);
         vs[3] = new Vertex(br, uvBottomRight, color);
-        int start = Indices.Count;
-        CollectionsMarshal.SetCount(Indices, start + 6);
-        var ix = CollectionsMarshal.AsSpan(Indices).Slice(start, 6);
+        int start = AppendQuadIndices(Indices, v);
+        Extend(texture, start, 6);
+    }
+
+    /// <summary>Lengthens a list by <paramref name="count"/> items, to be written in place through the span returned.</summary>
+    internal static Span<T> Grow<T>(List<T> list, int count)
+    {
+        int at = list.Count;
+        CollectionsMarshal.SetCount(list, at + count);
+        return CollectionsMarshal.AsSpan(list).Slice(at, count);
+    }
+
+    /// <summary>The two triangles of a quad whose corners (bottom left, top left, top right, bottom right) start at <paramref name="v"/>; returns where they start.</summary>
+    internal static int AppendQuadIndices(List<int> indices, int v)
+    {
+        int start = indices.Count;
+        var ix = Grow(indices, 6);
         ix[0] = v; ix[1] = v + 1; ix[2] = v + 2;
         ix[3] = v; ix[4] = v + 2; ix[5] = v + 3;
-        Extend(texture, start, 6);
+        return start;
     }
 
     /// <summary>An axis-aligned quad.</summary>

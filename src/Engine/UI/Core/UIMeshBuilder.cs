@@ -76,13 +76,15 @@ public sealed class UIMeshBuilder
     /// <summary>A quad given corner by corner (bottom left, top left, top right, bottom right), mapped like <see cref="DrawList.AddQuad"/>.</summary>
     public void AddQuad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvTopLeft, Vector2 uvBottomRight, Color32 color)
     {
+        Version++;
+        // Written in place: a label's glyphs are many quads, and four adds and six more, each checked on its own, cost more.
         int v = Vertices.Count;
-        Vertices.Add(new UIVertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color));
-        Vertices.Add(new UIVertex(tl, uvTopLeft, color));
-        Vertices.Add(new UIVertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color));
-        Vertices.Add(new UIVertex(br, uvBottomRight, color));
-        AddTriangle(v, v + 1, v + 2);
-        AddTriangle(v, v + 2, v + 3);
+        var vs = DrawList.Grow(Vertices, 4);
+        vs[0] = new UIVertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
+        vs[1] = new UIVertex(tl, uvTopLeft, color);
+        vs[2] = new UIVertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color);
+        vs[3] = new UIVertex(br, uvBottomRight, color);
+        DrawList.AppendQuadIndices(Indices, v);
     }
 
     /// <summary>An axis-aligned quad over a local rectangle.</summary>
