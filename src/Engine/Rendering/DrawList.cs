@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -53,7 +54,27 @@ public sealed class DrawList
         Extend(texture, start, 6);
     }
 
+    /// <summary>
+    /// Room for <paramref name="quads"/> quads of one texture, their triangles already in place: the caller
+    /// writes four vertices a quad into the span returned, corner by corner as <see cref="AddQuad"/> takes them.
+    /// </summary>
+    internal Span<Vertex> AddQuads(Texture? texture, int quads)
+    {
+        int v = Vertices.Count;
+        var vs = Grow(Vertices, quads * 4);
+        int start = Indices.Count;
+        var ix = Grow(Indices, quads * 6);
+        for (int q = 0, o = 0; q < quads; q++, o += 6, v += 4)
+        {
+            ix[o] = v; ix[o + 1] = v + 1; ix[o + 2] = v + 2;
+            ix[o + 3] = v; ix[o + 4] = v + 2; ix[o + 5] = v + 3;
+        }
+        Extend(texture, start, quads * 6);
+        return vs;
+    }
+
     /// <summary>Lengthens a list by <paramref name="count"/> items, to be written in place through the span returned.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Span<T> Grow<T>(List<T> list, int count)
     {
         int at = list.Count;
@@ -62,6 +83,7 @@ public sealed class DrawList
     }
 
     /// <summary>The two triangles of a quad whose corners (bottom left, top left, top right, bottom right) start at <paramref name="v"/>; returns where they start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int AppendQuadIndices(List<int> indices, int v)
     {
         int start = indices.Count;

@@ -43,6 +43,9 @@ internal sealed class WorldRenderPass : IRenderPass
     {
         private static int s_stamp;
         public Renderer[] Items = new Renderer[256];
+        // Each item's sorting values, side by side with it: sorting compares these without reaching into
+        // every renderer again (a refresh comes every few frames in a run, as items and trails come and go).
+        private SortKey[] _keys = new SortKey[256];
         public int Count;
         private int _version = -1;
         private int _mask;
@@ -63,7 +66,8 @@ internal sealed class WorldRenderPass : IRenderPass
                 Items[i] = null!;
                 if (!r.IsListedIn(all) || (mask & (1 << r.Entity.Layer)) == 0) continue;
                 r.ListStamp = stamp;
-                Items[n++] = r;
+                Items[n] = r;
+                _keys[n++] = new SortKey(r);
             }
             int kept = n;
             for (int i = 0; i < all.Count; i++)
@@ -71,45 +75,56 @@ internal sealed class WorldRenderPass : IRenderPass
                 var r = all[i];
                 if (r.ListStamp == stamp || (mask & (1 << r.Entity.Layer)) == 0) continue;
                 r.ListStamp = stamp;
-                if (n == Items.Length) Array.Resize(ref Items, n * 2);
-                Items[n++] = r;
+                if (n == Items.Length)
+                {
+                    Array.Resize(ref Items, n * 2);
+                    Array.Resize(ref _keys, n * 2);
+                }
+                Items[n] = r;
+                _keys[n++] = new SortKey(r);
             }
             Count = n;
             var items = Items.AsSpan(0, n);
+            var keys = _keys.AsSpan(0, n);
             // Many newcomers (a scene's first frame): one full sort does better than moving each one.
-            if (n - kept > 16) items.Sort(RendererOrder.Comparison);
-            else InsertionSort(items);
+            // No two renderers share a key (the creation numbers differ), so either sort gives the one order.
+            if (n - kept > 16) keys.Sort(items);
+            else InsertionSort(keys, items);
         }
 
-        private static void InsertionSort(Span<Renderer> items)
+        private static void InsertionSort(Span<SortKey> keys, Span<Renderer> items)
         {
-            var order = RendererOrder.Instance;
-            for (int i = 1; i < items.Length; i++)
+            for (int i = 1; i < keys.Length; i++)
             {
-                var r = items[i];
+                var k = keys[i];
                 int j = i - 1;
-                if (order.Compare(items[j], r) <= 0) continue;
+                if (keys[j].CompareTo(k) <= 0) continue;
+                var r = items[i];
                 do
                 {
+                    keys[j + 1] = keys[j];
                     items[j + 1] = items[j];
                     j--;
-                } while (j >= 0 && order.Compare(items[j], r) > 0);
+                } while (j >= 0 && keys[j].CompareTo(k) > 0);
+                keys[j + 1] = k;
                 items[j + 1] = r;
             }
         }
     }
 
-    private sealed class RendererOrder : IComparer<Renderer>
+    /// <summary>Where a renderer is drawn: by sorting layer, then order, then creation.</summary>
+    private readonly struct SortKey(Renderer r) : IComparable<SortKey>
     {
-        public static readonly RendererOrder Instance = new();
-        public static readonly Comparison<Renderer> Comparison = Instance.Compare;
+        private readonly int _layer = r.SortingLayerIndex;
+        private readonly int _order = r.SortingOrder;
+        private readonly long _sequence = r.DrawSequence;
 
-        public int Compare(Renderer? a, Renderer? b)
+        public int CompareTo(SortKey b)
         {
-            int c = a!.SortingLayerIndex.CompareTo(b!.SortingLayerIndex);
+            int c = _layer.CompareTo(b._layer);
             if (c != 0) return c;
-            c = a.SortingOrder.CompareTo(b.SortingOrder);
-            return c != 0 ? c : a.DrawSequence.CompareTo(b.DrawSequence);
+            c = _order.CompareTo(b._order);
+            return c != 0 ? c : _sequence.CompareTo(b._sequence);
         }
     }
 }
