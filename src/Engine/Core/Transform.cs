@@ -193,7 +193,9 @@ public sealed class Transform
     {
         Version++;
         _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        // By index: tweens and the physics move transforms every frame, and an enumerator costs more than the walk.
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void EnsureWorld()

@@ -51,6 +51,7 @@ public sealed class World
         c.Sequence = _nextSequence++;
         c.Hooks = HookCache.For(c.GetType());
         entity.Components.Add(c);
+        if (c.AlphaRole != AlphaRole.None) entity.AlphaParts++;
         entity.Scene.Register(c);
         if (entity.ActiveInHierarchy) Activate(c);
         return c;
@@ -268,7 +269,7 @@ public sealed class World
         Disable(c);
         if (c.Awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
-        c.Entity.Components.Remove(c);
+        if (c.Entity.Components.Remove(c) && c.AlphaRole != AlphaRole.None) c.Entity.AlphaParts--;
         c.Entity.Scene.Unregister(c);
     }
 

@@ -113,6 +113,47 @@ public class UIDrawingTests
         Assert.Equal(v.Select(x => x.Color), shown.Select(x => x.Color));
     }
 
+    [Fact]
+    public void AlphasComingAndGoingOnAWidgetsOwnEntityAndItsPanelsReachItsVertices()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var panel = f.Panel("p", 1);
+        var plain = new Entity("plain", panel.Transform);
+        var s = SpriteOf(f, "own", plain.Transform, 0);
+        byte[] Alphas()
+        {
+            f.Host.RunFrames(1);
+            return f.Host.DrawList.Vertices.Select(v => v.Color.a).Distinct().ToArray();
+        }
+        Assert.Equal(new byte[] { 255 }, Alphas());
+
+        // A group on the sprite's own entity multiplies in; gone again, it no longer does.
+        var group = s.Entity.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        Assert.Equal(new byte[] { 128 }, Alphas());
+        EngineObject.DestroyImmediate(group);
+        Assert.Equal(new byte[] { 255 }, Alphas());
+
+        // Another rect on the same entity counts (the sprite's own alpha is in its colour) until it is destroyed,
+        // which takes effect before the frame is drawn.
+        var other = s.Entity.AddComponent<UIWidget>();
+        other.alpha = 0.25f;
+        Assert.Equal(new byte[] { 64 }, Alphas());
+        EngineObject.Destroy(other);
+        Assert.Equal(new byte[] { 255 }, Alphas());
+
+        // A clear group on the panel's entity hides the panel's widgets; destroyed, they show again.
+        var panelGroup = panel.Entity.AddComponent<CanvasGroup>();
+        panelGroup.alpha = 0f;
+        Assert.Empty(Alphas());
+        panelGroup.alpha = 0.5f;
+        Assert.Equal(new byte[] { 128 }, Alphas());
+        EngineObject.DestroyImmediate(panelGroup);
+        Assert.Equal(new byte[] { 255 }, Alphas());
+        panel.alpha = 0f;
+        Assert.Empty(Alphas());
+    }
+
     private sealed class CountingModifier : BaseMeshEffect
     {
         public int Calls;

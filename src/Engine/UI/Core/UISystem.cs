@@ -119,7 +119,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
         for (int pi = 0; pi < _orderedPanels.Count; pi++)
         {
             var p = _orderedPanels[pi];
-            if (p.FrameWidgets.Count == 0 || p.finalAlpha < 0.001f) continue;
+            if (p.FrameWidgets.Count == 0 || p.alpha * UIRect.InheritedAlpha(p.Transform, p, alphaStamp) < 0.001f) continue;
             if (p.HasScreenClip && (p.ScreenClip.width <= 0 || p.ScreenClip.height <= 0)) continue;
             if (p.HasScreenClip) list.PushClip(p.ScreenClip);
             _context.SetPanel(p.ScreenClip, p.ScreenSoftness, p.HasScreenClip);
