@@ -127,6 +127,9 @@ public class UIWidget : UIRect
     /// <summary>Drawn and not faded out.</summary>
     public bool isVisible => IsActiveAndEnabled && finalAlpha > 0.001f;
 
+    /// <summary>Some edge has a target (destroyed or not): the widget may be anchored.</summary>
+    internal bool hasAnchorTarget => leftAnchor.hasTarget || rightAnchor.hasTarget || bottomAnchor.hasTarget || topAnchor.hasTarget;
+
     public bool isAnchored => leftAnchor.isSet || rightAnchor.isSet || bottomAnchor.isSet || topAnchor.isSet;
     public bool isFullyAnchored => leftAnchor.isSet && rightAnchor.isSet && bottomAnchor.isSet && topAnchor.isSet;
     public virtual bool canBeAnchored => true;
