@@ -80,7 +80,11 @@ internal sealed class WorldRenderPass : IRenderPass
         // sorting values it was put in with), then in again at its place if it is to be drawn now.
         private void Update(Renderer r, List<Renderer> all, int mask)
         {
-            int at = Array.IndexOf(Items, r, 0, Count);
+            // By reference (IndexOf would ask each renderer's Equals, reaching into every one).
+            int at = -1;
+            var items = Items;
+            for (int i = 0; i < Count; i++)
+                if (ReferenceEquals(items[i], r)) { at = i; break; }
             if (at >= 0)
             {
                 Count--;
