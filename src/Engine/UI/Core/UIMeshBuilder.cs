@@ -30,6 +30,9 @@ public sealed class UIMeshBuilder
     // widgets of popups opened again and again reuse them.
     internal Vertex[]? Screen;
     internal int ScreenVersion = -1;
+    /// <summary>Goes up when only colours changed (<see cref="SetQuadColor"/>): the screen copy takes the new ones without moving a vertex.</summary>
+    internal int ColorVersion;
+    internal int ScreenColorVersion;
     internal Matrix3x2 ScreenMatrix;
     internal float ScreenAlpha;
 
@@ -85,6 +88,14 @@ public sealed class UIMeshBuilder
         vs[2] = new UIVertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color);
         vs[3] = new UIVertex(br, uvBottomRight, color);
         DrawList.AppendQuadIndices(Indices, v);
+    }
+
+    /// <summary>Gives the quad whose four vertices start at <paramref name="first"/> a new colour.</summary>
+    internal void SetQuadColor(int first, Color32 color)
+    {
+        ColorVersion++;
+        var vs = CollectionsMarshal.AsSpan(Vertices).Slice(first, 4);
+        for (int i = 0; i < 4; i++) vs[i].color = color;
     }
 
     /// <summary>An axis-aligned quad over a local rectangle.</summary>
