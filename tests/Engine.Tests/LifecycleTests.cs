@@ -157,6 +157,85 @@ public class LifecycleTests
         Assert.Null(Templates.Instantiate("Prefabs/Missing"));
     }
 
+    private sealed class Ticker : Component
+    {
+        public static List<string> Calls = new();
+        public string Tag = "";
+        public Action? OnUpdate;
+        protected override void Update()
+        {
+            Calls.Add(Tag);
+            OnUpdate?.Invoke();
+        }
+    }
+
+    private static Ticker[] Tickers(params string[] tags)
+    {
+        var made = new Ticker[tags.Length];
+        for (int i = 0; i < tags.Length; i++)
+        {
+            made[i] = new Entity(tags[i]).AddComponent<Ticker>();
+            made[i].Tag = tags[i];
+        }
+        return made;
+    }
+
+    private static string Frame(HeadlessHost host)
+    {
+        Ticker.Calls = new List<string>();
+        host.RunFrames(1);
+        return string.Join(" ", Ticker.Calls);
+    }
+
+    [Fact]
+    public void EachFramesUpdatesFollowWhatWasSwitchedOnOffAddedOrDestroyedSinceTheLast()
+    {
+        using var host = new HeadlessHost();
+        var t = Tickers("a", "b", "c", "d");
+        Assert.Equal("a b c d", Frame(host));
+        Assert.Equal("a b c d", Frame(host));
+        t[1].Enabled = false;
+        Assert.Equal("a c d", Frame(host));
+        EngineObject.Destroy(t[3].Entity);
+        Assert.Equal("a c d", Frame(host)); // destruction takes effect at the end of the frame
+        Assert.Equal("a c", Frame(host));
+        t[1].Enabled = true;
+        Assert.Equal("a b c", Frame(host));
+        t[2].Entity.SetActive(false);
+        Assert.Equal("a b", Frame(host));
+        var e = new Entity("e").AddComponent<Ticker>();
+        e.Tag = "e";
+        Assert.Equal("a b e", Frame(host));
+        t[2].Entity.SetActive(true);
+        Assert.Equal("a b c e", Frame(host));
+        EngineObject.Destroy(t[0]);
+        t[1].Enabled = false;
+        Assert.Equal("a c e", Frame(host));
+        Assert.Equal("c e", Frame(host));
+    }
+
+    [Fact]
+    public void ChangesMadeByAnUpdateReachTheRestOfTheSameWalk()
+    {
+        using var host = new HeadlessHost();
+        var t = Tickers("a", "b", "c", "d", "e");
+        Assert.Equal("a b c d e", Frame(host));
+        t[1].Enabled = false;
+        Assert.Equal("a c d e", Frame(host));
+        // a switches b (after it) on and d (after it) off; c switches a (before it) off and moves e to the
+        // persistent scene, which the walk has passed.
+        t[0].OnUpdate = () => { t[1].Enabled = true; t[3].Enabled = false; };
+        t[2].OnUpdate = () => { t[0].Enabled = false; Entity.DontDestroyOnLoad(t[4].Entity); };
+        Assert.Equal("a b c", Frame(host));
+        t[2].OnUpdate = null;
+        t[0].OnUpdate = null;
+        Assert.Equal("e b c", Frame(host));
+        // An update that destroys one after it: it still runs this frame (destruction waits for the frame's end).
+        t[1].OnUpdate = () => EngineObject.Destroy(t[2]);
+        Assert.Equal("e b c", Frame(host));
+        Assert.Equal("e b", Frame(host));
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

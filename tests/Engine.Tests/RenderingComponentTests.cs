@@ -88,12 +88,12 @@ public class RenderingComponentTests
         using var host = DrawingHost();
         var rng = new Random(seed);
         var all = new List<MeshRenderer>();
-        for (int frame = 0; frame < 60; frame++)
+        for (int frame = 0; frame < 120; frame++)
         {
             // A few changes a frame, as a run makes them: spawns, despawns, reorders, layer moves.
             for (int k = rng.Next(4); k >= 0; k--)
             {
-                int op = rng.Next(6);
+                int op = rng.Next(8);
                 if (op == 0 || all.Count < 3)
                 {
                     if (all.Count < 250) all.Add(Tagged((byte)(all.Count + 1)));
@@ -107,11 +107,34 @@ public class RenderingComponentTests
                         case 2: r.Entity.SetActive(!r.Entity.ActiveSelf); break;
                         case 3: r.SortingOrder = rng.Next(-3, 4); break;
                         case 4: r.Entity.Layer = rng.Next(3); break;
+                        case 5:
+                            // Reordered while off, on again before the frame is drawn.
+                            r.Enabled = false;
+                            r.SortingOrder = rng.Next(-3, 4);
+                            r.Enabled = true;
+                            break;
+                        case 6:
+                            // Many at once, more than the pass notes one by one: each off and on again, half of them once more.
+                            for (int m = 0; m < all.Count; m++)
+                                for (int flips = rng.Next(2, 4); flips > 0; flips--) all[m].Enabled = !all[m].Enabled;
+                            break;
                         default: r.SortingLayerName = rng.Next(2) == 0 ? "Default" : "ChurnTop"; break;
                     }
                 }
             }
             if (rng.Next(8) == 0) host.Cameras[0].CullingMask = rng.Next(2) == 0 ? -1 : ~(1 << 2);
+            // Frames not drawn now and then (a headless run), with renderers coming and going meanwhile.
+            if (rng.Next(10) == 0)
+            {
+                host.RecordsDrawing = false;
+                for (int skipped = rng.Next(1, 4); skipped > 0; skipped--)
+                {
+                    var r = all[rng.Next(all.Count)];
+                    r.Enabled = !r.Enabled;
+                    host.RunFrames(1);
+                }
+                host.RecordsDrawing = true;
+            }
             // Worked out here: drawn when on and on a layer the camera sees; by sorting layer, order, then creation.
             int mask = host.Cameras[0].CullingMask;
             var expected = all

@@ -7,6 +7,8 @@ namespace Engine;
 public sealed class Entity : EngineObject
 {
     internal readonly List<Component> Components = new();
+    /// <summary>How many of the components carry an alpha for the UI (rects, canvas groups): most UI entities have one, plain ones none.</summary>
+    internal int AlphaParts;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     internal bool Holding; // set while a template builds the entity, so activation runs once it is whole

@@ -12,6 +12,8 @@ internal enum HookMask
     FixedUpdate = 2,
     LateUpdate = 4,
     ApplicationPause = 8,
+    /// <summary>The hooks run every frame from the scenes' lists.</summary>
+    FrameHooks = Update | FixedUpdate | LateUpdate,
 }
 
 internal static class HookCache

@@ -193,14 +193,22 @@ public sealed class Transform
     {
         Version++;
         _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        // By index: tweens and the physics move transforms every frame, and an enumerator costs more than the walk.
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
         float rad = _localRotation * Mathf.Deg2Rad;
-        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        // Most transforms are not turned: cos 0 is 1 and sin ±0 is ±0 exactly, without the calls.
+        float cos = 1f, sin = rad;
+        if (rad != 0f)
+        {
+            cos = MathF.Cos(rad);
+            sin = MathF.Sin(rad);
+        }
         var local = new Matrix3x2(
             cos * _localScale.X, sin * _localScale.X,
             -sin * _localScale.Y, cos * _localScale.Y,

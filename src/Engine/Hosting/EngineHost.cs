@@ -59,8 +59,28 @@ public abstract class EngineHost : IDisposable
     internal Camera? MainCamera { get; set; }
     // Room for a scene's renderers from the start: the list growing past a new high mark mid-scene is garbage.
     public List<Renderer> Renderers { get; } = new(256);
-    /// <summary>Goes up when a renderer comes or goes, or its layer, sorting layer or order changes: sorted draw lists are stale.</summary>
+    /// <summary>Goes up when a renderer's layer, sorting layer or order changes: sorted draw lists are stale.</summary>
     internal int RenderersVersion { get; set; }
+
+    /// <summary>
+    /// The renderers switched on or off since the world pass last drew, in order: the cameras' sorted lists
+    /// take them in or let them go one by one instead of being made again. Emptied by the pass.
+    /// </summary>
+    internal List<Renderer> RenderersCameOrWent { get; } = new(RenderersCameOrWentLimit);
+    private const int RenderersCameOrWentLimit = 128;
+
+    internal void NoteRendererCameOrWent(Renderer r)
+    {
+        var noted = RenderersCameOrWent;
+        // Many at once (a scene built, frames not drawn): the lists are made again instead.
+        if (noted.Count == RenderersCameOrWentLimit)
+        {
+            noted.Clear();
+            RenderersVersion++;
+            return;
+        }
+        noted.Add(r);
+    }
     /// <summary>What draws the frame, world first; UI roots add themselves.</summary>
     public List<IRenderPass> RenderPasses { get; } = new();
     public DrawList DrawList { get; } = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -44,18 +45,52 @@ public sealed class DrawList
     {
         // Written in place: growing the lists once costs less than ten adds, each checked on its own.
         int v = Vertices.Count;
-        CollectionsMarshal.SetCount(Vertices, v + 4);
-        var vs = CollectionsMarshal.AsSpan(Vertices).Slice(v, 4);
+        var vs = Grow(Vertices, 4);
         vs[0] = new Vertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
         vs[1] = new Vertex(tl, uvTopLeft, color);
         vs[2] = new Vertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color);
         vs[3] = new Vertex(br, uvBottomRight, color);
+        int start = AppendQuadIndices(Indices, v);
+        Extend(texture, start, 6);
+    }
+
+    /// <summary>
+    /// Room for <paramref name="quads"/> quads of one texture, their triangles already in place: the caller
+    /// writes four vertices a quad into the span returned, corner by corner as <see cref="AddQuad"/> takes them.
+    /// </summary>
+    internal Span<Vertex> AddQuads(Texture? texture, int quads)
+    {
+        int v = Vertices.Count;
+        var vs = Grow(Vertices, quads * 4);
         int start = Indices.Count;
-        CollectionsMarshal.SetCount(Indices, start + 6);
-        var ix = CollectionsMarshal.AsSpan(Indices).Slice(start, 6);
+        var ix = Grow(Indices, quads * 6);
+        for (int q = 0, o = 0; q < quads; q++, o += 6, v += 4)
+        {
+            ix[o] = v; ix[o + 1] = v + 1; ix[o + 2] = v + 2;
+            ix[o + 3] = v; ix[o + 4] = v + 2; ix[o + 5] = v + 3;
+        }
+        Extend(texture, start, quads * 6);
+        return vs;
+    }
+
+    /// <summary>Lengthens a list by <paramref name="count"/> items, to be written in place through the span returned.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Span<T> Grow<T>(List<T> list, int count)
+    {
+        int at = list.Count;
+        CollectionsMarshal.SetCount(list, at + count);
+        return CollectionsMarshal.AsSpan(list).Slice(at, count);
+    }
+
+    /// <summary>The two triangles of a quad whose corners (bottom left, top left, top right, bottom right) start at <paramref name="v"/>; returns where they start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int AppendQuadIndices(List<int> indices, int v)
+    {
+        int start = indices.Count;
+        var ix = Grow(indices, 6);
         ix[0] = v; ix[1] = v + 1; ix[2] = v + 2;
         ix[3] = v; ix[4] = v + 2; ix[5] = v + 3;
-        Extend(texture, start, 6);
+        return start;
     }
 
     /// <summary>An axis-aligned quad.</summary>

@@ -60,7 +60,7 @@ public abstract class Renderer : Component
         var host = EngineHost.RequireCurrent();
         _renderIndex = host.Renderers.Count;
         host.Renderers.Add(this);
-        host.RenderersVersion++;
+        host.NoteRendererCameOrWent(this);
     }
 
     protected internal override void OnDisable()
@@ -78,7 +78,7 @@ public abstract class Renderer : Component
         }
         else all.Remove(this);
         _renderIndex = -1;
-        host.RenderersVersion++;
+        host.NoteRendererCameOrWent(this);
     }
 
     private void Changed()

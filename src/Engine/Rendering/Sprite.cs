@@ -17,6 +17,9 @@ public sealed class Sprite
         Pivot = pivot;
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
+        // Worked out once: every drawing of the sprite reads them.
+        UvTopLeft = new(rect.x / texture.Width, rect.y / texture.Height);
+        UvBottomRight = new((rect.x + rect.width) / texture.Width, (rect.y + rect.height) / texture.Height);
     }
 
     public static Sprite FromTexture(Texture texture, float pixelsPerUnit = 100f) =>
@@ -33,8 +36,8 @@ public sealed class Sprite
     public float Height => Rect.height;
 
     /// <summary>Texture coordinates of the rect's top-left and bottom-right corners (v grows downwards).</summary>
-    public Vector2 UvTopLeft => new(Rect.x / Texture.Width, Rect.y / Texture.Height);
-    public Vector2 UvBottomRight => new((Rect.x + Rect.width) / Texture.Width, (Rect.y + Rect.height) / Texture.Height);
+    public Vector2 UvTopLeft { get; }
+    public Vector2 UvBottomRight { get; }
 
     public override string ToString() => $"Sprite({Name})";
 }

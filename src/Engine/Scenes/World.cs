@@ -16,6 +16,8 @@ public sealed class World
     private Scene? _building;
     private long _nextSequence;
     private int _nextHandle = 1;
+    // Goes up when a component with frame hooks becomes able to run them (enabled, started): the hooks' kept lists are stale.
+    private int _componentStates;
 
     internal World(EngineHost host)
     {
@@ -49,6 +51,7 @@ public sealed class World
         c.Sequence = _nextSequence++;
         c.Hooks = HookCache.For(c.GetType());
         entity.Components.Add(c);
+        if (c.AlphaRole != AlphaRole.None) entity.AlphaParts++;
         entity.Scene.Register(c);
         if (entity.ActiveInHierarchy) Activate(c);
         return c;
@@ -68,6 +71,7 @@ public sealed class World
     {
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
+        if ((c.Hooks & HookMask.FrameHooks) != 0) _componentStates++;
         Guard(c, static x => x.OnEnable(), "OnEnable");
         if (!c.Started && !c.StartQueued)
         {
@@ -142,6 +146,7 @@ public sealed class World
             c.StartQueued = false;
             if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
+            if ((c.Hooks & HookMask.FrameHooks) != 0) _componentStates++;
             Guard(c, static x => x.Start(), "Start");
         }
         _pendingStart.Clear();
@@ -163,11 +168,17 @@ public sealed class World
                 HookMask.FixedUpdate => scene.FixedList,
                 _ => scene.LateList,
             };
+            // The list's entries up to its length now, in order, each called if it can run when its turn
+            // comes; the kept copy of those that could run stands for the others, and is made again after
+            // any call that changed the list or a component's state.
             int n = list.Count;
-            for (int i = 0; i < n && i < list.Count; i++)
+            int k = list.RefreshLive(_componentStates);
+            while (k < list.LiveCount)
             {
-                var c = list[i];
-                if (c == null || !c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
+                int i = list.LiveIndex(k);
+                if (i >= n || i >= list.Count) break;
+                var c = list.LiveAt(k++);
+                if (!ComponentList.CanRun(c)) continue;
                 try
                 {
                     switch (hook)
@@ -181,6 +192,7 @@ public sealed class World
                 {
                     Log.Exception(ex, $"{c.GetType().Name}.{hook} on {c.Entity.Name}");
                 }
+                if (list.IsLiveStale(_componentStates)) k = list.RefreshLive(_componentStates, i);
             }
         }
     }
@@ -261,7 +273,7 @@ public sealed class World
         Disable(c);
         if (c.Awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
-        c.Entity.Components.Remove(c);
+        if (c.Entity.Components.Remove(c) && c.AlphaRole != AlphaRole.None) c.Entity.AlphaParts--;
         c.Entity.Scene.Unregister(c);
     }
 

@@ -113,10 +113,109 @@ public class UIDrawingTests
         Assert.Equal(v.Select(x => x.Color), shown.Select(x => x.Color));
     }
 
+    [Fact]
+    public void AlphasComingAndGoingOnAWidgetsOwnEntityAndItsPanelsReachItsVertices()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var panel = f.Panel("p", 1);
+        var plain = new Entity("plain", panel.Transform);
+        var s = SpriteOf(f, "own", plain.Transform, 0);
+        byte[] Alphas()
+        {
+            f.Host.RunFrames(1);
+            return f.Host.DrawList.Vertices.Select(v => v.Color.a).Distinct().ToArray();
+        }
+        Assert.Equal(new byte[] { 255 }, Alphas());
+
+        // A group on the sprite's own entity multiplies in; gone again, it no longer does.
+        var group = s.Entity.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        Assert.Equal(new byte[] { 128 }, Alphas());
+        EngineObject.DestroyImmediate(group);
+        Assert.Equal(new byte[] { 255 }, Alphas());
+
+        // Another rect on the same entity counts (the sprite's own alpha is in its colour) until it is destroyed,
+        // which takes effect before the frame is drawn.
+        var other = s.Entity.AddComponent<UIWidget>();
+        other.alpha = 0.25f;
+        Assert.Equal(new byte[] { 64 }, Alphas());
+        EngineObject.Destroy(other);
+        Assert.Equal(new byte[] { 255 }, Alphas());
+
+        // A clear group on the panel's entity hides the panel's widgets; destroyed, they show again.
+        var panelGroup = panel.Entity.AddComponent<CanvasGroup>();
+        panelGroup.alpha = 0f;
+        Assert.Empty(Alphas());
+        panelGroup.alpha = 0.5f;
+        Assert.Equal(new byte[] { 128 }, Alphas());
+        EngineObject.DestroyImmediate(panelGroup);
+        Assert.Equal(new byte[] { 255 }, Alphas());
+        panel.alpha = 0f;
+        Assert.Empty(Alphas());
+    }
+
     private sealed class CountingModifier : BaseMeshEffect
     {
         public int Calls;
         public override void ModifyMesh(UIMeshBuilder mesh) => Calls++;
+    }
+
+    [Fact]
+    public void ALabelsNewColourShowsTheNextFrameOnEachGlyphAndItsOutlineWhereTheyWere()
+    {
+        using var f = new UIFixture(recordDrawing: true);
+        var t = f.Widget<UIText>("quest", w: 300, h: 40);
+        t.fontSize = 20;
+        t.text = "<color=cyan>ab</color> c";
+        t.effectStyle = UILabel.Effect.Outline;
+        t.effectColor = Color.black;
+        Vertex[] Frame()
+        {
+            f.Host.RunFrames(1);
+            return f.Host.DrawList.Vertices.ToArray();
+        }
+        // The four outline copies of the three glyphs first, then the glyphs: a and b tagged cyan, c in the label's colour.
+        void AssertColours(Vertex[] drawn, Color32 outline, Color32 tagged, Color32 own, int glyphs = 3)
+        {
+            Assert.Equal(glyphs * 5 * 4, drawn.Length);
+            var expected = Enumerable.Repeat(outline, glyphs * 4 * 4)
+                .Concat(Enumerable.Repeat(tagged, 2 * 4))
+                .Concat(Enumerable.Repeat(own, (glyphs - 2) * 4));
+            Assert.Equal(expected, drawn.Select(v => v.Color));
+        }
+        var first = Frame();
+        AssertColours(first, new Color32(0, 0, 0, 255), new Color32(0, 255, 255, 255), new Color32(255, 255, 255, 255));
+
+        t.alpha = 0.5f;
+        var half = Frame();
+        AssertColours(half, new Color32(0, 0, 0, 128), new Color32(0, 255, 255, 128), new Color32(255, 255, 255, 128));
+        Assert.Equal(first.Select(v => (v.Position, v.UV)), half.Select(v => (v.Position, v.UV)));
+
+        t.color = new Color(1f, 0f, 0f, 1f);
+        AssertColours(Frame(), new Color32(0, 0, 0, 255), new Color32(0, 255, 255, 255), new Color32(255, 0, 0, 255));
+        t.effectColor = new Color(0f, 0f, 1f, 0.5f);
+        AssertColours(Frame(), new Color32(0, 0, 255, 128), new Color32(0, 255, 255, 255), new Color32(255, 0, 0, 255));
+
+        // A colour and a text in one frame: the new text, in the new colour.
+        t.alpha = 0.25f;
+        t.text = "<color=cyan>ab</color> cd";
+        AssertColours(Frame(), new Color32(0, 0, 255, 32), new Color32(0, 255, 255, 64), new Color32(255, 0, 0, 64), glyphs: 4);
+
+        // Under a half-clear panel, a new colour is faded by the panel as well.
+        var rootPanel = f.Root.Entity.GetComponent<UIPanel>()!;
+        rootPanel.alpha = 0.5f;
+        Frame();
+        t.alpha = 1f;
+        AssertColours(Frame(), new Color32(0, 0, 255, 64), new Color32(0, 255, 255, 128), new Color32(255, 0, 0, 128), glyphs: 4);
+        rootPanel.alpha = 1f;
+
+        // With a mesh modifier on it, a new colour builds the mesh again (the modifier sees the new colours).
+        var counter = t.Entity.AddComponent<CountingModifier>();
+        Frame();
+        int built = counter.Calls;
+        t.alpha = 0.5f;
+        AssertColours(Frame(), new Color32(0, 0, 255, 64), new Color32(0, 255, 255, 128), new Color32(255, 0, 0, 128), glyphs: 4);
+        Assert.Equal(built + 1, counter.Calls);
     }
 
     [Fact]

@@ -84,6 +84,51 @@ public class UILayoutTests
         Assert.Equal(new Rect(170, 700, 380, 80), w.GetScreenRect());
     }
 
+    [Fact]
+    public void WidgetsAnchoredLetGoOrSwitchedAfterTheFirstFramesArePlacedFromTheNext()
+    {
+        using var f = new UIFixture();
+        // 200x100 centred on the 720x1280 screen: 260..460 across, 590..690 up.
+        var target = f.Widget<UIWidget>("target", w: 200, h: 100);
+        var w = f.Widget<UIWidget>("w");
+        f.Host.RunFrames(2);
+        Assert.Equal(new Rect(310, 590, 100, 100), w.GetScreenRect());
+
+        w.SetAnchor(target.Transform, 10, 10, -10, -10);
+        f.Host.RunFrames(1);
+        Assert.Equal(new Rect(270, 600, 180, 80), w.GetScreenRect());
+
+        // Let go: it stays where it was while the target moves up 100.
+        w.ResetAnchors();
+        target.Transform.LocalPosition = new Vector3(0, 100, 0);
+        f.Host.RunFrames(1);
+        Assert.Equal(new Rect(270, 600, 180, 80), w.GetScreenRect());
+
+        // Tied again edge by edge (each keeps its offsets): it follows from the next frame.
+        w.leftAnchor.target = w.bottomAnchor.target = w.rightAnchor.target = w.topAnchor.target = target.Transform;
+        f.Host.RunFrames(1);
+        Assert.Equal(new Rect(270, 700, 180, 80), w.GetScreenRect());
+
+        // Switched off, and tied anew while off, as the target moves back and widens to 400; then on: placed
+        // where the target is now.
+        w.Enabled = false;
+        f.Host.RunFrames(1);
+        w.ResetAnchors();
+        w.SetAnchor(target.Transform, 10, 10, -10, -10);
+        target.Transform.LocalPosition = Vector3.Zero;
+        target.width = 400;
+        f.Host.RunFrames(1);
+        w.Enabled = true;
+        f.Host.RunFrames(1);
+        Assert.Equal(new Rect(170, 600, 380, 80), w.GetScreenRect());
+
+        // A widget made later and anchored to the anchored one covers it exactly.
+        var v = f.Widget<UIWidget>("v", w: 10, h: 10);
+        v.SetAnchor(w.Transform, 0, 0, 0, 0);
+        f.Host.RunFrames(1);
+        Assert.Equal(new Rect(170, 600, 380, 80), v.GetScreenRect());
+    }
+
     [Theory]
     [InlineData(UIGrid.Arrangement.Horizontal, UIPivot.TopLeft, 6, 0f, -160f)]
     [InlineData(UIGrid.Arrangement.Horizontal, UIPivot.TopLeft, 4, 100f, -80f)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -201,15 +202,34 @@ public static class TextLayout
     public static void Emit(DrawList list, List<GlyphQuad> glyphs, in Matrix3x2 m, Color32? color = null)
     {
         bool identity = m.IsIdentity;
-        for (int g = 0; g < glyphs.Count; g++)
+        bool one = color.HasValue;
+        var oneColor = color.GetValueOrDefault();
+        var all = CollectionsMarshal.AsSpan(glyphs);
+        // A run of glyphs of one texture at a time: the draw list grows once for the run, not at every glyph.
+        for (int start = 0; start < all.Length;)
         {
-            var q = glyphs[g];
-            var c = color ?? q.Color;
-            if (identity)
-                list.AddQuad(q.Texture, q.BottomLeft, q.TopLeft, q.TopRight, q.BottomRight, q.UvTopLeft, q.UvBottomRight, c);
-            else
-                list.AddQuad(q.Texture, Vector2.Transform(q.BottomLeft, m), Vector2.Transform(q.TopLeft, m),
-                    Vector2.Transform(q.TopRight, m), Vector2.Transform(q.BottomRight, m), q.UvTopLeft, q.UvBottomRight, c);
+            var texture = all[start].Texture;
+            int end = start + 1;
+            while (end < all.Length && all[end].Texture == texture) end++;
+            var vs = list.AddQuads(texture, end - start);
+            for (int g = start, v = 0; g < end; g++, v += 4)
+            {
+                ref readonly var q = ref all[g];
+                var c = one ? oneColor : q.Color;
+                Vector2 bl = q.BottomLeft, tl = q.TopLeft, tr = q.TopRight, br = q.BottomRight;
+                if (!identity)
+                {
+                    bl = Vector2.Transform(bl, m);
+                    tl = Vector2.Transform(tl, m);
+                    tr = Vector2.Transform(tr, m);
+                    br = Vector2.Transform(br, m);
+                }
+                vs[v] = new Vertex(bl, new Vector2(q.UvTopLeft.X, q.UvBottomRight.Y), c);
+                vs[v + 1] = new Vertex(tl, q.UvTopLeft, c);
+                vs[v + 2] = new Vertex(tr, new Vector2(q.UvBottomRight.X, q.UvTopLeft.Y), c);
+                vs[v + 3] = new Vertex(br, q.UvBottomRight, c);
+            }
+            start = end;
         }
     }
 

@@ -7,13 +7,29 @@ namespace Engine.UI;
 public sealed class UIAnchor
 {
     /// <summary>The parent, another widget, a panel or any transform (a point); null leaves the edge free.</summary>
-    public Transform? target;
+    public Transform? target
+    {
+        get => _target;
+        set
+        {
+            if (_target == value) return;
+            _target = value;
+            Interlocked.Increment(ref s_targetsVersion);
+        }
+    }
+    private Transform? _target;
+    private static int s_targetsVersion;
+
+    /// <summary>Goes up whenever an anchor anywhere gets or loses a target: lists of the anchored widgets are stale.</summary>
+    internal static int TargetsVersion => Volatile.Read(ref s_targetsVersion);
+
+    internal bool hasTarget => _target != null;
     public float relative;
     public int absolute;
 
     public UIAnchor(float relative) => this.relative = relative;
 
-    public bool isSet => target != null && !target.Entity.IsDestroyed;
+    public bool isSet => _target != null && !_target.Entity.IsDestroyed;
 
     public void Set(Transform? target, float relative, int absolute)
     {

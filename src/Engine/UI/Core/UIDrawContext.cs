@@ -57,8 +57,14 @@ public sealed class UIDrawContext
         {
             Map(vertices, m, alpha, mesh.ScreenFor(vertices.Length));
             mesh.ScreenVersion = mesh.Version;
+            mesh.ScreenColorVersion = mesh.ColorVersion;
             mesh.ScreenMatrix = m;
             mesh.ScreenAlpha = alpha;
+        }
+        else if (mesh.ScreenColorVersion != mesh.ColorVersion)
+        {
+            MapColors(vertices, alpha, mesh.Screen);
+            mesh.ScreenColorVersion = mesh.ColorVersion;
         }
         list.AddMesh(mesh.texture, mesh.Screen!.AsSpan(0, vertices.Length), indices);
     }
@@ -87,15 +93,24 @@ public sealed class UIDrawContext
         {
             ref readonly var v = ref vertices[i];
             var p = Vector2.Transform(new Vector2(v.position.X, v.position.Y), toScreen);
-            var c = v.color;
-            if (fade)
-            {
-                float a = c.a * alpha;
-                if (_soft) a *= SoftFactor(p);
-                c.a = (byte)Math.Clamp(MathF.Round(a), 0f, 255f);
-            }
-            into[i] = new Vertex(p, v.uv0, c);
+            into[i] = new Vertex(p, v.uv0, ScreenColor(v.color, alpha, fade, p));
         }
+    }
+
+    // Only the colours changed since the screen copy was made (a label fading): the places stay.
+    private void MapColors(ReadOnlySpan<UIVertex> vertices, float alpha, Vertex[] into)
+    {
+        bool fade = _soft || alpha != 1f;
+        for (int i = 0; i < vertices.Length; i++) into[i].Color = ScreenColor(vertices[i].color, alpha, fade, into[i].Position);
+    }
+
+    private Color32 ScreenColor(Color32 c, float alpha, bool fade, Vector2 p)
+    {
+        if (!fade) return c;
+        float a = c.a * alpha;
+        if (_soft) a *= SoftFactor(p);
+        c.a = (byte)Math.Clamp(MathF.Round(a), 0f, 255f);
+        return c;
     }
 
     // Soft edges fade the vertices that fall inside the softness band; the hard clip cuts the rest.

@@ -30,6 +30,9 @@ public sealed class UIMeshBuilder
     // widgets of popups opened again and again reuse them.
     internal Vertex[]? Screen;
     internal int ScreenVersion = -1;
+    /// <summary>Goes up when only colours changed (<see cref="SetQuadColor"/>): the screen copy takes the new ones without moving a vertex.</summary>
+    internal int ColorVersion;
+    internal int ScreenColorVersion;
     internal Matrix3x2 ScreenMatrix;
     internal float ScreenAlpha;
 
@@ -76,13 +79,23 @@ public sealed class UIMeshBuilder
     /// <summary>A quad given corner by corner (bottom left, top left, top right, bottom right), mapped like <see cref="DrawList.AddQuad"/>.</summary>
     public void AddQuad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvTopLeft, Vector2 uvBottomRight, Color32 color)
     {
+        Version++;
+        // Written in place: a label's glyphs are many quads, and four adds and six more, each checked on its own, cost more.
         int v = Vertices.Count;
-        Vertices.Add(new UIVertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color));
-        Vertices.Add(new UIVertex(tl, uvTopLeft, color));
-        Vertices.Add(new UIVertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color));
-        Vertices.Add(new UIVertex(br, uvBottomRight, color));
-        AddTriangle(v, v + 1, v + 2);
-        AddTriangle(v, v + 2, v + 3);
+        var vs = DrawList.Grow(Vertices, 4);
+        vs[0] = new UIVertex(bl, new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
+        vs[1] = new UIVertex(tl, uvTopLeft, color);
+        vs[2] = new UIVertex(tr, new Vector2(uvBottomRight.X, uvTopLeft.Y), color);
+        vs[3] = new UIVertex(br, uvBottomRight, color);
+        DrawList.AppendQuadIndices(Indices, v);
+    }
+
+    /// <summary>Gives the quad whose four vertices start at <paramref name="first"/> a new colour.</summary>
+    internal void SetQuadColor(int first, Color32 color)
+    {
+        ColorVersion++;
+        var vs = CollectionsMarshal.AsSpan(Vertices).Slice(first, 4);
+        for (int i = 0; i < 4; i++) vs[i].color = color;
     }
 
     /// <summary>An axis-aligned quad over a local rectangle.</summary>

@@ -64,8 +64,12 @@ public abstract class UIRect : Component
     // The alphas of the enabled rects and canvas groups on one entity.
     private static float OwnAlpha(Transform t, UIRect? skip)
     {
+        var e = t.Entity;
+        // None, or only the one left out: nothing to multiply, and no need to look at every component.
+        int parts = e.AlphaParts;
+        if (parts == 0 || (parts == 1 && skip != null && !skip.IsDestroyed && ReferenceEquals(skip.Entity, e))) return 1f;
         float a = 1f;
-        var comps = t.Entity.Components;
+        var comps = e.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

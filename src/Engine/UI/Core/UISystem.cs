@@ -97,10 +97,39 @@ public sealed class UISystem : IFrameSystem, IRenderPass
         _router.Process(_host.Input);
     }
 
+    // The widgets with an anchor target, in the widgets' order, kept while no widget comes or goes and no
+    // anchor changes target: most widgets are not anchored, and looking at each one's four edges every frame shows.
+    private readonly List<UIWidget> _anchored = new();
+    private int _anchoredOrderVersion = -1, _anchoredTargetsVersion = -1;
+
     void IFrameSystem.AfterLateUpdate()
     {
         int stamp = UIWidget.NextAnchorStamp();
-        for (int i = 0; i < Widgets.Count; i++)
+        if (_anchoredOrderVersion != _orderVersion || _anchoredTargetsVersion != UIAnchor.TargetsVersion)
+        {
+            _anchoredOrderVersion = _orderVersion;
+            _anchoredTargetsVersion = UIAnchor.TargetsVersion;
+            _anchored.Clear();
+            for (int i = 0; i < Widgets.Count; i++)
+                if (Widgets[i].hasAnchorTarget) _anchored.Add(Widgets[i]);
+        }
+        for (int i = 0; i < _anchored.Count; i++)
+        {
+            var w = _anchored[i];
+            if (w.isAnchored && w.IsActiveAndEnabled) w.UpdateAnchorsOnce(stamp);
+            // Placing one switched a widget on or off or changed an anchor: the rest as the whole list has them.
+            if (_anchoredOrderVersion != _orderVersion || _anchoredTargetsVersion != UIAnchor.TargetsVersion)
+            {
+                _anchoredOrderVersion = -1;
+                PlaceAnchored(Widgets.IndexOf(w) + 1, stamp);
+                return;
+            }
+        }
+    }
+
+    private void PlaceAnchored(int from, int stamp)
+    {
+        for (int i = from; i < Widgets.Count; i++)
         {
             var w = Widgets[i];
             if (w.isAnchored && w.IsActiveAndEnabled) w.UpdateAnchorsOnce(stamp);
@@ -119,7 +148,7 @@ public sealed class UISystem : IFrameSystem, IRenderPass
         for (int pi = 0; pi < _orderedPanels.Count; pi++)
         {
             var p = _orderedPanels[pi];
-            if (p.FrameWidgets.Count == 0 || p.finalAlpha < 0.001f) continue;
+            if (p.FrameWidgets.Count == 0 || p.alpha * UIRect.InheritedAlpha(p.Transform, p, alphaStamp) < 0.001f) continue;
             if (p.HasScreenClip && (p.ScreenClip.width <= 0 || p.ScreenClip.height <= 0)) continue;
             if (p.HasScreenClip) list.PushClip(p.ScreenClip);
             _context.SetPanel(p.ScreenClip, p.ScreenSoftness, p.HasScreenClip);

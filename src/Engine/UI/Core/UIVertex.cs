@@ -21,11 +21,14 @@ public struct UIVertex
         tangent = new Vector4(1, 0, 0, -1),
     };
 
+    /// <summary>A vertex with <see cref="simpleVert"/>'s normal and tangent.</summary>
     public UIVertex(Vector2 position, Vector2 uv, Color32 color)
     {
-        this = simpleVert;
+        // Field by field rather than a copy of simpleVert: a static read per vertex shows in a label's every rebuild.
         this.position = new Vector3(position, 0);
-        uv0 = uv;
+        normal = new Vector3(0, 0, -1);
         this.color = color;
+        uv0 = uv;
+        tangent = new Vector4(1, 0, 0, -1);
     }
 }

@@ -14,6 +14,7 @@ public class UIWidget : UIRect
     private UIPivot _pivot = UIPivot.Center;
     private int _width = 100, _height = 100;
     private bool _changed = true;
+    private bool _colorChanged;
     private int _anchorStampSeen = -1;
     private readonly UIGeometry _geometry = new();
     private Vector3[]? _worldCorners;
@@ -37,7 +38,8 @@ public class UIWidget : UIRect
         {
             if (_color == value) return;
             _color = value;
-            MarkAsChanged();
+            // Only the colours: a widget that can put the new ones on its kept mesh is not built again.
+            _colorChanged = true;
         }
     }
 
@@ -126,6 +128,9 @@ public class UIWidget : UIRect
 
     /// <summary>Drawn and not faded out.</summary>
     public bool isVisible => IsActiveAndEnabled && finalAlpha > 0.001f;
+
+    /// <summary>Some edge has a target (destroyed or not): the widget may be anchored.</summary>
+    internal bool hasAnchorTarget => leftAnchor.hasTarget || rightAnchor.hasTarget || bottomAnchor.hasTarget || topAnchor.hasTarget;
 
     public bool isAnchored => leftAnchor.isSet || rightAnchor.isSet || bottomAnchor.isSet || topAnchor.isSet;
     public bool isFullyAnchored => leftAnchor.isSet && rightAnchor.isSet && bottomAnchor.isSet && topAnchor.isSet;
@@ -305,8 +310,15 @@ public class UIWidget : UIRect
     /// <summary>Rebuilds the mesh now when it was marked as changed (a widget that draws itself calls this from Draw).</summary>
     protected internal void EnsureGeometry()
     {
-        if (!_changed) return;
+        if (!_changed)
+        {
+            if (!_colorChanged) return;
+            _colorChanged = false;
+            // A modifier works on the whole mesh (a shadow takes the colours it finds): then it is built again.
+            if (!HasActiveMeshModifier() && Recolor(_geometry)) return;
+        }
         _changed = false;
+        _colorChanged = false;
         _geometry.Clear();
         Fill(_geometry);
         // A label lays its text out again in Fill and marks itself changed by it: this build already shows that.
@@ -322,6 +334,21 @@ public class UIWidget : UIRect
             }
         }
     }
+
+    private bool HasActiveMeshModifier()
+    {
+        var comps = Entity.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IMeshModifier && comps[i].IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Puts the current colours on the mesh as last built, when nothing but the colour changed since; false
+    /// when the widget cannot (the mesh is then built again). A widget that can must give exactly the colours
+    /// a new build would.
+    /// </summary>
+    private protected virtual bool Recolor(UIGeometry geometry) => false;
 
     /// <summary>The mesh as last built, for tests and tools: builder count and each builder.</summary>
     public int meshCount { get { EnsureGeometry(); return _geometry.Count; } }

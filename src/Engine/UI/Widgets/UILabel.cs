@@ -216,6 +216,21 @@ public class UILabel : UIWidget
     private protected override void Fill(UIGeometry geometry)
     {
         ProcessTextIfDirty();
+        var build = new Build(geometry);
+        Quads(ref build);
+    }
+
+    private protected override bool Recolor(UIGeometry geometry)
+    {
+        if (_layoutDirty) return false;
+        var recolor = new Recoloring(geometry);
+        Quads(ref recolor);
+        return recolor.Finished;
+    }
+
+    // The label's quads in drawing order, each with its colour: built into the mesh, or recoloured on it.
+    private void Quads<T>(ref T to) where T : struct, IQuads
+    {
         var glyphs = _layout.Glyphs;
         var colors = _layout.GlyphColors;
         Color32 main = color;
@@ -226,20 +241,65 @@ public class UILabel : UIWidget
             Span<Vector2> offsets = stackalloc Vector2[8];
             int n = EffectOffsets(d, offsets);
             for (int k = 0; k < n; k++)
-                for (int i = 0; i < glyphs.Count; i++) AddGlyph(geometry, glyphs[i], offsets[k], ec);
+                for (int i = 0; i < glyphs.Count; i++) to.Glyph(glyphs[i], offsets[k], ec);
         }
         for (int i = 0; i < glyphs.Count; i++)
         {
             int ci = colors[i];
             Color32 c = ci < 0 ? main : _layout.Palette[ci].WithAlpha(_layout.Palette[ci].a * color.a);
-            AddGlyph(geometry, glyphs[i], Vector2.Zero, c);
+            to.Glyph(glyphs[i], Vector2.Zero, c);
         }
         if (_showCaret)
         {
             var p = _layout.CaretTopLeft;
             float h = _layout.LineHeight;
-            geometry.Begin(null).AddRect(new Rect(p.X, p.Y - h, 3, h), Vector2.Zero, Vector2.One, main);
+            to.Caret(new Rect(p.X, p.Y - h, 3, h), main);
         }
+    }
+
+    private interface IQuads
+    {
+        void Glyph(in GlyphQuad g, Vector2 offset, Color32 c);
+        void Caret(Rect r, Color32 c);
+    }
+
+    private readonly struct Build(UIGeometry geometry) : IQuads
+    {
+        public void Glyph(in GlyphQuad g, Vector2 off, Color32 c) =>
+            geometry.Begin(g.Texture).AddQuad(g.BottomLeft + off, g.TopLeft + off, g.TopRight + off, g.BottomRight + off, g.UvTopLeft, g.UvBottomRight, c);
+
+        public void Caret(Rect r, Color32 c) => geometry.Begin(null).AddRect(r, Vector2.Zero, Vector2.One, c);
+    }
+
+    // Walks the kept mesh as a build would fill it (a new builder where the texture changes), four vertices a quad.
+    private struct Recoloring(UIGeometry geometry) : IQuads
+    {
+        private int _builder = -1;
+        private int _vertex;
+        private bool _failed;
+
+        public void Glyph(in GlyphQuad g, Vector2 offset, Color32 c) => Quad(g.Texture, c);
+
+        public void Caret(Rect r, Color32 c) => Quad(null, c);
+
+        private void Quad(Texture? texture, Color32 c)
+        {
+            if (_failed) return;
+            if (_builder < 0 || geometry[_builder].texture != texture)
+            {
+                _builder++;
+                _vertex = 0;
+                if (_builder >= geometry.Count || geometry[_builder].texture != texture) { _failed = true; return; }
+            }
+            var mesh = geometry[_builder];
+            if (_vertex + 4 > mesh.currentVertCount) { _failed = true; return; }
+            mesh.SetQuadColor(_vertex, c);
+            _vertex += 4;
+        }
+
+        /// <summary>Every quad of the kept mesh was met, and no more.</summary>
+        public readonly bool Finished =>
+            !_failed && _builder == geometry.Count - 1 && (_builder < 0 || _vertex == geometry[_builder].currentVertCount);
     }
 
     private int EffectOffsets(Vector2 d, Span<Vector2> o)
@@ -265,7 +325,4 @@ public class UILabel : UIWidget
                 return 0;
         }
     }
-
-    private static void AddGlyph(UIGeometry geometry, in GlyphQuad g, Vector2 off, Color32 c) =>
-        geometry.Begin(g.Texture).AddQuad(g.BottomLeft + off, g.TopLeft + off, g.TopRight + off, g.BottomRight + off, g.UvTopLeft, g.UvBottomRight, c);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.UI;
 
@@ -84,17 +85,21 @@ public class FastShadow : BaseMeshEffect
     private static void Shadow(List<UIVertex> verts, Color32 color, int start, int end, float x, float y, bool useAlpha)
     {
         // Grown before the appends (and kept by the pooled list), so later rebuilds do not grow it again.
-        int needed = verts.Count * 2;
+        int count = verts.Count;
+        int needed = count * 2;
         if (verts.Capacity < needed) verts.Capacity = needed;
+        if (end <= start) return;
+        // Written in place: the vertices are large, and an indexed read, add and write of each cost more.
+        CollectionsMarshal.SetCount(verts, count + (end - start));
+        var all = CollectionsMarshal.AsSpan(verts);
         for (int i = start; i < end; i++)
         {
-            var v = verts[i];
-            verts.Add(v);
+            ref var v = ref all[i];
+            all[count + (i - start)] = v;
             v.position = new Vector3(v.position.X + x, v.position.Y + y, v.position.Z);
             var c = color;
-            if (useAlpha) c.a = (byte)(color.a * verts[i].color.a / 255);
+            if (useAlpha) c.a = (byte)(color.a * v.color.a / 255);
             v.color = c;
-            verts[i] = v;
         }
     }
 }

@@ -240,7 +240,14 @@ public partial class ItemController
     /// Where a taken letter rests: its HUD slot's place and scale, seen from the run's world when the
     /// slot is on the HUD. False when the HUD has no such slot.
     /// </summary>
-    internal bool TryGetFeverSlot(int index, out Vector3 worldPosition, out Vector3 localScale)
+    internal bool TryGetFeverSlot(int index, out Vector3 worldPosition, out Vector3 localScale) =>
+        TryGetFeverSlot(index, withScale: true, out worldPosition, out localScale);
+
+    /// <summary>Only where the slot is (what an item resting in it follows every frame): the size is not worked out.</summary>
+    internal bool TryGetFeverSlotPosition(int index, out Vector3 worldPosition) =>
+        TryGetFeverSlot(index, withScale: false, out worldPosition, out _);
+
+    private bool TryGetFeverSlot(int index, bool withScale, out Vector3 worldPosition, out Vector3 localScale)
     {
         worldPosition = Vector3.Zero;
         localScale = Vector3.One;
@@ -257,6 +264,7 @@ public partial class ItemController
         var screen = ui.WorldToScreen(slot.Position);
         var world = camera.ScreenToWorldPoint(screen);
         worldPosition = new Vector3(world.X, world.Y, 0f);
+        if (!withScale) return true;
         // The same size on screen: screen pixels per HUD unit over screen pixels per world unit.
         var a = ui.WorldToScreen(Vector3.Zero);
         var b = ui.WorldToScreen(Vector3.UnitX);

@@ -84,7 +84,7 @@ public class FeverGameItemComponent : WobbleGameItemComponent
     {
         if (!_isInSlot) return;
         var items = GameItem.Controller.Items;
-        if (items == null || !items.TryGetFeverSlot(_feverIndex, out var target, out _)) return;
+        if (items == null || !items.TryGetFeverSlotPosition(_feverIndex, out var target)) return;
         Transform.Position = Vector3.Lerp(_flightStart, target, _flightProgress);
     }
 
