@@ -9,10 +9,11 @@ namespace SceneBench;
 internal sealed class BenchOptions
 {
     public const string Usage =
-        "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types] [--times] [--log] [--library-sensors]\n" +
+        "Scene.Bench [menu|run|startup] [--record] [--minutes N] [--starts N] [--types] [--times] [--big] [--log] [--library-sensors]\n" +
         "  menu: the main menu; run: a ranking run with the bot; startup: time to the first frame.\n" +
         "  --record: record the draw list each frame, as the window does. --types: sampled allocated types.\n" +
         "  --times: where a frame's time and bytes go, part by part (the probe's clocks add about 1 µs a frame).\n" +
+        "  --big: each frame over 1 KB outside loads, with the parts that allocated and its log lines.\n" +
         "  --log: the game's log lines on the error output (to compare two builds' runs line by line).\n" +
         "  --library-sensors: trigger overlaps by the physics library's own sensor contacts (to compare with --log).";
 
@@ -21,6 +22,7 @@ internal sealed class BenchOptions
     public bool Types { get; private set; }
     public bool Times { get; private set; }
     public bool Log { get; private set; }
+    public bool Big { get; private set; }
     public bool LibrarySensors { get; private set; }
     public double Minutes { get; private set; } = 10;
     public int StartRepeats { get; private set; } = 6;
@@ -37,6 +39,7 @@ internal sealed class BenchOptions
                 case "--types": o.Types = true; break;
                 case "--times": o.Times = true; break;
                 case "--log": o.Log = true; break;
+                case "--big": o.Big = true; break;
                 case "--library-sensors": o.LibrarySensors = true; break;
                 case "--minutes" when i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0:
                     o.Minutes = m;
@@ -148,6 +151,8 @@ internal static class SceneRun
         using var types = o.Types ? new AllocationTypes() : null;
         var times = o.Times ? new FrameTimes() : null;
         times?.Install(host);
+        var big = o.Big && times == null ? new BigFrames() : null;
+        if (big != null) host.Probe = big;
         Scene? active = SceneManager.ActiveScene;
         int sceneCount = SceneManager.LoadedScenes.Count;
         int sinceLoad = LoadFrames;
@@ -159,6 +164,7 @@ internal static class SceneRun
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step(HeadlessHost.DefaultFrame);
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (big != null && FrameMarks.Log.IsEnabled()) FrameMarks.Log.FrameEnded(i);
             var now = SceneManager.ActiveScene;
             if (!ReferenceEquals(now, active) || SceneManager.LoadedScenes.Count != sceneCount)
             {
@@ -167,6 +173,7 @@ internal static class SceneRun
                 sinceLoad = 0;
             }
             loads[i] = sinceLoad++ < LoadFrames;
+            if (big != null && !loads[i] && bytes[i] > 1024) big.Print(Console.Error, i, WarmUpSeconds + i / 60.0, bytes[i]);
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double cpu = ThreadCpu.Seconds() - cpuStart;
