@@ -188,6 +188,30 @@ public class UILabel : UIWidget
         base.MakePixelPerfect();
     }
 
+    /// <summary>
+    /// Built first with spare glyphs after its text and with each text it will show, so the room made
+    /// fits whichever comes; then as it is.
+    /// </summary>
+    internal override void Warm(int spareGlyphs, IReadOnlyList<string>? texts, ref int vertices, ref int indices)
+    {
+        string keptText = _text, keptShown = _shown;
+        int v = 0, ix = 0;
+        if (spareGlyphs > 0)
+        {
+            SetLayout(ref _shown, keptShown + new string('0', spareGlyphs));
+            base.Warm(0, null, ref v, ref ix);
+        }
+        for (int i = 0; texts != null && i < texts.Count; i++)
+        {
+            _text = texts[i] ?? "";
+            RefreshTranslation();
+            base.Warm(0, null, ref v, ref ix);
+        }
+        _text = keptText;
+        SetLayout(ref _shown, keptShown);
+        base.Warm(spareGlyphs, texts, ref vertices, ref indices);
+    }
+
     private void ProcessTextIfDirty()
     {
         if (_layoutDirty) ProcessText();

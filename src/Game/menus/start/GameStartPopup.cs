@@ -354,7 +354,11 @@ public sealed class GameStartPopup : BasePopup
             int slot = row.IsLock ? shown : shown++;
             cell.Transform.LocalPosition = new Vector3(slot % Columns * CellStepX, slot / Columns * CellStepY, 0f);
             if (row.Type == GameBoosterType.Ads)
-                cell.Button.Entity.AddComponent<ScriptOfflineGuard>().m_Icon = HudTemplates.OfflineGuardTemplate;
+            {
+                var guard = cell.Button.Entity.AddComponent<ScriptOfflineGuard>();
+                guard.m_Icon = HudTemplates.OfflineGuardTemplate;
+                guard.MakeMark();
+            }
             int id = row.Id;
             cell.Button.onClick.Clear();
             cell.Button.onClick.Add(new EventDelegate(() => OnItemClicked(id)));

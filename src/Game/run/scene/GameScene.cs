@@ -215,6 +215,7 @@ public sealed partial class GameScene : SceneObject
         Controller.Init(GameRoot);
         // Taken fever letters fly to their places on the HUD.
         if (Controller.Items != null) Controller.Items.FeverItemSlot = FeverItemSlot;
+        WarmUpUi();
         yield return ProcessCurtain();
         WarmUpTweens();
         JumpTextExtension.Init();
@@ -229,6 +230,41 @@ public sealed partial class GameScene : SceneObject
         while (!Controller.IsInitialized) yield return null;
         yield return SceneCurtain.ProcessOpen(UiRoot.PopopPanel);
         UiRoot.Inactive();
+    }
+
+    /// <summary>Dim panels a continue closing as the end opens holds at once.</summary>
+    private const int ReservedDimPanels = 2;
+    /// <summary>Room in a popup's labels for what it sets when it opens (a score with its caption, a booster's line).</summary>
+    private const int PopupSpareGlyphs = 40;
+
+    /// <summary>
+    /// Builds while the scene loads what the first end of a run would otherwise build in the middle of
+    /// play: the end, continue and start popups woken with their meshes, the dim panels, the praise texts
+    /// with every praise, the ad cards and the HUD's texts with room for longer ones, and the UI's and the
+    /// draw list's room for them. Nothing opens: no popup shows, plays a sound, asks the server or counts anything.
+    /// </summary>
+    private void WarmUpUi()
+    {
+        var warm = new UIWarmUp();
+        if (JumpTextRoot.Parent != null) warm.Warm(JumpTextRoot.Parent.Entity);
+        // The praise texts are off until shown: each is switched on for its warm-up, so its outline and shadow are built too.
+        var praises = GameControlHandler.JumpTextSamples();
+        for (int i = 0; i < JumpTextRoot.ChildCount; i++) warm.Warm(JumpTextRoot.GetChild(i).Entity, texts: praises);
+        var popups = Popups;
+        if (popups != null)
+        {
+            var dims = new List<Entity>();
+            popups.BackPanel.Reserve(ReservedDimPanels, dims);
+            foreach (var dim in dims) warm.Warm(dim);
+            if (popups.StartPopup != null) warm.Warm(popups.StartPopup.Entity, PopupSpareGlyphs);
+            if (popups.GameContinuePopup != null) warm.Warm(popups.GameContinuePopup.Entity, PopupSpareGlyphs);
+            if (popups.GameEndPopup != null) warm.Warm(popups.GameEndPopup.Entity, PopupSpareGlyphs);
+        }
+        // An ad may show after a run or pay for a continue: its card waits hidden, built.
+        warm.Warm(FullScreenAdCard.Prepare(rewarded: false));
+        warm.Warm(FullScreenAdCard.Prepare(rewarded: true));
+        warm.ReserveDrawList();
+        Log.Info($"GameScene: UI warmed up ({warm.Widgets} widgets, {warm.Vertices} vertices).");
     }
 
     /// <summary>Makes and kills a few tweens while the curtain shows, so the first run's tweens find their types ready.</summary>
