@@ -195,21 +195,32 @@ public class UILabel : UIWidget
     internal override void Warm(int spareGlyphs, IReadOnlyList<string>? texts, ref int vertices, ref int indices)
     {
         string keptText = _text, keptShown = _shown;
-        int v = 0, ix = 0;
+        int mostVertices = 0, mostIndices = 0;
         if (spareGlyphs > 0)
         {
             SetLayout(ref _shown, keptShown + new string('0', spareGlyphs));
-            base.Warm(0, null, ref v, ref ix);
+            WarmOnce(ref mostVertices, ref mostIndices);
         }
         for (int i = 0; texts != null && i < texts.Count; i++)
         {
             _text = texts[i] ?? "";
             RefreshTranslation();
-            base.Warm(0, null, ref v, ref ix);
+            WarmOnce(ref mostVertices, ref mostIndices);
         }
         _text = keptText;
         SetLayout(ref _shown, keptShown);
-        base.Warm(spareGlyphs, texts, ref vertices, ref indices);
+        WarmOnce(ref mostVertices, ref mostIndices);
+        // The draw list makes room for the largest of them.
+        vertices += mostVertices;
+        indices += mostIndices;
+    }
+
+    private void WarmOnce(ref int mostVertices, ref int mostIndices)
+    {
+        int v = 0, ix = 0;
+        base.Warm(0, null, ref v, ref ix);
+        mostVertices = Math.Max(mostVertices, v);
+        mostIndices = Math.Max(mostIndices, ix);
     }
 
     private void ProcessTextIfDirty()

@@ -61,6 +61,9 @@ public sealed class GameStartPopup : BasePopup
     public const string BoosterHint = "부스터를 눌러 효과를 확인하세요";
     public const string NoRankYet = "아직 순위 없음";
     private readonly Dictionary<int, BoosterItemTemplate> _itemMap = new();
+    // The popup opens at every run's end: its texts are made once, not at each opening.
+    private static readonly LocalNumberTexts WeekTexts = new("최고: {0}");
+    private readonly Dictionary<(GameBooster Row, float Value), string> _durationTexts = new();
     private bool _prepared;
     private string? _returnScene;
     private int _selectedStageIndex = GameStartData.RankingStageIndex;
@@ -99,7 +102,7 @@ public sealed class GameStartPopup : BasePopup
         {
             MissionLabel.text = "랭킹";
             int week = Game.User.PointWeek;
-            RankButtonLabel.text = week == 0 ? NoRankYet : string.Format(CultureInfo.InvariantCulture, "최고: {0}", week);
+            RankButtonLabel.text = week == 0 ? NoRankYet : WeekTexts.Get(week);
         }
         else
         {
@@ -171,13 +174,15 @@ public sealed class GameStartPopup : BasePopup
         }
 
         SetIcon(cell, RunArt.CatsAtlasPath, BoosterSpriteName(row), left, right, bottom, top);
-        cell.DescriptionLabel.text = Describe(row, static r => r.GetDurationDescription());
+        var key = (row, row.GetValue(0));
+        if (!_durationTexts.TryGetValue(key, out var duration)) _durationTexts[key] = duration = Describe(row, static r => r.GetDurationDescription());
+        cell.DescriptionLabel.text = duration;
         bool priced = row.Price != 0;
         cell.StarIcon.Entity.SetActive(priced);
         var price = cell.StarLabel;
         if (priced)
         {
-            price.text = row.Price.ToString(CultureInfo.InvariantCulture);
+            price.text = NumberTexts.Plain.Get(row.Price);
             price.alignment = UILabel.Alignment.Left;
             float cellWidth = cell.FrameSprite.width;
             PlaceLabel(price, 3f, cellWidth / 2f - 17f);
