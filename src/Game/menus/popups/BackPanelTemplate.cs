@@ -17,6 +17,8 @@ public sealed class BackPanelTemplate : Component
     // Made once: the dim fades at every popup's open and close.
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
+    /// <summary>What its layer does when its fade out ends, made once by the layer.</summary>
+    internal Action? FadedOut;
 
     /// <summary>Fades the sprite's alpha (colour kept) on unscaled time; a running fade of this panel stops.</summary>
     public void Fade(float alpha, Action? onComplete)

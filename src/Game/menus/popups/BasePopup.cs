@@ -36,6 +36,8 @@ public class BasePopup : Component
     private object? _openParameter, _closeParameter;
     private Action<object?>? _onOpenCompleteAction;
     private Func<object?, bool>? _onCloseAction;
+    // A close callback that never keeps the popup open, kept as it was given (no wrapper made at each open).
+    private Action<object?>? _onCloseNotify;
     private Action<object?>? _onCloseCompleteAction;
     /// <summary>A dim tap or the back key leaves this popup open; <see cref="Open"/> clears it.</summary>
     public bool IsIgnoreClose;
@@ -68,10 +70,13 @@ public class BasePopup : Component
         if (IsOpening || !IsOpend) return;
         if (IsRemoveFisrt) Release();
         var onClose = _onCloseAction;
-        if (onClose != null)
+        var notify = _onCloseNotify;
+        if (onClose != null || notify != null)
         {
             _onCloseAction = null;
-            if (onClose(parameter)) return;
+            _onCloseNotify = null;
+            notify?.Invoke(parameter);
+            if (onClose != null && onClose(parameter)) return;
         }
         if (!IsRemoveFisrt) Release();
         if (!Entity.ActiveSelf) return;
@@ -115,11 +120,8 @@ public class BasePopup : Component
     /// <summary>A close callback that never keeps the popup open.</summary>
     public BasePopup SetOnCloseCallback(Action<object?>? action)
     {
-        _onCloseAction = action == null ? null : result =>
-        {
-            action(result);
-            return false;
-        };
+        _onCloseNotify = action;
+        _onCloseAction = null;
         return this;
     }
 
@@ -127,6 +129,7 @@ public class BasePopup : Component
     public BasePopup SetOnCloseCallback(Func<object?, bool>? function)
     {
         _onCloseAction = function;
+        _onCloseNotify = null;
         return this;
     }
 

@@ -65,12 +65,15 @@ public sealed class PopupBackPanel : Component
         RefCount--;
         var dim = _activeBackPanelStack.Pop();
         if (_activePopupStack.Count > 0) _activePopupStack.Pop();
-        dim.Fade(0f, () =>
-        {
-            dim.Entity.SetActive(false);
-            if (_activePopupStack.Count == 0) Entity.SetActive(false);
-            _backPanelStack.Push(dim);
-        });
+        dim.Fade(0f, dim.FadedOut ??= () => OnFadedOut(dim));
+    }
+
+    /// <summary>A dim's fade out ended: it waits hidden for reuse, and the layer hides with the last popup.</summary>
+    private void OnFadedOut(BackPanelTemplate dim)
+    {
+        dim.Entity.SetActive(false);
+        if (_activePopupStack.Count == 0) Entity.SetActive(false);
+        _backPanelStack.Push(dim);
     }
 
     /// <summary>Fades the top dim panel almost away; it still catches taps.</summary>

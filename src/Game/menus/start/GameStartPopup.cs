@@ -61,9 +61,10 @@ public sealed class GameStartPopup : BasePopup
     public const string BoosterHint = "부스터를 눌러 효과를 확인하세요";
     public const string NoRankYet = "아직 순위 없음";
     private readonly Dictionary<int, BoosterItemTemplate> _itemMap = new();
-    // The popup opens at every run's end: its texts are made once, not at each opening.
-    private static readonly LocalNumberTexts WeekTexts = new("최고: {0}");
+    // The popup opens at every run's end: its texts are made when they change, not at each opening.
     private readonly Dictionary<(GameBooster Row, float Value), string> _durationTexts = new();
+    private int _weekShown = -1;
+    private string _weekText = "";
     private bool _prepared;
     private string? _returnScene;
     private int _selectedStageIndex = GameStartData.RankingStageIndex;
@@ -102,7 +103,8 @@ public sealed class GameStartPopup : BasePopup
         {
             MissionLabel.text = "랭킹";
             int week = Game.User.PointWeek;
-            RankButtonLabel.text = week == 0 ? NoRankYet : WeekTexts.Get(week);
+            if (week != _weekShown) (_weekShown, _weekText) = (week, string.Format(CultureInfo.InvariantCulture, "최고: {0}", week));
+            RankButtonLabel.text = week == 0 ? NoRankYet : _weekText;
         }
         else
         {

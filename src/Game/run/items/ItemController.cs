@@ -46,6 +46,7 @@ public partial class ItemController : GameControlObject
     private GameItem?[,]? _availiableItemMap;
     private int[] _phaseIndexCacheMap = [];
     private GameItemData[] _spawnTargets = [];
+    private readonly List<GameItemData> _spawnTargetsScratch = new();
     private readonly int[] _spawnGroupCounts = new int[SpawnGroupCount];
     private readonly int[] _blockedSpawnGroups = new int[SpawnGroupCount];
     private readonly List<int> _pointLines = new();
@@ -687,7 +688,9 @@ public partial class ItemController : GameControlObject
     private void RebuildSpawnTargets()
     {
         var rows = Game.ItemTable.All;
-        var targets = new List<GameItemData>(rows.Count);
+        // Rebuilt at every run's start into the same room: the rows rarely change between runs.
+        var targets = _spawnTargetsScratch;
+        targets.Clear();
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -699,7 +702,9 @@ public partial class ItemController : GameControlObject
             }
             targets.Add(row);
         }
-        var sorted = targets.ToArray();
+        var sorted = _spawnTargets.Length == targets.Count ? _spawnTargets : new GameItemData[targets.Count];
+        targets.CopyTo(sorted);
+        targets.Clear();
         Array.Sort(sorted, HighestPriorityFirst);
         _spawnTargets = sorted;
     }

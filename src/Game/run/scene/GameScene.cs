@@ -181,12 +181,17 @@ public sealed partial class GameScene : SceneObject
         UiRoot.Active();
         // The next and restart runs keep no return scene: leaving them goes to the main menu.
         popup.Open(new GameStartPopup.Parameter { StageIndex = stageIndex, ReturnScene = null })
-            .SetOnCloseCallback(result =>
-            {
-                if (result is GameStartPopup.Return) StartGame();
-                else ExitGameScene("");
-            })
-            .SetOnCloseCompleteCallback(_ => UiRoot.Inactive());
+            .SetOnCloseCallback(_onStartChosen ??= OnStartChosen)
+            .SetOnCloseCompleteCallback(_onPopupClosed ??= _ => UiRoot.Inactive());
+    }
+
+    // Made once: the start popup opens after every run.
+    private Action<object?>? _onStartChosen, _onPopupClosed;
+
+    private void OnStartChosen(object? result)
+    {
+        if (result is GameStartPopup.Return) StartGame();
+        else ExitGameScene("");
     }
 
     /// <summary>The game popups of the scene's popup layer.</summary>
@@ -267,11 +272,21 @@ public sealed partial class GameScene : SceneObject
         Log.Info($"GameScene: UI warmed up ({warm.Widgets} widgets, {warm.Vertices} vertices).");
     }
 
-    /// <summary>Makes and kills a few tweens while the curtain shows, so the first run's tweens find their types ready.</summary>
-    private static void WarmUpTweens()
+    /// <summary>Moves and scalings a run has under way at once at most (every item of a wide row moving and growing).</summary>
+    private const int WarmedTransformTweens = 128;
+
+    /// <summary>
+    /// Makes and kills a few tweens while the curtain shows, so the first run's tweens find their types
+    /// ready, and the moves and scalings of a whole row of items find pooled tweens.
+    /// </summary>
+    private void WarmUpTweens()
     {
         float scratch = 0f;
         for (int i = 0; i < 50; i++) Tweens.To(static () => 1f, v => scratch = v, 1f, 0.01f).ToHandle().Kill();
+        // Killed before any step, they move nothing; the pool takes them back at the next step.
+        var target = new Entity("TweenWarmUp", Transform).Transform;
+        for (int i = 0; i < WarmedTransformTweens; i++) target.ScaleTo(Vector3.One, 0.01f).ToHandle().Kill();
+        Destroy(target.Entity);
         Log.Info($"GameScene: tweens warmed up ({scratch.ToString(System.Globalization.CultureInfo.InvariantCulture)}).");
     }
 
