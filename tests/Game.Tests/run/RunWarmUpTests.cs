@@ -159,4 +159,26 @@ public sealed class RunWarmUpTests
         Assert.True(opening <= 1024, $"opening: {opening} B");
         Assert.True(frames.Max() <= 1024, $"frames: {string.Join(' ', frames)}");
     }
+
+    /// <summary>
+    /// A long combo's floating numbers, all shown at once for the first time after the load: the pool made
+    /// them with room for their glyphs, and the host keeps room for every renderer the scene may show, so
+    /// drawing them lays out and lists them without growing anything.
+    /// </summary>
+    [Fact]
+    public void The_first_burst_of_floating_numbers_draws_without_growing_anything()
+    {
+        using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
+        run.Host.RecordsDrawing = true;
+        run.UntilStarted();
+        run.Frames(2);
+        var probe = new PartBytes();
+        for (int i = 0; i < 25; i++) run.Scene.Handler.SpawnNumberEffect(new System.Numerics.Vector3(i * 0.1f, 1f, 0f), 1000 + i);
+        run.Host.Probe = probe;
+        run.Frames(1);
+        run.Host.Probe = null;
+
+        Assert.Equal(25, run.Scene.NumberEffectRoot.Entity.GetComponentsInChildren<NumberEffect>().Length);
+        Assert.True(probe.Drawing <= 1024, $"drawing: {probe.Drawing} B");
+    }
 }

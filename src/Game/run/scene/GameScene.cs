@@ -269,7 +269,14 @@ public sealed partial class GameScene : SceneObject
         warm.Warm(FullScreenAdCard.Prepare(rewarded: false));
         warm.Warm(FullScreenAdCard.Prepare(rewarded: true));
         warm.ReserveDrawList();
-        Log.Info($"GameScene: UI warmed up ({warm.Widgets} widgets, {warm.Vertices} vertices).");
+        // The pooled items, numbers and effects switched off now may all be drawn at once later: the
+        // host's list of drawn renderers (and the world pass's sorted copy of it) has room for them now.
+        int waiting = 0;
+        foreach (var r in Entity.GetComponentsInChildren<Renderer>(includeInactive: true))
+            if (!r.IsActiveAndEnabled) waiting++;
+        var renderers = EngineHost.RequireCurrent().Renderers;
+        renderers.EnsureCapacity(renderers.Count + waiting);
+        Log.Info($"GameScene: UI warmed up ({warm.Widgets} widgets, {warm.Vertices} vertices), room for {waiting} more renderers.");
     }
 
     /// <summary>Moves and scalings a run has under way at once at most (every item of a wide row moving and growing).</summary>
