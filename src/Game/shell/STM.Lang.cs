@@ -119,6 +119,7 @@ public static partial class STM
     }
 
     private static List<(Regex, int)>? s_patterns;
+    private const string PatternWarmUpText = "가나다라마바사 0123456789";
 
     /// <summary>The rows written with placeholders, as patterns, the most specific (longest fixed text) first.</summary>
     private static List<(Regex, int)> Patterns(string[][] rows)
@@ -153,7 +154,13 @@ public static partial class STM
         }
         found.Sort(static (a, b) => b.Item3.CompareTo(a.Item3));
         var list = new List<(Regex, int)>(found.Count);
-        foreach (var (regex, row, _) in found) list.Add((regex, row));
+        foreach (var (regex, row, _) in found)
+        {
+            // Run once now, so the first text put together later (a countdown, a score line, often in the
+            // middle of play) finds every pattern's matcher made rather than making each on the way.
+            regex.Match(PatternWarmUpText);
+            list.Add((regex, row));
+        }
         return list;
     }
 

@@ -63,8 +63,9 @@ public sealed class GameStartPopup : BasePopup
     private readonly Dictionary<int, BoosterItemTemplate> _itemMap = new();
     // The popup opens at every run's end: its texts are made when they change, not at each opening.
     private readonly Dictionary<(GameBooster Row, float Value), string> _durationTexts = new();
-    private int _weekShown = -1;
+    private int _weekShown = -1, _weekColumn = -1;
     private string _weekText = "";
+    private const string WeekPattern = "최고: {0}";
     private bool _prepared;
     private string? _returnScene;
     private int _selectedStageIndex = GameStartData.RankingStageIndex;
@@ -103,7 +104,10 @@ public sealed class GameStartPopup : BasePopup
         {
             MissionLabel.text = "랭킹";
             int week = Game.User.PointWeek;
-            if (week != _weekShown) (_weekShown, _weekText) = (week, string.Format(CultureInfo.InvariantCulture, "최고: {0}", week));
+            // Put together in the player's language, so the label shows it as it is rather than matching it
+            // against the table's patterns at every new best.
+            if (week != _weekShown || STM.Lang_X != _weekColumn)
+                (_weekShown, _weekColumn, _weekText) = (week, STM.Lang_X, string.Format(CultureInfo.InvariantCulture, STM.Trans(WeekPattern), week));
             RankButtonLabel.text = week == 0 ? NoRankYet : _weekText;
         }
         else
