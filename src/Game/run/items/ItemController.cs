@@ -98,7 +98,9 @@ public partial class ItemController : GameControlObject
     internal EntityObjectPool<GameItemType>? Pool => _gameItemPool;
     internal IReadOnlyList<GameItemData> SpawnTargets => _spawnTargets;
     internal IReadOnlyList<int> PointLines => _pointLines;
-    private readonly Dictionary<(int, int), GameItem?[,]> _itemMaps = new();
+    // Room for every size a run's row takes (it widens a few times a run, and its height follows the zoom).
+    private readonly Dictionary<(int, int), GameItem?[,]> _itemMaps = new(MapSizesReserved);
+    private const int MapSizesReserved = 32;
     internal int MapColumnCount => _availiableItemMap?.GetLength(0) ?? 0;
     internal int MapRowCount => _availiableItemMap?.GetLength(1) ?? 0;
     internal int SpawnGroupCountOf(GameItemSpawnGroup group) => _spawnGroupCounts[(int)group];
