@@ -13,6 +13,7 @@ public sealed class UIWarmUp
     public const int DefaultSpareGlyphs = 12;
 
     private readonly List<UIWidget> _widgets = new();
+    private readonly List<(int Vertices, int Indices)> _roots = new();
     private readonly List<Entity> _switched = new();
     private EngineHost? _host;
 
@@ -42,14 +43,15 @@ public sealed class UIWarmUp
         {
             _widgets.Clear();
             root.GetComponentsInChildren(_widgets, includeInactive: true);
-            int vertices = Vertices, indices = Indices;
+            int vertices = 0, indices = 0;
             for (int i = 0; i < _widgets.Count; i++)
             {
                 try { _widgets[i].Warm(spareGlyphs, texts, ref vertices, ref indices); }
                 catch (Exception ex) { Log.Exception(ex, $"warming {_widgets[i]}"); }
             }
-            Vertices = vertices;
-            Indices = indices;
+            _roots.Add((vertices, indices));
+            Vertices += vertices;
+            Indices += indices;
             Widgets += _widgets.Count;
             // The draw order's per-panel lists, grown while the tree is on.
             UISystem.For(_host).RebuildOrder();
@@ -61,12 +63,22 @@ public sealed class UIWarmUp
         }
     }
 
-    /// <summary>Gives the frame's draw list room for everything warmed over what the frame already draws.</summary>
-    public void ReserveDrawList()
+    /// <summary>
+    /// Gives the frame's draw list room, over what the frame already draws, for the
+    /// <paramref name="shownAtOnce"/> largest of the parts warmed (a HUD and the popups over it), or for all of them.
+    /// </summary>
+    public void ReserveDrawList(int shownAtOnce = int.MaxValue)
     {
         if (_host == null) return;
+        int vertices = 0, indices = 0;
+        var largest = _roots.OrderByDescending(r => r.Vertices).Take(shownAtOnce);
+        foreach (var (v, ix) in largest)
+        {
+            vertices += v;
+            indices += ix;
+        }
         var list = _host.DrawList;
-        list.Vertices.EnsureCapacity(list.Vertices.Count + Vertices);
-        list.Indices.EnsureCapacity(list.Indices.Count + Indices);
+        list.Vertices.EnsureCapacity(list.Vertices.Count + vertices);
+        list.Indices.EnsureCapacity(list.Indices.Count + indices);
     }
 }

@@ -120,6 +120,7 @@ public sealed class PopupBackPanel : Component
         {
             var dim = CreateBackPanel();
             dim.Entity.SetActive(false);
+            dim.FadedOut = () => OnFadedOut(dim);
             _backPanelStack.Push(dim);
             made?.Add(dim.Entity);
         }

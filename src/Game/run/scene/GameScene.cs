@@ -237,6 +237,8 @@ public sealed partial class GameScene : SceneObject
         UiRoot.Inactive();
     }
 
+    /// <summary>Warmed parts drawn in one frame at most: the HUD, and a popup closing as the next opens.</summary>
+    private const int PartsShownAtOnce = 3;
     /// <summary>Dim panels a continue closing as the end opens holds at once.</summary>
     private const int ReservedDimPanels = 2;
     /// <summary>Room in a popup's labels for what it sets when it opens (a score with its caption, a booster's line).</summary>
@@ -250,6 +252,7 @@ public sealed partial class GameScene : SceneObject
     /// </summary>
     private void WarmUpUi()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var warm = new UIWarmUp();
         if (JumpTextRoot.Parent != null) warm.Warm(JumpTextRoot.Parent.Entity);
         // The praise texts are off until shown: each is switched on for its warm-up, so its outline and shadow are built too.
@@ -268,7 +271,7 @@ public sealed partial class GameScene : SceneObject
         // An ad may show after a run or pay for a continue: its card waits hidden, built.
         warm.Warm(FullScreenAdCard.Prepare(rewarded: false));
         warm.Warm(FullScreenAdCard.Prepare(rewarded: true));
-        warm.ReserveDrawList();
+        warm.ReserveDrawList(PartsShownAtOnce);
         // The pooled items, numbers and effects switched off now may all be drawn at once later: the
         // host's list of drawn renderers (and the world pass's sorted copy of it) has room for them now.
         int waiting = 0;
@@ -276,7 +279,8 @@ public sealed partial class GameScene : SceneObject
             if (!r.IsActiveAndEnabled) waiting++;
         var renderers = EngineHost.RequireCurrent().Renderers;
         renderers.EnsureCapacity(renderers.Count + waiting);
-        Log.Info($"GameScene: UI warmed up ({warm.Widgets} widgets, {warm.Vertices} vertices), room for {waiting} more renderers.");
+        Log.Info($"GameScene: UI warmed up ({warm.Widgets} widgets, {warm.Vertices} vertices, room for {waiting} more renderers) " +
+                 $"in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms.");
     }
 
     /// <summary>Moves and scalings a run has under way at once at most (every item of a wide row moving and growing).</summary>
