@@ -76,7 +76,8 @@ public static partial class STM
     }
 
     private const int ComposedLimit = 4096;
-    private static readonly Dictionary<string, string> s_composed = new(StringComparer.Ordinal);
+    // Room for as many as it keeps: growing it step by step would copy it in the middle of play.
+    private static readonly Dictionary<string, string> s_composed = new(ComposedLimit, StringComparer.Ordinal);
     private static int s_composedColumn = -1;
     private static Dictionary<string, int>? s_composedIndex;
 
