@@ -114,6 +114,9 @@ internal sealed class WorldRenderPass : IRenderPass
             // last time's order, the newcomers join at the end, and an insertion sort moves them into place.
             int stamp = Interlocked.Increment(ref s_stamp);
             var all = host.Renderers;
+            // Room for as many renderers as the host keeps room for (a scene's pooled ones), taken when the
+            // scene loads rather than when the row first draws more than the last high mark.
+            if (Items.Length < all.Capacity) Array.Resize(ref Items, all.Capacity);
             int n = 0;
             for (int i = 0; i < Count; i++)
             {

@@ -76,7 +76,8 @@ public static partial class STM
     }
 
     private const int ComposedLimit = 4096;
-    private static readonly Dictionary<string, string> s_composed = new(StringComparer.Ordinal);
+    // Room for as many as it keeps: growing it step by step would copy it in the middle of play.
+    private static readonly Dictionary<string, string> s_composed = new(ComposedLimit, StringComparer.Ordinal);
     private static int s_composedColumn = -1;
     private static Dictionary<string, int>? s_composedIndex;
 
@@ -119,6 +120,7 @@ public static partial class STM
     }
 
     private static List<(Regex, int)>? s_patterns;
+    private const string PatternWarmUpText = "가나다라마바사 0123456789";
 
     /// <summary>The rows written with placeholders, as patterns, the most specific (longest fixed text) first.</summary>
     private static List<(Regex, int)> Patterns(string[][] rows)
@@ -153,7 +155,13 @@ public static partial class STM
         }
         found.Sort(static (a, b) => b.Item3.CompareTo(a.Item3));
         var list = new List<(Regex, int)>(found.Count);
-        foreach (var (regex, row, _) in found) list.Add((regex, row));
+        foreach (var (regex, row, _) in found)
+        {
+            // Run once now, so the first text put together later (a countdown, a score line, often in the
+            // middle of play) finds every pattern's matcher made rather than making each on the way.
+            regex.Match(PatternWarmUpText);
+            list.Add((regex, row));
+        }
         return list;
     }
 

@@ -192,20 +192,21 @@ public class RunHudTests
     }
 
     [Fact]
-    public void Three_praise_texts_at_once_make_a_third_that_is_kept_for_later()
+    public void More_praise_texts_at_once_than_made_with_the_scene_make_one_more_that_is_kept_for_later()
     {
         using var run = new GameSceneFixture(GameStartData.RankingStageIndex);
         var scene = run.Scene;
         var handler = scene.Handler;
-        Assert.Equal(2, scene.JumpTextRoot.ChildCount);
-        for (int i = 0; i < 3; i++) handler.SpawnJumpText("괜찮아요\n콤보 4");
+        // A praise over a record over a praise: the scene makes four while it loads.
+        Assert.Equal(4, scene.JumpTextRoot.ChildCount);
+        for (int i = 0; i < 5; i++) handler.SpawnJumpText("괜찮아요\n콤보 4");
         var shown = ShownTexts(scene);
-        Assert.Equal(3, shown.Count);
+        Assert.Equal(5, shown.Count);
         Assert.All(shown, t => Assert.Equal("괜찮아요\n콤보 4", t.TextLabel.text));
         run.Seconds(0.7f);
         Assert.Empty(ShownTexts(scene));
-        for (int i = 0; i < 3; i++) handler.SpawnJumpText("좋아요\n콤보 5");
-        Assert.Equal((3, 3), (ShownTexts(scene).Count, scene.JumpTextRoot.ChildCount));
+        for (int i = 0; i < 5; i++) handler.SpawnJumpText("좋아요\n콤보 5");
+        Assert.Equal((5, 5), (ShownTexts(scene).Count, scene.JumpTextRoot.ChildCount));
     }
 
     [Fact]

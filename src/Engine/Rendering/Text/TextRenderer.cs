@@ -24,6 +24,12 @@ public sealed class TextRenderer : Renderer
     /// <summary>Size of the laid-out block in pixels.</summary>
     public Vector2 Measure() => TextLayout.Measure(EngineHost.RequireCurrent().Text, Format, Text);
 
+    /// <summary>
+    /// Makes room ahead for the laid-out glyphs of a text of up to <paramref name="glyphs"/> characters,
+    /// so a pooled text first shown in the middle of play lays out without growing its list.
+    /// </summary>
+    public void ReserveGlyphs(int glyphs) => _glyphs.EnsureCapacity(glyphs);
+
     public override void Draw(DrawList list, in Matrix3x2 worldToScreen)
     {
         if (string.IsNullOrEmpty(Text) || Color.a <= 0f) return;

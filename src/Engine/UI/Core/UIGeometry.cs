@@ -9,10 +9,10 @@ internal sealed class UIGeometry
 
     public UIMeshBuilder this[int index] => _builders[index];
 
-    /// <summary>Gives the builders' screen copies back to the pool (the widget is hidden or gone).</summary>
+    /// <summary>Gives the builders' screen copies back to the pool (the widget is hidden or gone), but those made ahead by a warm-up.</summary>
     public void ReleaseScreens()
     {
-        for (int i = 0; i < _builders.Count; i++) _builders[i].ReleaseScreen();
+        for (int i = 0; i < _builders.Count; i++) _builders[i].ReleaseScreenUnlessKept();
     }
 
     public void Clear()

@@ -44,6 +44,18 @@ public sealed class UIMeshBuilder
         return Screen = ArrayPool<Vertex>.Shared.Rent(Math.Max(count, 16));
     }
 
+    /// <summary>
+    /// The screen copy was made ahead by a warm-up: hiding keeps it, since the pool keeps arrays by size
+    /// and one given back might not be there, or not of the size, when the widget first shows.
+    /// </summary>
+    internal bool KeepsScreen;
+
+    /// <summary>Gives the screen copy back to the pool unless it is kept for the widget's next showing.</summary>
+    internal void ReleaseScreenUnlessKept()
+    {
+        if (!KeepsScreen) ReleaseScreen();
+    }
+
     internal void ReleaseScreen()
     {
         if (Screen != null) ArrayPool<Vertex>.Shared.Return(Screen);

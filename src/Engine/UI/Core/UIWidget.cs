@@ -350,6 +350,26 @@ public class UIWidget : UIRect
     /// </summary>
     private protected virtual bool Recolor(UIGeometry geometry) => false;
 
+    /// <summary>
+    /// Builds the mesh now, shown or not, and takes its screen copies, adding what it holds to the
+    /// counts (see <see cref="UIWarmUp"/>). It keeps the copies while hidden; it builds again when it is
+    /// switched on, into the room made here.
+    /// </summary>
+    internal virtual void Warm(int spareGlyphs, IReadOnlyList<string>? texts, ref int vertices, ref int indices)
+    {
+        MarkAsChanged();
+        EnsureGeometry();
+        for (int i = 0; i < _geometry.Count; i++)
+        {
+            var mesh = _geometry[i];
+            vertices += mesh.currentVertCount;
+            indices += mesh.currentIndexCount;
+            if (mesh.currentVertCount == 0) continue;
+            mesh.ScreenFor(mesh.currentVertCount);
+            mesh.KeepsScreen = true;
+        }
+    }
+
     /// <summary>The mesh as last built, for tests and tools: builder count and each builder.</summary>
     public int meshCount { get { EnsureGeometry(); return _geometry.Count; } }
 

@@ -188,6 +188,41 @@ public class UILabel : UIWidget
         base.MakePixelPerfect();
     }
 
+    /// <summary>
+    /// Built first with spare glyphs after its text and with each text it will show, so the room made
+    /// fits whichever comes; then as it is.
+    /// </summary>
+    internal override void Warm(int spareGlyphs, IReadOnlyList<string>? texts, ref int vertices, ref int indices)
+    {
+        string keptText = _text, keptShown = _shown;
+        int mostVertices = 0, mostIndices = 0;
+        if (spareGlyphs > 0)
+        {
+            SetLayout(ref _shown, keptShown + new string('0', spareGlyphs));
+            WarmOnce(ref mostVertices, ref mostIndices);
+        }
+        for (int i = 0; texts != null && i < texts.Count; i++)
+        {
+            _text = texts[i] ?? "";
+            RefreshTranslation();
+            WarmOnce(ref mostVertices, ref mostIndices);
+        }
+        _text = keptText;
+        SetLayout(ref _shown, keptShown);
+        WarmOnce(ref mostVertices, ref mostIndices);
+        // The draw list makes room for the largest of them.
+        vertices += mostVertices;
+        indices += mostIndices;
+    }
+
+    private void WarmOnce(ref int mostVertices, ref int mostIndices)
+    {
+        int v = 0, ix = 0;
+        base.Warm(0, null, ref v, ref ix);
+        mostVertices = Math.Max(mostVertices, v);
+        mostIndices = Math.Max(mostIndices, ix);
+    }
+
     private void ProcessTextIfDirty()
     {
         if (_layoutDirty) ProcessText();

@@ -22,13 +22,22 @@ public sealed class ScriptOfflineGuard : Component
     // Set up in Start rather than on creation: the code that adds the guard sets m_Icon right after.
     protected override void Start()
     {
-        if (string.IsNullOrEmpty(m_Icon)) return;
+        MakeMark();
+        if (!m_isOnline && IsActiveAndEnabled) ShowMark(true);
+    }
+
+    /// <summary>
+    /// Makes the offline mark from <see cref="m_Icon"/>, hidden, unless it is made: a popup built with its
+    /// scene calls it once the icon is set, so the mark is not built when the popup first opens.
+    /// </summary>
+    public void MakeMark()
+    {
+        if (m_InstantIcon != null || string.IsNullOrEmpty(m_Icon)) return;
         var mark = Templates.Instantiate(m_Icon, Transform.Parent);
         if (mark == null) return;
         mark.SetActive(false);
         m_InstantIcon = mark;
         DrawAbove(mark, (GetComponent<UIWidget>()?.depth ?? 0) + 1);
-        if (!m_isOnline && IsActiveAndEnabled) ShowMark(true);
     }
 
     protected override void Update()

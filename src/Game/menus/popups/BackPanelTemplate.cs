@@ -15,14 +15,22 @@ public sealed class BackPanelTemplate : Component
     public UIPanel Panel = null!;
     private TweenHandle _fade;
     // Made once: the dim fades at every popup's open and close.
-    private Func<float>? _getAlpha;
-    private Action<float>? _setAlpha;
+    private readonly Func<float> _getAlpha;
+    private readonly Action<float> _setAlpha;
+
+    public BackPanelTemplate()
+    {
+        _getAlpha = () => Sprite.color.a;
+        _setAlpha = a => Sprite.color = Sprite.color.WithAlpha(a);
+    }
+    /// <summary>What its layer does when its fade out ends, made once by the layer.</summary>
+    internal Action? FadedOut;
 
     /// <summary>Fades the sprite's alpha (colour kept) on unscaled time; a running fade of this panel stops.</summary>
     public void Fade(float alpha, Action? onComplete)
     {
         _fade.Kill();
-        var tween = Tweens.To(_getAlpha ??= () => Sprite.color.a, _setAlpha ??= a => Sprite.color = Sprite.color.WithAlpha(a), alpha, BasePopup.AnimationSeconds)
+        var tween = Tweens.To(_getAlpha, _setAlpha, alpha, BasePopup.AnimationSeconds)
             .SetEase(Ease.Linear).SetUpdate(TweenUpdate.Unscaled).SetLink(this);
         if (onComplete != null) tween.OnComplete(onComplete);
         _fade = tween.ToHandle();

@@ -30,17 +30,28 @@ public class BasePopup : Component
     private TweenHandle _alphaTweener;
     // Made once, so an open or a close starts its tweens without new delegates; the result they end
     // with is the one of the latest open or close (a new one stops the tweens of the last).
-    private Func<float>? _getAlpha;
-    private Action<float>? _setAlpha;
-    private Action? _opened, _closed;
+    private readonly Func<float> _getAlpha;
+    private readonly Action<float> _setAlpha;
+    private readonly Action _opened, _closed;
     private object? _openParameter, _closeParameter;
     private Action<object?>? _onOpenCompleteAction;
     private Func<object?, bool>? _onCloseAction;
+    // A close callback that never keeps the popup open, kept as it was given (no wrapper made at each open).
+    private Action<object?>? _onCloseNotify;
     private Action<object?>? _onCloseCompleteAction;
     /// <summary>A dim tap or the back key leaves this popup open; <see cref="Open"/> clears it.</summary>
     public bool IsIgnoreClose;
     /// <summary>The dim panel is let go before the close callback runs; kept across opens.</summary>
     public bool IsRemoveFisrt;
+
+    public BasePopup()
+    {
+        // Made with the popup (which its scene builds while it loads), not at its first opening.
+        _getAlpha = () => MainPanel.alpha;
+        _setAlpha = a => MainPanel.alpha = a;
+        _opened = () => OnOpenComplete(_openParameter);
+        _closed = () => OnCloseComplete(_closeParameter);
+    }
 
     /// <summary>Shows the popup over a new dim panel and grows it in; returns it for the opener's setters.</summary>
     public virtual BasePopup Open(object? parameter)
@@ -55,7 +66,7 @@ public class BasePopup : Component
         _scaleTweener = Transform.ScaleTo(Vector3.One, AnimationSeconds).SetEase(OpenPopupEase).SetUpdate(TweenUpdate.Unscaled).ToHandle();
         _alphaTweener.Kill();
         _openParameter = parameter;
-        _alphaTweener = FadeMainPanel(1f).SetEase(OpenBackEase).OnComplete(_opened ??= () => OnOpenComplete(_openParameter)).ToHandle();
+        _alphaTweener = FadeMainPanel(1f).SetEase(OpenBackEase).OnComplete(_opened).ToHandle();
         return this;
     }
 
@@ -68,10 +79,13 @@ public class BasePopup : Component
         if (IsOpening || !IsOpend) return;
         if (IsRemoveFisrt) Release();
         var onClose = _onCloseAction;
-        if (onClose != null)
+        var notify = _onCloseNotify;
+        if (onClose != null || notify != null)
         {
             _onCloseAction = null;
-            if (onClose(parameter)) return;
+            _onCloseNotify = null;
+            notify?.Invoke(parameter);
+            if (onClose != null && onClose(parameter)) return;
         }
         if (!IsRemoveFisrt) Release();
         if (!Entity.ActiveSelf) return;
@@ -81,11 +95,11 @@ public class BasePopup : Component
         _scaleTweener.Kill();
         _closeParameter = parameter;
         _scaleTweener = Transform.ScaleTo(new Vector3(0f, 0f, 1f), AnimationSeconds).SetEase(ClosePopupEase)
-            .SetUpdate(TweenUpdate.Unscaled).OnComplete(_closed ??= () => OnCloseComplete(_closeParameter)).ToHandle();
+            .SetUpdate(TweenUpdate.Unscaled).OnComplete(_closed).ToHandle();
     }
 
     private ValueTween<float> FadeMainPanel(float alpha) =>
-        Tweens.To(_getAlpha ??= () => MainPanel.alpha, _setAlpha ??= a => MainPanel.alpha = a, alpha, AnimationSeconds)
+        Tweens.To(_getAlpha, _setAlpha, alpha, AnimationSeconds)
             .SetUpdate(TweenUpdate.Unscaled).SetLink(MainPanel);
 
     protected virtual void OnOpenComplete(object? parameter)
@@ -115,11 +129,8 @@ public class BasePopup : Component
     /// <summary>A close callback that never keeps the popup open.</summary>
     public BasePopup SetOnCloseCallback(Action<object?>? action)
     {
-        _onCloseAction = action == null ? null : result =>
-        {
-            action(result);
-            return false;
-        };
+        _onCloseNotify = action;
+        _onCloseAction = null;
         return this;
     }
 
@@ -127,6 +138,7 @@ public class BasePopup : Component
     public BasePopup SetOnCloseCallback(Func<object?, bool>? function)
     {
         _onCloseAction = function;
+        _onCloseNotify = null;
         return this;
     }
 

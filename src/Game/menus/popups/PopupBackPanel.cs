@@ -27,6 +27,7 @@ public sealed class PopupBackPanel : Component
     private readonly Stack<BackPanelTemplate> _activeBackPanelStack = new();
     private readonly Stack<BackPanelTemplate> _backPanelStack = new();
     private readonly List<UIPanel> _panels = new();
+    private readonly List<(int Depth, int Index, UIPanel Panel)> _order = new();
 
     /// <summary>From the first open until the fade of the last dim panel has ended; scene scripts leave the back key alone meanwhile.</summary>
     public bool IsActive => Entity.ActiveSelf;
@@ -64,12 +65,15 @@ public sealed class PopupBackPanel : Component
         RefCount--;
         var dim = _activeBackPanelStack.Pop();
         if (_activePopupStack.Count > 0) _activePopupStack.Pop();
-        dim.Fade(0f, () =>
-        {
-            dim.Entity.SetActive(false);
-            if (_activePopupStack.Count == 0) Entity.SetActive(false);
-            _backPanelStack.Push(dim);
-        });
+        dim.Fade(0f, dim.FadedOut ??= () => OnFadedOut(dim));
+    }
+
+    /// <summary>A dim's fade out ended: it waits hidden for reuse, and the layer hides with the last popup.</summary>
+    private void OnFadedOut(BackPanelTemplate dim)
+    {
+        dim.Entity.SetActive(false);
+        if (_activePopupStack.Count == 0) Entity.SetActive(false);
+        _backPanelStack.Push(dim);
     }
 
     /// <summary>Fades the top dim panel almost away; it still catches taps.</summary>
@@ -97,11 +101,29 @@ public sealed class PopupBackPanel : Component
         _panels.Clear();
         popup.Entity.GetComponentsInChildren(_panels, true);
         // Stable: panels of equal depth keep their tree order.
-        var order = new List<(int Depth, int Index, UIPanel Panel)>(_panels.Count);
+        var order = _order;
+        order.Clear();
         for (int i = 0; i < _panels.Count; i++) order.Add((_panels[i].depth, i, _panels[i]));
         order.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
         for (int i = 0; i < order.Count; i++) order[i].Panel.depth = firstDepth + i;
         _panels.Clear();
+        order.Clear();
+    }
+
+    /// <summary>
+    /// Makes dim panels ahead, hidden, until <paramref name="count"/> wait for reuse (the scene calls it
+    /// while it loads: one popup closing as the next opens holds two), adding each new one to <paramref name="made"/>.
+    /// </summary>
+    public void Reserve(int count, List<Entity>? made = null)
+    {
+        while (_backPanelStack.Count < count)
+        {
+            var dim = CreateBackPanel();
+            dim.Entity.SetActive(false);
+            dim.FadedOut = () => OnFadedOut(dim);
+            _backPanelStack.Push(dim);
+            made?.Add(dim.Entity);
+        }
     }
 
     private BackPanelTemplate CreateBackPanel()

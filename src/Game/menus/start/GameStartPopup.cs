@@ -61,6 +61,11 @@ public sealed class GameStartPopup : BasePopup
     public const string BoosterHint = "부스터를 눌러 효과를 확인하세요";
     public const string NoRankYet = "아직 순위 없음";
     private readonly Dictionary<int, BoosterItemTemplate> _itemMap = new();
+    // The popup opens at every run's end: its texts are made when they change, not at each opening.
+    private readonly Dictionary<(GameBooster Row, float Value), string> _durationTexts = new();
+    private int _weekShown = -1, _weekColumn = -1;
+    private string _weekText = "";
+    private const string WeekPattern = "최고: {0}";
     private bool _prepared;
     private string? _returnScene;
     private int _selectedStageIndex = GameStartData.RankingStageIndex;
@@ -99,7 +104,11 @@ public sealed class GameStartPopup : BasePopup
         {
             MissionLabel.text = "랭킹";
             int week = Game.User.PointWeek;
-            RankButtonLabel.text = week == 0 ? NoRankYet : string.Format(CultureInfo.InvariantCulture, "최고: {0}", week);
+            // Put together in the player's language, so the label shows it as it is rather than matching it
+            // against the table's patterns at every new best.
+            if (week != _weekShown || STM.Lang_X != _weekColumn)
+                (_weekShown, _weekColumn, _weekText) = (week, STM.Lang_X, string.Format(CultureInfo.InvariantCulture, STM.Trans(WeekPattern), week));
+            RankButtonLabel.text = week == 0 ? NoRankYet : _weekText;
         }
         else
         {
@@ -171,13 +180,15 @@ public sealed class GameStartPopup : BasePopup
         }
 
         SetIcon(cell, RunArt.CatsAtlasPath, BoosterSpriteName(row), left, right, bottom, top);
-        cell.DescriptionLabel.text = Describe(row, static r => r.GetDurationDescription());
+        var key = (row, row.GetValue(0));
+        if (!_durationTexts.TryGetValue(key, out var duration)) _durationTexts[key] = duration = Describe(row, static r => r.GetDurationDescription());
+        cell.DescriptionLabel.text = duration;
         bool priced = row.Price != 0;
         cell.StarIcon.Entity.SetActive(priced);
         var price = cell.StarLabel;
         if (priced)
         {
-            price.text = row.Price.ToString(CultureInfo.InvariantCulture);
+            price.text = NumberTexts.Plain.Get(row.Price);
             price.alignment = UILabel.Alignment.Left;
             float cellWidth = cell.FrameSprite.width;
             PlaceLabel(price, 3f, cellWidth / 2f - 17f);
@@ -354,7 +365,11 @@ public sealed class GameStartPopup : BasePopup
             int slot = row.IsLock ? shown : shown++;
             cell.Transform.LocalPosition = new Vector3(slot % Columns * CellStepX, slot / Columns * CellStepY, 0f);
             if (row.Type == GameBoosterType.Ads)
-                cell.Button.Entity.AddComponent<ScriptOfflineGuard>().m_Icon = HudTemplates.OfflineGuardTemplate;
+            {
+                var guard = cell.Button.Entity.AddComponent<ScriptOfflineGuard>();
+                guard.m_Icon = HudTemplates.OfflineGuardTemplate;
+                guard.MakeMark();
+            }
             int id = row.Id;
             cell.Button.onClick.Clear();
             cell.Button.onClick.Add(new EventDelegate(() => OnItemClicked(id)));

@@ -189,11 +189,14 @@ public partial class GameControlHandler : GameControlListener
             CurrentQuest = Game.PlayData.GetCurrentQuest(),
         };
         popup.Open(parameter)
-            .SetOnCloseCallback(OnGameEndChosen)
-            .SetOnCloseCompleteCallback(_ => ui.Inactive())
+            .SetOnCloseCallback(_onGameEndChosen ??= OnGameEndChosen)
+            .SetOnCloseCompleteCallback(_onUiClosed ??= _ => _scene.UiRoot.Inactive())
             .SetRemoveFirst(true)
             .SetCloseIgnore(true);
     }
+
+    // The popups' callbacks, made once: the popups open at every run's end.
+    private Action<object?>? _onGameEndChosen, _onUiClosed, _onContinueChosen, _onContinueClosed;
 
     private void OnGameEndChosen(object? result)
     {
@@ -230,8 +233,8 @@ public partial class GameControlHandler : GameControlListener
         _scene.UiRoot.Active();
         IsGameContinuePopupShown = true;
         popup.Open(new GameContinuePopup.Parameter { ContinueCount = Game.StartData?.GameContinueCount ?? 0 })
-            .SetOnCloseCallback(OnContinueChosen)
-            .SetOnCloseCompleteCallback(OnContinueClosed)
+            .SetOnCloseCallback(_onContinueChosen ??= OnContinueChosen)
+            .SetOnCloseCompleteCallback(_onContinueClosed ??= OnContinueClosed)
             .SetCloseIgnore(true);
     }
 

@@ -39,15 +39,28 @@ public sealed class NumberEffect : Component
     public void Play(int number, Action<NumberEffect> onDone)
     {
         _onDone = onDone;
-        _getColor ??= () => Text.Color;
-        _setColor ??= SetColor;
-        _done ??= () => _onDone?.Invoke(this);
+        Prepare();
         string text = PlusTexts.Get(number);
         Text.Text = text;
         for (int i = 0; i < Outline.Length; i++) Outline[i].Text = text;
         SetColor(StaticGameData.WhiteTransparentColor);
         Tweens.To(_getColor, _setColor, Color.white, 0.2f).SetLink(Entity).ToHandle();
         Tweens.To(_getColor, _setColor, StaticGameData.WhiteTransparentColor, 0.3f).SetDelay(0.4f).SetLink(Entity).OnComplete(_done).ToHandle();
+    }
+
+    /// <summary>Glyphs a number ("+" and its digits) lays out at most, made room for when the pool makes it.</summary>
+    private const int MaxGlyphs = 8;
+
+    /// <summary>Its fades' callbacks and its texts' room for a number, made once: the pool makes it while the run's scene loads.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_getColor), nameof(_setColor), nameof(_done))]
+    private void Prepare()
+    {
+        _getColor ??= () => Text.Color;
+        _setColor ??= SetColor;
+        if (_done != null) return;
+        _done = () => _onDone?.Invoke(this);
+        Text.ReserveGlyphs(MaxGlyphs);
+        for (int i = 0; i < Outline.Length; i++) Outline[i].ReserveGlyphs(MaxGlyphs);
     }
 
     private void SetColor(Color color)
@@ -70,6 +83,7 @@ public sealed class NumberEffect : Component
         var effect = root.AddComponent<NumberEffect>();
         effect.Text = MakeText(root, 0);
         effect.Outline = outline;
+        effect.Prepare();
     });
 
     private static TextRenderer MakeText(Entity e, int order)

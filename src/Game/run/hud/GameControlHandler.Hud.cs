@@ -14,7 +14,8 @@ public partial class GameControlHandler
 
     private const int JellyIdBase = 120000;
     private const int BoosterIdBase = 130000;
-    private const int InitialJumpTexts = 2;
+    /// <summary>Praise and record texts a run shows at once at most (a praise over a record over a praise), made with the scene.</summary>
+    private const int InitialJumpTexts = 4;
     private const int PeakNumberEffects = 25;
     private const float JumpTextScaleSeconds = 0.3f;
     private const float JumpTextFadeDelay = 0.45f;
@@ -237,6 +238,17 @@ public partial class GameControlHandler
     }
 
     public override void OnNewPointRecord() => SpawnNewRecordText(NewRecordText);
+
+    /// <summary>Combo counts the praise texts' meshes get room for while the scene loads.</summary>
+    private const string SampleCombo = "0000";
+
+    /// <summary>Every text a praise or record text may show, combos at four digits (the scene warms the texts with them).</summary>
+    public static IReadOnlyList<string> JumpTextSamples()
+    {
+        var texts = new List<string>(ComboTexts.Length + 2) { NewRecordText, QuestClearText };
+        for (int i = 0; i < ComboTexts.Length; i++) texts.Add(ComboTexts[i].Prefix + SampleCombo + ComboTexts[i].Suffix);
+        return texts;
+    }
 
     public override void OnPlayScreenWarning(int count) => _scene.WarningScreen.Play(count);
 

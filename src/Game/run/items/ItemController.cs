@@ -46,6 +46,7 @@ public partial class ItemController : GameControlObject
     private GameItem?[,]? _availiableItemMap;
     private int[] _phaseIndexCacheMap = [];
     private GameItemData[] _spawnTargets = [];
+    private readonly List<GameItemData> _spawnTargetsScratch = new();
     private readonly int[] _spawnGroupCounts = new int[SpawnGroupCount];
     private readonly int[] _blockedSpawnGroups = new int[SpawnGroupCount];
     private readonly List<int> _pointLines = new();
@@ -97,7 +98,9 @@ public partial class ItemController : GameControlObject
     internal EntityObjectPool<GameItemType>? Pool => _gameItemPool;
     internal IReadOnlyList<GameItemData> SpawnTargets => _spawnTargets;
     internal IReadOnlyList<int> PointLines => _pointLines;
-    private readonly Dictionary<(int, int), GameItem?[,]> _itemMaps = new();
+    // Room for every size a run's row takes (it widens a few times a run, and its height follows the zoom).
+    private readonly Dictionary<(int, int), GameItem?[,]> _itemMaps = new(MapSizesReserved);
+    private const int MapSizesReserved = 32;
     internal int MapColumnCount => _availiableItemMap?.GetLength(0) ?? 0;
     internal int MapRowCount => _availiableItemMap?.GetLength(1) ?? 0;
     internal int SpawnGroupCountOf(GameItemSpawnGroup group) => _spawnGroupCounts[(int)group];
@@ -687,7 +690,9 @@ public partial class ItemController : GameControlObject
     private void RebuildSpawnTargets()
     {
         var rows = Game.ItemTable.All;
-        var targets = new List<GameItemData>(rows.Count);
+        // Rebuilt at every run's start into the same room: the rows rarely change between runs.
+        var targets = _spawnTargetsScratch;
+        targets.Clear();
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -699,7 +704,9 @@ public partial class ItemController : GameControlObject
             }
             targets.Add(row);
         }
-        var sorted = targets.ToArray();
+        var sorted = _spawnTargets.Length == targets.Count ? _spawnTargets : new GameItemData[targets.Count];
+        targets.CopyTo(sorted);
+        targets.Clear();
         Array.Sort(sorted, HighestPriorityFirst);
         _spawnTargets = sorted;
     }

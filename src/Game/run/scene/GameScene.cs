@@ -181,12 +181,17 @@ public sealed partial class GameScene : SceneObject
         UiRoot.Active();
         // The next and restart runs keep no return scene: leaving them goes to the main menu.
         popup.Open(new GameStartPopup.Parameter { StageIndex = stageIndex, ReturnScene = null })
-            .SetOnCloseCallback(result =>
-            {
-                if (result is GameStartPopup.Return) StartGame();
-                else ExitGameScene("");
-            })
-            .SetOnCloseCompleteCallback(_ => UiRoot.Inactive());
+            .SetOnCloseCallback(_onStartChosen ??= OnStartChosen)
+            .SetOnCloseCompleteCallback(_onPopupClosed ??= _ => UiRoot.Inactive());
+    }
+
+    // Made once: the start popup opens after every run.
+    private Action<object?>? _onStartChosen, _onPopupClosed;
+
+    private void OnStartChosen(object? result)
+    {
+        if (result is GameStartPopup.Return) StartGame();
+        else ExitGameScene("");
     }
 
     /// <summary>The game popups of the scene's popup layer.</summary>
@@ -215,6 +220,7 @@ public sealed partial class GameScene : SceneObject
         Controller.Init(GameRoot);
         // Taken fever letters fly to their places on the HUD.
         if (Controller.Items != null) Controller.Items.FeverItemSlot = FeverItemSlot;
+        WarmUpUi();
         yield return ProcessCurtain();
         WarmUpTweens();
         JumpTextExtension.Init();
@@ -231,11 +237,67 @@ public sealed partial class GameScene : SceneObject
         UiRoot.Inactive();
     }
 
-    /// <summary>Makes and kills a few tweens while the curtain shows, so the first run's tweens find their types ready.</summary>
-    private static void WarmUpTweens()
+    /// <summary>Warmed parts drawn in one frame at most: the HUD, and a popup closing as the next opens.</summary>
+    private const int PartsShownAtOnce = 3;
+    /// <summary>Dim panels a continue closing as the end opens holds at once.</summary>
+    private const int ReservedDimPanels = 2;
+    /// <summary>Room in a popup's labels for what it sets when it opens (a score with its caption, a booster's line).</summary>
+    private const int PopupSpareGlyphs = 40;
+
+    /// <summary>
+    /// Builds while the scene loads what the first end of a run would otherwise build in the middle of
+    /// play: the end, continue and start popups woken with their meshes, the dim panels, the praise texts
+    /// with every praise, the ad cards and the HUD's texts with room for longer ones, and the UI's and the
+    /// draw list's room for them. Nothing opens: no popup shows, plays a sound, asks the server or counts anything.
+    /// </summary>
+    private void WarmUpUi()
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var warm = new UIWarmUp();
+        if (JumpTextRoot.Parent != null) warm.Warm(JumpTextRoot.Parent.Entity);
+        // The praise texts are off until shown: each is switched on for its warm-up, so its outline and shadow are built too.
+        var praises = GameControlHandler.JumpTextSamples();
+        for (int i = 0; i < JumpTextRoot.ChildCount; i++) warm.Warm(JumpTextRoot.GetChild(i).Entity, texts: praises);
+        var popups = Popups;
+        if (popups != null)
+        {
+            var dims = new List<Entity>();
+            popups.BackPanel.Reserve(ReservedDimPanels, dims);
+            foreach (var dim in dims) warm.Warm(dim);
+            if (popups.StartPopup != null) warm.Warm(popups.StartPopup.Entity, PopupSpareGlyphs);
+            if (popups.GameContinuePopup != null) warm.Warm(popups.GameContinuePopup.Entity, PopupSpareGlyphs);
+            if (popups.GameEndPopup != null) warm.Warm(popups.GameEndPopup.Entity, PopupSpareGlyphs);
+        }
+        // An ad may show after a run or pay for a continue: its card waits hidden, built.
+        warm.Warm(FullScreenAdCard.Prepare(rewarded: false));
+        warm.Warm(FullScreenAdCard.Prepare(rewarded: true));
+        warm.ReserveDrawList(PartsShownAtOnce);
+        // The pooled items, numbers and effects switched off now may all be drawn at once later: the
+        // host's list of drawn renderers (and the world pass's sorted copy of it) has room for them now.
+        int waiting = 0;
+        foreach (var r in Entity.GetComponentsInChildren<Renderer>(includeInactive: true))
+            if (!r.IsActiveAndEnabled) waiting++;
+        var renderers = EngineHost.RequireCurrent().Renderers;
+        renderers.EnsureCapacity(renderers.Count + waiting);
+        Log.Info($"GameScene: UI warmed up ({warm.Widgets} widgets, {warm.Vertices} vertices, room for {waiting} more renderers) " +
+                 $"in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms.");
+    }
+
+    /// <summary>Moves and scalings a run has under way at once at most (every item of a wide row moving and growing).</summary>
+    private const int WarmedTransformTweens = 128;
+
+    /// <summary>
+    /// Makes and kills a few tweens while the curtain shows, so the first run's tweens find their types
+    /// ready, and the moves and scalings of a whole row of items find pooled tweens.
+    /// </summary>
+    private void WarmUpTweens()
     {
         float scratch = 0f;
         for (int i = 0; i < 50; i++) Tweens.To(static () => 1f, v => scratch = v, 1f, 0.01f).ToHandle().Kill();
+        // Killed before any step, they move nothing; the pool takes them back at the next step.
+        var target = new Entity("TweenWarmUp", Transform).Transform;
+        for (int i = 0; i < WarmedTransformTweens; i++) target.ScaleTo(Vector3.One, 0.01f).ToHandle().Kill();
+        Destroy(target.Entity);
         Log.Info($"GameScene: tweens warmed up ({scratch.ToString(System.Globalization.CultureInfo.InvariantCulture)}).");
     }
 

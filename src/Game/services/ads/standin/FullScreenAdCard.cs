@@ -58,6 +58,22 @@ public sealed class FullScreenAdCard : Component
         return card;
     }
 
+    /// <summary>
+    /// Builds a hidden card of that kind unless one waits already, and returns it: a scene that shows ads
+    /// builds it while it loads, so the first ad of a session builds nothing in the middle of play.
+    /// </summary>
+    public static Entity Prepare(bool rewarded)
+    {
+        var overlay = AdStandInHost.Current.Overlay;
+        var card = Closed(overlay, rewarded);
+        if (card == null)
+        {
+            card = Build(new Entity(rewarded ? "RewardVideoCard" : "InterstitialCard", overlay), rewarded);
+            card.Entity.SetActive(false);
+        }
+        return card.Entity;
+    }
+
     private static FullScreenAdCard? Closed(Transform overlay, bool rewarded)
     {
         for (int i = 0; i < overlay.ChildCount; i++)
