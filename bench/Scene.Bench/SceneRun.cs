@@ -172,7 +172,6 @@ internal static class SceneRun
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step(HeadlessHost.DefaultFrame);
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (big != null && FrameMarks.Log.IsEnabled()) FrameMarks.Log.FrameEnded(i);
             var now = SceneManager.ActiveScene;
             if (!ReferenceEquals(now, active) || SceneManager.LoadedScenes.Count != sceneCount)
             {

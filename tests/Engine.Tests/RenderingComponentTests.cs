@@ -80,6 +80,28 @@ public class RenderingComponentTests
         Assert.Equal(new byte[] { 2, 3, 1 }, DrawnTags(host));
     }
 
+    // A scene reserves the host's list for its pooled renderers at load; the pass's sorted copy takes that
+    // room at once, and its sorting keys must have it too.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    public void WorldDrawOrderHoldsMoreRenderersThanAtFirstWithOrWithoutRoomReservedAhead(int reserved)
+    {
+        using var host = DrawingHost();
+        host.Renderers.EnsureCapacity(reserved);
+        var all = new List<MeshRenderer>();
+        for (int i = 0; i < 300; i++)
+        {
+            var r = Tagged((byte)(i % 250 + 1));
+            r.SortingOrder = i < 250 ? 0 : 1;
+            all.Add(r);
+        }
+        var expected = Enumerable.Range(0, 300).Select(i => (byte)(i % 250 + 1)).ToArray();
+        Assert.Equal(expected, DrawnTags(host));
+        all[0].SortingOrder = 2;
+        Assert.Equal(expected.Skip(1).Append((byte)1).ToArray(), DrawnTags(host));
+    }
+
     [Theory]
     [MemberData(nameof(Seeds))]
     public void WorldDrawOrderStaysSortedThroughRandomChurnOfRenderers(int seed)

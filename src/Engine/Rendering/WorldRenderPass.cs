@@ -96,16 +96,19 @@ internal sealed class WorldRenderPass : IRenderPass
             var key = new SortKey(r);
             int to = Array.BinarySearch(_keys, 0, Count, key);
             if (to < 0) to = ~to;
-            if (Count == Items.Length)
-            {
-                Array.Resize(ref Items, Count * 2);
-                Array.Resize(ref _keys, Count * 2);
-            }
+            if (Count == Items.Length) Grow(Count * 2);
             Array.Copy(Items, to, Items, to + 1, Count - to);
             Array.Copy(_keys, to, _keys, to + 1, Count - to);
             Items[to] = r;
             _keys[to] = key;
             Count++;
+        }
+
+        // The renderers and their sorting keys stand side by side: they grow together.
+        private void Grow(int size)
+        {
+            Array.Resize(ref Items, size);
+            Array.Resize(ref _keys, size);
         }
 
         private void Rebuild(EngineHost host, int mask)
@@ -116,7 +119,7 @@ internal sealed class WorldRenderPass : IRenderPass
             var all = host.Renderers;
             // Room for as many renderers as the host keeps room for (a scene's pooled ones), taken when the
             // scene loads rather than when the row first draws more than the last high mark.
-            if (Items.Length < all.Capacity) Array.Resize(ref Items, all.Capacity);
+            if (Items.Length < all.Capacity) Grow(all.Capacity);
             int n = 0;
             for (int i = 0; i < Count; i++)
             {
@@ -133,11 +136,7 @@ internal sealed class WorldRenderPass : IRenderPass
                 var r = all[i];
                 if (r.ListStamp == stamp || (mask & (1 << r.Entity.Layer)) == 0) continue;
                 r.ListStamp = stamp;
-                if (n == Items.Length)
-                {
-                    Array.Resize(ref Items, n * 2);
-                    Array.Resize(ref _keys, n * 2);
-                }
+                if (n == Items.Length) Grow(n * 2);
                 Items[n] = r;
                 _keys[n++] = new SortKey(r);
             }
