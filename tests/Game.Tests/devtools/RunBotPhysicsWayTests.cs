@@ -15,6 +15,8 @@ public class RunBotPhysicsWayTests
 {
     private const double GameSeconds = 150;
     private static readonly System.Text.RegularExpressions.Regex AdLine = new(@"^\w*Ad\b");
+    // Durations on the wall clock (a warm-up's milliseconds) differ from run to run.
+    private static readonly System.Text.RegularExpressions.Regex WallTime = new(@"\d+(\.\d+)? ms\b");
 
     public enum Way { SensorsInLibrary, FullSync, ContinuousInLibrary }
 
@@ -78,7 +80,7 @@ public class RunBotPhysicsWayTests
         int thread = Environment.CurrentManagedThreadId;
         Action<LogLevel, string> sink = (level, line) =>
         {
-            if (Environment.CurrentManagedThreadId == thread && !AdLine.IsMatch(line)) lines.Add($"{level} {line}");
+            if (Environment.CurrentManagedThreadId == thread && !AdLine.IsMatch(line)) lines.Add($"{level} {WallTime.Replace(line, "_ ms")}");
         };
         Log.AddSink(sink);
         try
