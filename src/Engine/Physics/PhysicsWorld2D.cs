@@ -32,6 +32,11 @@ public sealed class PhysicsWorld2D : IScenePhysics
     private int _seenSceneMoves = -1;
     private bool _disposed;
     private readonly SensorContacts? _sensors;
+    // Switched-off own bodies waiting outside the library's world (one fixture each), and the room the
+    // library's buffers were last given (see EnsureRoom). A kept body let go while outside is not taken
+    // off: the count errs on the side of room.
+    private int _keptOutside;
+    private int _roomBodies, _roomFixtures;
 
     /// <summary>
     /// Leaves trigger overlaps to the library's own sensor contacts (which allocate at every test) in
@@ -192,6 +197,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
         rb.PhysicsWorld = this;
         _bodies.Add(rb);
         rb.CreateBody(_world);
+        EnsureRoom();
         // Colliders below the new body (static so far, or riding on a body further up) move onto it.
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -229,6 +235,46 @@ public sealed class PhysicsWorld2D : IScenePhysics
         c.PhysicsWorld = this;
         _colliders.Add(c);
         Bind(c);
+        EnsureRoom();
+    }
+
+    /// <summary>Bodies the library's world may hold at once: the ones in it and the ones waiting outside.</summary>
+    internal int HeldBodyCount => _world.BodyList.Count + _keptOutside;
+
+    /// <summary>
+    /// Gives the library's buffers room for every body and fixture this world holds, the switched-off ones
+    /// waiting outside included, as they are made: while a scene loads its pools, not later in the middle
+    /// of play when they are switched on together. Doubling, so a load that makes many grows them a few
+    /// times only.
+    /// </summary>
+    private void EnsureRoom()
+    {
+        int bodies = HeldBodyCount;
+        int fixtures = _colliders.Count + _keptOutside;
+        if (bodies <= _roomBodies && fixtures <= _roomFixtures) return;
+        Grow(Math.Max(bodies, Math.Max(32, _roomBodies * 2)), Math.Max(fixtures, Math.Max(32, _roomFixtures * 2)));
+    }
+
+    /// <summary>
+    /// Room for <paramref name="bodies"/> more bodies and <paramref name="fixtures"/> more fixtures than the
+    /// world holds now: for objects a scene makes while it loads but switches on for the first time in
+    /// the middle of play (a pool's objects made inactive), so that switching them on makes nothing new
+    /// in the physics library.
+    /// </summary>
+    public void ReserveRoom(int bodies, int fixtures)
+    {
+        if (_disposed) return;
+        int wantBodies = HeldBodyCount + Math.Max(0, bodies);
+        int wantFixtures = _colliders.Count + _keptOutside + Math.Max(0, fixtures);
+        if (wantBodies <= _roomBodies && wantFixtures <= _roomFixtures) return;
+        Grow(Math.Max(wantBodies, _roomBodies), Math.Max(wantFixtures, _roomFixtures));
+    }
+
+    private void Grow(int bodies, int fixtures)
+    {
+        _roomBodies = bodies;
+        _roomFixtures = fixtures;
+        WorldCapacity.Reserve(_world, bodies, fixtures);
     }
 
     internal void RemoveCollider(Collider2D c, bool keep = false)
@@ -277,6 +323,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
             if (body.World == null)
             {
                 KeptBodies.Attach(_world, body);
+                _keptOutside--;
                 // It missed the world's notice of who sweeps while it was out.
                 _continuous?.Adopt(body);
             }
@@ -344,7 +391,11 @@ public sealed class PhysicsWorld2D : IScenePhysics
         if (c.OwnBody != null && keep)
         {
             c.OwnBody.Enabled = false;
-            if (!_fullSync) KeptBodies.Detach(c.OwnBody);
+            if (!_fullSync)
+            {
+                KeptBodies.Detach(c.OwnBody);
+                _keptOutside++;
+            }
         }
         else if (c.OwnBody != null)
         {
