@@ -255,26 +255,13 @@ public sealed class PhysicsWorld2D : IScenePhysics
         Grow(Math.Max(bodies, Math.Max(32, _roomBodies * 2)), Math.Max(fixtures, Math.Max(32, _roomFixtures * 2)));
     }
 
-    /// <summary>
-    /// Room for <paramref name="bodies"/> more bodies and <paramref name="fixtures"/> more fixtures than the
-    /// world holds now: for objects a scene makes while it loads but switches on for the first time in
-    /// the middle of play (a pool's objects made inactive), so that switching them on makes nothing new
-    /// in the physics library.
-    /// </summary>
-    public void ReserveRoom(int bodies, int fixtures)
-    {
-        if (_disposed) return;
-        int wantBodies = HeldBodyCount + Math.Max(0, bodies);
-        int wantFixtures = _colliders.Count + _keptOutside + Math.Max(0, fixtures);
-        if (wantBodies <= _roomBodies && wantFixtures <= _roomFixtures) return;
-        Grow(Math.Max(wantBodies, _roomBodies), Math.Max(wantFixtures, _roomFixtures));
-    }
-
     private void Grow(int bodies, int fixtures)
     {
         _roomBodies = bodies;
         _roomFixtures = fixtures;
         WorldCapacity.Reserve(_world, bodies, fixtures);
+        // Each trigger pair holds a fixture; most hold the one the cat carries, so pairs stay within this.
+        _sensors?.Reserve(fixtures);
     }
 
     internal void RemoveCollider(Collider2D c, bool keep = false)

@@ -117,7 +117,6 @@ public partial class ItemController : GameControlObject
         _gameItemPool = new EntityObjectPool<GameItemType>(Entity, false);
         Array.Clear(_hasTemplate);
         foreach (var type in Enum.GetValues<GameItemType>()) AddItemTemplate(type);
-        ReservePhysicsRoom();
         RebuildSpawnTargets();
         Array.Clear(_spawnGroupCounts);
         Array.Clear(_blockedSpawnGroups);
@@ -669,24 +668,6 @@ public partial class ItemController : GameControlObject
         // Made now, while the scene loads, rather than one by one in the middle of a run.
         _gameItemPool.Reserve(type, PlayPeak(type));
         _hasTemplate[(int)type] = true;
-    }
-
-    /// <summary>
-    /// The pool's items are made inactive and meet the physics world only when first placed: the world is
-    /// told now how many colliders they bring, so placing them in the middle of a run grows nothing.
-    /// </summary>
-    private void ReservePhysicsRoom()
-    {
-        if (_gameItemPool == null || Entity.Scene.Physics is not PhysicsWorld2D world) return;
-        int colliders = 0;
-        var found = new List<Collider2D>();
-        foreach (var obj in _gameItemPool.PoolObjectMap.Keys)
-        {
-            found.Clear();
-            obj.GetComponentsInChildren(found, includeInactive: true);
-            colliders += found.Count;
-        }
-        world.ReserveRoom(colliders, colliders);
     }
 
     /// <summary>

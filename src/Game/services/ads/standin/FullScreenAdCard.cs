@@ -44,7 +44,7 @@ public sealed class FullScreenAdCard : Component
         // A closed card waits hidden for the next ad of its kind (one shows after every few runs), so
         // showing one builds nothing once each kind has been shown.
         var card = Closed(overlay, rewarded);
-        if (card == null) card = Build(new Entity(rewarded ? "RewardVideoCard" : "InterstitialCard", overlay), rewarded);
+        card ??= Build(overlay, rewarded);
         card._length = MathF.Max(0f, float.IsFinite(settings.VideoSeconds) ? settings.VideoSeconds : 0f);
         card._viewer = settings.Viewer;
         card._viewerActed = false;
@@ -56,6 +56,20 @@ public sealed class FullScreenAdCard : Component
         card.ShowCountdown();
         card.Entity.SetActive(true);
         return card;
+    }
+
+    /// <summary>
+    /// Builds the card of a kind, hidden, when none waits yet: done when an ad of the kind starts loading,
+    /// so its first show (in the middle of play, at a run's end) builds nothing.
+    /// </summary>
+    public static void Prepare(bool rewarded)
+    {
+        var overlay = AdStandInHost.Current.Overlay;
+        if (Closed(overlay, rewarded) != null) return;
+        var card = Build(overlay, rewarded);
+        // The countdown's label meets every character it will show (its glyphs, its room) now.
+        card._countdown.text = rewarded ? "보상까지 0123456789초 보상 획득!" : "0123456789초 광고 끝";
+        card.Entity.SetActive(false);
     }
 
     private static FullScreenAdCard? Closed(Transform overlay, bool rewarded)
@@ -119,8 +133,9 @@ public sealed class FullScreenAdCard : Component
             : (left > 0 ? seconds + "초" : "광고 끝");
     }
 
-    private static FullScreenAdCard Build(Entity root, bool rewarded)
+    private static FullScreenAdCard Build(Transform overlay, bool rewarded)
     {
+        var root = new Entity(rewarded ? "RewardVideoCard" : "InterstitialCard", overlay);
         var (shadow, frame, title) = Dialog(root, CardHeight, CardWidth);
         root.GetComponent<UIPanel>()!.depth = AdStandInHost.CardDepth;
         // The ad covers the game: nothing behind it is reachable, and it is nearly opaque.
