@@ -84,6 +84,14 @@ public sealed class PhysicsWorld2D : IScenePhysics
 
     private readonly bool _fullSync = FullSync;
 
+    /// <summary>
+    /// Leaves the library to grow its buffers itself, in the middle of play, in worlds made from now on;
+    /// for comparing the two ways. Off by default.
+    /// </summary>
+    public static bool LibraryGrowth { get; set; }
+
+    private readonly bool _makeRoom = !LibraryGrowth;
+
     /// <summary>The world of the scene a component's entity belongs to, or null (logged) when there is none.</summary>
     internal static PhysicsWorld2D? Find(Component c)
     {
@@ -249,6 +257,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
     /// </summary>
     private void EnsureRoom()
     {
+        if (!_makeRoom) return;
         int bodies = HeldBodyCount;
         int fixtures = _colliders.Count + _keptOutside;
         if (bodies <= _roomBodies && fixtures <= _roomFixtures) return;
@@ -260,8 +269,12 @@ public sealed class PhysicsWorld2D : IScenePhysics
         _roomBodies = bodies;
         _roomFixtures = fixtures;
         WorldCapacity.Reserve(_world, bodies, fixtures);
-        // Each trigger pair holds a fixture; most hold the one the cat carries, so pairs stay within this.
-        _sensors?.Reserve(fixtures);
+        // And this world's own lists: the colliders on, and the contacts that begin or end in one step.
+        if (_colliders.Capacity < fixtures) _colliders.Capacity = fixtures;
+        if (_queued.Capacity < fixtures) _queued.Capacity = fixtures;
+        if (_dispatching.Capacity < fixtures) _dispatching.Capacity = fixtures;
+        // A trigger is seldom over more than two others at once (an item over the cat and its magnet).
+        _sensors?.Reserve(2 * fixtures);
     }
 
     internal void RemoveCollider(Collider2D c, bool keep = false)

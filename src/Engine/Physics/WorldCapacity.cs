@@ -29,6 +29,9 @@ internal static class WorldCapacity
         var island = world.Island;
         if (island.Bodies == null || island.Bodies.Length < bodies)
             island.Reset(bodies, 0, 0, world.ContactManager);
+        // The walk that gathers each island keeps its bodies on a stack as long as the body list.
+        ref var stack = ref IslandStackOf(world);
+        if (stack.Length < bodies) stack = new Body[bodies];
         if (world.ContactManager.BroadPhase is TreeBroadPhase broadPhase) ReserveBroadPhase(broadPhase, proxies);
     }
 
@@ -45,17 +48,20 @@ internal static class WorldCapacity
             for (int i = 0; i < more; i++) taken[i] = Of<FixtureProxy>.AllocateNode(tree);
             for (int i = more - 1; i >= 0; i--) Of<FixtureProxy>.FreeNode(tree, taken[i]);
         }
-        // Buffered moves and pairs past the count are never read; the counts go back.
+        // A proxy moved twice in a step is buffered twice, and one step finds a pair from both of its
+        // sides: room for two of each per proxy. Buffered moves and pairs past the count are never read;
+        // the counts go back.
+        int room = 2 * proxies;
         ref int moves = ref Of<FixtureProxy>.MoveCount(broadPhase);
         int keptMoves = moves;
-        while (Of<FixtureProxy>.MoveCapacity(broadPhase) < proxies) Of<FixtureProxy>.BufferMove(broadPhase, -1);
+        while (Of<FixtureProxy>.MoveCapacity(broadPhase) < room) Of<FixtureProxy>.BufferMove(broadPhase, -1);
         moves = keptMoves;
         ref int pairs = ref Of<FixtureProxy>.PairCount(broadPhase);
         int keptPairs = pairs;
         ref int asking = ref Of<FixtureProxy>.QueryProxyId(broadPhase);
         int keptAsking = asking;
         asking = -1;
-        while (Of<FixtureProxy>.PairCapacity(broadPhase) < proxies) Of<FixtureProxy>.PairFound(broadPhase, 0);
+        while (Of<FixtureProxy>.PairCapacity(broadPhase) < room) Of<FixtureProxy>.PairFound(broadPhase, 0);
         asking = keptAsking;
         pairs = keptPairs;
     }
@@ -64,6 +70,9 @@ internal static class WorldCapacity
         world.ContactManager.BroadPhase is TreeBroadPhase broadPhase ? Of<FixtureProxy>.NodeCapacity(Of<FixtureProxy>.TreeOf(broadPhase)) : 0;
 
     public static int BodyListCapacityOf(LibWorld world) => BodiesOf(world.BodyList).Capacity;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_stack")]
+    private static extern ref Body[] IslandStackOf(LibWorld world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")]
     private static extern ref List<Body> BodiesOf(BodyCollection bodies);
