@@ -38,6 +38,12 @@ public sealed class FullScreenAdTests
         var interstitial = (AdmobInterstitialAd)G.Ads.InterstitialAd;
         var reward = (AdmobRewardAd)G.Ads.RewardAd!;
         ads.RunUntil(() => interstitial.State == AdmobInterstitialAd.AdState.Loaded && reward.State == AdmobRewardAd.AdState.Loaded, "both ads loaded");
+        // The cards wait for the first screen's texts to settle the language, then are made hidden.
+        Assert.Empty(AdStandInHost.Current.Entity.GetComponentsInChildren<FullScreenAdCard>(includeInactive: true));
+        Assert.False(STM.IsLanguageSettled);
+        // As the first translated text does.
+        Assert.Equal((int)TABLE_LANG_X.EN, STM.Lang_X);
+        ads.RunUntil(() => AdStandInHost.Current.Entity.GetComponentsInChildren<FullScreenAdCard>(includeInactive: true).Length == 2, "the hidden cards");
         Assert.Null(OpenCard());
         var settings = new FullScreenAdStandInSettings { VideoSeconds = 5f, Viewer = AdViewerAction.Player };
         Action<bool> closed = _ => { };

@@ -59,8 +59,8 @@ public sealed class FullScreenAdCard : Component
     }
 
     /// <summary>
-    /// Builds the card of a kind, hidden, when none waits yet: done when an ad of the kind starts loading,
-    /// so its first show (in the middle of play, at a run's end) builds nothing.
+    /// Builds the card of a kind, hidden, when none waits yet, so the first show (in the middle of play, at
+    /// a run's end) builds nothing. Its labels take the language in force, so it waits for that.
     /// </summary>
     public static void Prepare(bool rewarded)
     {

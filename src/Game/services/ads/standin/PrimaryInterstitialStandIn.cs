@@ -25,7 +25,6 @@ public sealed class PrimaryInterstitialStandIn
 
     public void LoadAd()
     {
-        FullScreenAdCard.Prepare(rewarded: false);
         var settings = _host.Settings.Interstitial;
         _host.Answer(settings.AnswerSeconds, () =>
         {

@@ -24,7 +24,6 @@ public sealed class PrimaryRewardVideoStandIn
 
     public void LoadAd(string adUnitId)
     {
-        FullScreenAdCard.Prepare(rewarded: true);
         var settings = _host.Settings.RewardVideo;
         _host.Answer(settings.AnswerSeconds, () =>
         {
