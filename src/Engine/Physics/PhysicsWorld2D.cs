@@ -32,6 +32,11 @@ public sealed class PhysicsWorld2D : IScenePhysics
     private int _seenSceneMoves = -1;
     private bool _disposed;
     private readonly SensorContacts? _sensors;
+    // Switched-off own bodies waiting outside the library's world (one fixture each), and the room the
+    // library's buffers were last given (see EnsureRoom). A kept body let go while outside is not taken
+    // off: the count errs on the side of room.
+    private int _keptOutside;
+    private int _roomBodies, _roomFixtures;
 
     /// <summary>
     /// Leaves trigger overlaps to the library's own sensor contacts (which allocate at every test) in
@@ -78,6 +83,14 @@ public sealed class PhysicsWorld2D : IScenePhysics
     public static bool FullSync { get; set; }
 
     private readonly bool _fullSync = FullSync;
+
+    /// <summary>
+    /// Leaves the library to grow its buffers itself, in the middle of play, in worlds made from now on;
+    /// for comparing the two ways. Off by default.
+    /// </summary>
+    public static bool LibraryGrowth { get; set; }
+
+    private readonly bool _makeRoom = !LibraryGrowth;
 
     /// <summary>The world of the scene a component's entity belongs to, or null (logged) when there is none.</summary>
     internal static PhysicsWorld2D? Find(Component c)
@@ -192,6 +205,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
         rb.PhysicsWorld = this;
         _bodies.Add(rb);
         rb.CreateBody(_world);
+        EnsureRoom();
         // Colliders below the new body (static so far, or riding on a body further up) move onto it.
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -229,6 +243,38 @@ public sealed class PhysicsWorld2D : IScenePhysics
         c.PhysicsWorld = this;
         _colliders.Add(c);
         Bind(c);
+        EnsureRoom();
+    }
+
+    /// <summary>Bodies the library's world may hold at once: the ones in it and the ones waiting outside.</summary>
+    internal int HeldBodyCount => _world.BodyList.Count + _keptOutside;
+
+    /// <summary>
+    /// Gives the library's buffers room for every body and fixture this world holds, the switched-off ones
+    /// waiting outside included, as they are made: while a scene loads its pools, not later in the middle
+    /// of play when they are switched on together. Doubling, so a load that makes many grows them a few
+    /// times only.
+    /// </summary>
+    private void EnsureRoom()
+    {
+        if (!_makeRoom) return;
+        int bodies = HeldBodyCount;
+        int fixtures = _colliders.Count + _keptOutside;
+        if (bodies <= _roomBodies && fixtures <= _roomFixtures) return;
+        Grow(Math.Max(bodies, Math.Max(32, _roomBodies * 2)), Math.Max(fixtures, Math.Max(32, _roomFixtures * 2)));
+    }
+
+    private void Grow(int bodies, int fixtures)
+    {
+        _roomBodies = bodies;
+        _roomFixtures = fixtures;
+        WorldCapacity.Reserve(_world, bodies, fixtures);
+        // And this world's own lists: the colliders on, and the contacts that begin or end in one step.
+        if (_colliders.Capacity < fixtures) _colliders.Capacity = fixtures;
+        if (_queued.Capacity < fixtures) _queued.Capacity = fixtures;
+        if (_dispatching.Capacity < fixtures) _dispatching.Capacity = fixtures;
+        // A trigger is seldom over more than two others at once (an item over the cat and its magnet).
+        _sensors?.Reserve(2 * fixtures);
     }
 
     internal void RemoveCollider(Collider2D c, bool keep = false)
@@ -277,6 +323,7 @@ public sealed class PhysicsWorld2D : IScenePhysics
             if (body.World == null)
             {
                 KeptBodies.Attach(_world, body);
+                _keptOutside--;
                 // It missed the world's notice of who sweeps while it was out.
                 _continuous?.Adopt(body);
             }
@@ -344,7 +391,11 @@ public sealed class PhysicsWorld2D : IScenePhysics
         if (c.OwnBody != null && keep)
         {
             c.OwnBody.Enabled = false;
-            if (!_fullSync) KeptBodies.Detach(c.OwnBody);
+            if (!_fullSync)
+            {
+                KeptBodies.Detach(c.OwnBody);
+                _keptOutside++;
+            }
         }
         else if (c.OwnBody != null)
         {

@@ -49,6 +49,17 @@ internal sealed class SensorContacts : Controller
 
     public int PairCount => _pairs.Count;
 
+    /// <summary>Room for <paramref name="pairs"/> pairs at once, their objects made now rather than at the first time that many overlap.</summary>
+    internal void Reserve(int pairs)
+    {
+        if (_pairs.Capacity < pairs) _pairs.Capacity = pairs;
+        _spare.EnsureCapacity(pairs);
+        for (int i = _pairs.Count + _spare.Count; i < pairs; i++) _spare.Push(new Pair());
+    }
+
+    /// <summary>Pair objects made so far, in use or spare.</summary>
+    internal int PairObjectCount => _pairs.Count + _spare.Count;
+
     /// <summary>The sensors' pairs of the world the body is in, if it keeps them here.</summary>
     private static SensorContacts? Of(LibWorld? world)
     {

@@ -237,6 +237,9 @@ public static partial class STM
     /// The language column <see cref="Trans"/> reads: chosen on first use from the link's language code
     /// (English when the table has no column for it), then kept until the player picks another.
     /// </summary>
+    /// <summary>The language column has been worked out (or picked): texts made from now on keep it.</summary>
+    public static bool IsLanguageSettled => m_lang_x >= 0;
+
     public static int Lang_X
     {
         get

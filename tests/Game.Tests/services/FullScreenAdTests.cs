@@ -24,6 +24,42 @@ public sealed class FullScreenAdTests
         Assert.Null(OpenCard());
     }
 
+    /// <summary>
+    /// The first full-screen ad of a session comes at a run's end in the middle of play: its card was
+    /// built (hidden) when the ad loaded, so opening it makes no more than the countdown's text, and the
+    /// countdown shows the ad's own seconds, not what the card met while it was made.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "5초")]
+    [InlineData(true, "보상까지 5초")]
+    public void The_first_full_screen_ad_of_a_session_builds_nothing_when_it_opens(bool rewarded, string countdown)
+    {
+        using var ads = new AdsHost(2, AdsHost.Instant(AdViewerAction.Player));
+        var interstitial = (AdmobInterstitialAd)G.Ads.InterstitialAd;
+        var reward = (AdmobRewardAd)G.Ads.RewardAd!;
+        ads.RunUntil(() => interstitial.State == AdmobInterstitialAd.AdState.Loaded && reward.State == AdmobRewardAd.AdState.Loaded, "both ads loaded");
+        // The cards wait for the first screen's texts to settle the language, then are made hidden.
+        Assert.Empty(AdStandInHost.Current.Entity.GetComponentsInChildren<FullScreenAdCard>(includeInactive: true));
+        Assert.False(STM.IsLanguageSettled);
+        // As the first translated text does.
+        Assert.Equal((int)TABLE_LANG_X.EN, STM.Lang_X);
+        ads.RunUntil(() => AdStandInHost.Current.Entity.GetComponentsInChildren<FullScreenAdCard>(includeInactive: true).Length == 2, "the hidden cards");
+        Assert.Null(OpenCard());
+        var settings = new FullScreenAdStandInSettings { VideoSeconds = 5f, Viewer = AdViewerAction.Player };
+        Action<bool> closed = _ => { };
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var card = FullScreenAdCard.Open(rewarded, settings, null, closed);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Same(card, OpenCard());
+        Assert.Equal(countdown, card.Transform.FindDeep("Countdown")!.Entity.GetComponent<Engine.UI.UILabel>()!.text);
+        // Building a card is some 25 KB; the countdown's text is a few dozen bytes.
+        Assert.True(allocated < 1024, $"{allocated} B to open the first card");
+        card.Close();
+        Assert.Null(OpenCard());
+    }
+
     [Fact]
     public void A_second_interstitial_asked_while_one_shows_ends_at_once_with_false_and_the_first_goes_on()
     {

@@ -21,6 +21,7 @@ public sealed class AdStandInHost : Component
     private readonly List<(float Due, Action Answer, bool OnSdkThread)> _pending = new();
     private UIRoot? _overlay;
     private EngineHost? _engine;
+    private bool _cardsMade;
 
     private PrimaryRewardVideoStandIn? _rewardVideo;
     private ZoneAdNetworkStandIn? _zone;
@@ -80,6 +81,14 @@ public sealed class AdStandInHost : Component
 
     protected override void Update()
     {
+        // Once the language is settled (a card's texts would otherwise fix it early), the full-screen
+        // cards are built hidden, ahead of the first ad.
+        if (!_cardsMade && STM.IsLanguageSettled)
+        {
+            _cardsMade = true;
+            FullScreenAdCard.Prepare(rewarded: false);
+            FullScreenAdCard.Prepare(rewarded: true);
+        }
         float now = Time.UnscaledTime;
         // Answers added while sending wait for the next frame.
         int count = _pending.Count;

@@ -44,7 +44,7 @@ public sealed class FullScreenAdCard : Component
         // A closed card waits hidden for the next ad of its kind (one shows after every few runs), so
         // showing one builds nothing once each kind has been shown.
         var card = Closed(overlay, rewarded);
-        if (card == null) card = Build(new Entity(rewarded ? "RewardVideoCard" : "InterstitialCard", overlay), rewarded);
+        card ??= Build(overlay, rewarded);
         card._length = MathF.Max(0f, float.IsFinite(settings.VideoSeconds) ? settings.VideoSeconds : 0f);
         card._viewer = settings.Viewer;
         card._viewerActed = false;
@@ -59,8 +59,9 @@ public sealed class FullScreenAdCard : Component
     }
 
     /// <summary>
-    /// Builds a hidden card of that kind unless one waits already, and returns it: a scene that shows ads
-    /// builds it while it loads, so the first ad of a session builds nothing in the middle of play.
+    /// Builds a hidden card of that kind unless one waits already, and returns it: the first show (in the
+    /// middle of play, at a run's end) then builds nothing. Its labels take the language in force, so the
+    /// stand-in waits for that before it asks; a scene that shows ads asks again while it loads.
     /// </summary>
     public static Entity Prepare(bool rewarded)
     {
@@ -68,7 +69,9 @@ public sealed class FullScreenAdCard : Component
         var card = Closed(overlay, rewarded);
         if (card == null)
         {
-            card = Build(new Entity(rewarded ? "RewardVideoCard" : "InterstitialCard", overlay), rewarded);
+            card = Build(overlay, rewarded);
+            // The countdown's label meets every character it will show (its glyphs, its room) now.
+            card._countdown.text = rewarded ? "보상까지 0123456789초 보상 획득!" : "0123456789초 광고 끝";
             card.Entity.SetActive(false);
         }
         return card.Entity;
@@ -135,8 +138,9 @@ public sealed class FullScreenAdCard : Component
             : (left > 0 ? seconds + "초" : "광고 끝");
     }
 
-    private static FullScreenAdCard Build(Entity root, bool rewarded)
+    private static FullScreenAdCard Build(Transform overlay, bool rewarded)
     {
+        var root = new Entity(rewarded ? "RewardVideoCard" : "InterstitialCard", overlay);
         var (shadow, frame, title) = Dialog(root, CardHeight, CardWidth);
         root.GetComponent<UIPanel>()!.depth = AdStandInHost.CardDepth;
         // The ad covers the game: nothing behind it is reachable, and it is nearly opaque.
