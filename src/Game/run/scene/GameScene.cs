@@ -286,19 +286,21 @@ public sealed partial class GameScene : SceneObject
     /// <summary>Moves and scalings a run has under way at once at most (every item of a wide row moving and growing).</summary>
     private const int WarmedTransformTweens = 128;
 
+    /// <summary>Plain value tweens a run has under way at once at most (fades, counters).</summary>
+    private const int WarmedValueTweens = 50;
+
     /// <summary>
     /// Makes and kills a few tweens while the curtain shows, so the first run's tweens find their types
     /// ready, and the moves and scalings of a whole row of items find pooled tweens.
     /// </summary>
     private void WarmUpTweens()
     {
-        float scratch = 0f;
-        for (int i = 0; i < 50; i++) Tweens.To(static () => 1f, v => scratch = v, 1f, 0.01f).ToHandle().Kill();
+        for (int i = 0; i < WarmedValueTweens; i++) Tweens.To(static () => 1f, static _ => { }, 1f, 0.01f).ToHandle().Kill();
         // Killed before any step, they move nothing; the pool takes them back at the next step.
         var target = new Entity("TweenWarmUp", Transform).Transform;
         for (int i = 0; i < WarmedTransformTweens; i++) target.ScaleTo(Vector3.One, 0.01f).ToHandle().Kill();
         Destroy(target.Entity);
-        Log.Info($"GameScene: tweens warmed up ({scratch.ToString(System.Globalization.CultureInfo.InvariantCulture)}).");
+        Log.Info($"GameScene: tweens warmed up ({WarmedValueTweens} values, {WarmedTransformTweens} moves and scalings).");
     }
 
     private IEnumerator ProcessStartGame()
