@@ -108,7 +108,7 @@ public sealed class RankingPopupTests
 
         var detail = Assert.Single(f.Scene.Root.Entity.GetComponentsInChildren<ScriptPopupRanking_Detail>());
         Assert.Equal("랭킹 보상", detail.m_titleLabel.text);
-        Assert.Equal([("1 Rank Higher", "별", "x10", "icon_star"), ("In the 50% Rank", "생선 간식", "x5", "icon_gift"), ("3000 Score Higher", "하트", "x1", "icon_heart")],
+        Assert.Equal([("1위 이내", "별", "x10", "icon_star"), ("50% 이내", "생선 간식", "x5", "icon_gift"), ("3000점 이상", "하트", "x1", "icon_heart")],
             DetailRows(detail));
         Assert.True(popup.IsDestroyed);
     }
@@ -291,13 +291,13 @@ public sealed class RankingPopupTests
     {
         {
             "3|A% 이내|10|gem:300|A위 이외|100|heart:1|A점 이상|5000|999999:5,gold:100|2025-01-01-00",
-            ["In the 10% Rank 별 x300 icon_star", "100 Rank Lower 하트 x1 icon_heart", "5000 Score Higher 골드 x100 icon_coin"],
+            ["10% 이내 별 x300 icon_star", "100위 이외 하트 x1 icon_heart", "5000점 이상 골드 x100 icon_coin"],
             "Design_AttachSlot 에러 {서버와 클라간 아이템 테이블 불일치 [id:999999]}"
         },
-        { "2|A위 이내|3|140002:1|이상한 조건|7|gem:2|", ["3 Rank Higher 털실 공 x1 icon_paw", "In the 7% Rank 별 x2 icon_star"], null },
+        { "2|A위 이내|3|140002:1|이상한 조건|7|gem:2|", ["3위 이내 털실 공 x1 icon_paw", "7% 이내 별 x2 icon_star"], null },
         { "0|", [], null },
         // An item without its count ends the list; the rows before it stay.
-        { "2|A위 이내|3|gem:1|A위 이내|5|gem|", ["3 Rank Higher 별 x1 icon_star"], "ScriptPopupMail.파싱 [1]열 에러:" },
+        { "2|A위 이내|3|gem:1|A위 이내|5|gem|", ["3위 이내 별 x1 icon_star"], "ScriptPopupMail.파싱 [1]열 에러:" },
         { "", [], "ScriptPopupMail.파싱 [0]열 에러:" },
     };
 

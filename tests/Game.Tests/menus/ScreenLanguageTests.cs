@@ -72,6 +72,11 @@ public sealed class ScreenLanguageTests
     [InlineData(SystemLanguage.English, "최고 1,234\n주간 1,500", "BEST 1,234\nWEEKLY 1,500")]
     [InlineData(SystemLanguage.English, "좋아요\n콤보 12", "G O O D\nCombo 12")]
     [InlineData(SystemLanguage.English, "속도 -20%", "Speed -20%")]
+    [InlineData(SystemLanguage.English, "5000점 이상", "5000 Score Higher")]
+    [InlineData(SystemLanguage.English, "3위 이내", "3 Rank Higher")]
+    [InlineData(SystemLanguage.English, "100위 이외", "100 Rank Lower")]
+    [InlineData(SystemLanguage.English, "10% 이내", "In the 10% Rank")]
+    [InlineData(SystemLanguage.Korean, "10% 이내", "10% 이내")]
     public void A_text_made_of_words_and_values_reads_in_the_players_language(SystemLanguage language, string source, string expected)
     {
         using var core = new CoreHost();

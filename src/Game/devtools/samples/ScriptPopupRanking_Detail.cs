@@ -64,12 +64,16 @@ public sealed class ScriptPopupRanking_Detail : FrameworkPopup
         }
     }
 
+    /// <summary>
+    /// A tier's condition with its value, as a source text the label shows in the player's language
+    /// ("1000점 이상" reads "1000 Score Higher" in English); an unknown condition reads as a share.
+    /// </summary>
     public static string ConditionText(string condition, string a) => condition switch
     {
-        RankingReplyText.PointsOrMore => a + " Score Higher",
-        RankingReplyText.RankWithin => a + " Rank Higher",
-        RankingReplyText.RankBelow => a + " Rank Lower",
-        _ => "In the " + a + "% Rank",
+        RankingReplyText.PointsOrMore => a + "점 이상",
+        RankingReplyText.RankWithin => a + "위 이내",
+        RankingReplyText.RankBelow => a + "위 이외",
+        _ => a + "% 이내",
     };
 
     private static void Dress(Transform row, string condition, string a, int item, string count)
