@@ -54,6 +54,12 @@ public sealed class ApplicationObject : Component
         lock (QueueLock) return ExecuteOnMainThreadQueue.Count > 0 ? ExecuteOnMainThreadQueue.Dequeue() : null;
     }
 
+    /// <summary>Actions waiting for the main thread.</summary>
+    internal static int QueuedCount
+    {
+        get { lock (QueueLock) return ExecuteOnMainThreadQueue.Count; }
+    }
+
     internal static void ResetForTests()
     {
         lock (QueueLock) ExecuteOnMainThreadQueue.Clear();

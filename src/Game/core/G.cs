@@ -148,6 +148,9 @@ public static partial class G
         _adsSettings = null!;
         _gameSettings = null!;
         RemoteConsoleObject = null;
+        // An ad answer still running on its network's thread would hand its work to the next session.
+        if (!AdStandInHost.WaitForAnswersInFlight(TimeSpan.FromSeconds(10)))
+            Log.Warning("G: ad answers were still running on their networks' threads after 10 s.");
         ApplicationObject.ResetForTests();
         BuildSettings.ResetForTests();
         AdsManager.ResetForTests();

@@ -5,6 +5,30 @@ namespace CatHop.Tests;
 
 public sealed class FullScreenAdTests
 {
+    /// <summary>
+    /// An ad answer still running on its network's thread when a session ends hands nothing to the next
+    /// one: the end waits for it, then forgets what it queued for the main thread.
+    /// </summary>
+    [Fact]
+    public void An_ad_answer_still_running_when_the_session_ends_leaves_nothing_for_the_next()
+    {
+        using var gate = new ManualResetEventSlim();
+        using var done = new ManualResetEventSlim();
+        AdStandInHost.Send(() =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(30));
+            ApplicationObject.ExecuteOnMainThread(static () => { });
+            done.Set();
+        }, onSdkThread: true);
+        var reset = Task.Run(G.ResetForTests);
+        // A reset that does not wait for the answer is over by now; one that waits is still waiting.
+        reset.Wait(TimeSpan.FromMilliseconds(200));
+        gate.Set();
+        Assert.True(done.Wait(TimeSpan.FromSeconds(30)), "the answer did not run");
+        Assert.True(reset.Wait(TimeSpan.FromSeconds(30)), "the reset did not end");
+        Assert.Equal(0, ApplicationObject.QueuedCount);
+    }
+
     private static FullScreenAdCard? OpenCard() => AdStandInHost.Current.GetComponentInChildren<FullScreenAdCard>();
 
     [Theory]

@@ -75,8 +75,34 @@ public sealed class AdStandInHost : Component
     /// <summary>Sends an answer now, from the network's own thread when it has one.</summary>
     public static void Send(Action answer, bool onSdkThread)
     {
-        if (onSdkThread) _ = Task.Run(answer);
-        else answer();
+        if (!onSdkThread)
+        {
+            answer();
+            return;
+        }
+        Interlocked.Increment(ref s_inFlight);
+        _ = Task.Run(() =>
+        {
+            try { answer(); }
+            finally { Interlocked.Decrement(ref s_inFlight); }
+        });
+    }
+
+    private static int s_inFlight;
+
+    /// <summary>
+    /// Waits, at most <paramref name="bound"/>, for the answers sent from the networks' own threads to have
+    /// run: a session ending before then would find their hand-overs to the main thread in the next one.
+    /// </summary>
+    internal static bool WaitForAnswersInFlight(TimeSpan bound)
+    {
+        var until = DateTime.UtcNow + bound;
+        while (Volatile.Read(ref s_inFlight) > 0)
+        {
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     protected override void Update()
