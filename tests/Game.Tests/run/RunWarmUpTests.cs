@@ -13,10 +13,14 @@ public sealed class RunWarmUpTests
     {
         private long _mark;
         public long Frame, Drawing;
+        /// <summary>The part of the frame that allocated most, for a failure's message.</summary>
+        public string Largest = "";
+        private long _largest;
 
         public void FrameStarted()
         {
-            Frame = Drawing = 0;
+            Frame = Drawing = _largest = 0;
+            Largest = "";
             _mark = GC.GetAllocatedBytesForCurrentThread();
         }
 
@@ -24,6 +28,11 @@ public sealed class RunWarmUpTests
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
             Frame += now - _mark;
+            if (now - _mark > _largest)
+            {
+                _largest = now - _mark;
+                Largest = what == null ? part.ToString() : part + " " + what.GetType().Name;
+            }
             // What draws and lays out the UI, and what a popup's first frame wakes and starts.
             if (part is FramePart.RenderPass or FramePart.Present or FramePart.SystemBefore or FramePart.SystemAfter or FramePart.Starts)
                 Drawing += now - _mark;
@@ -87,6 +96,7 @@ public sealed class RunWarmUpTests
         var end = run.EndPopup;
         var drawing = new List<long>();
         var quiet = new List<long>();
+        var loudest = new List<string>();
 
         void Step()
         {
@@ -95,7 +105,11 @@ public sealed class RunWarmUpTests
             run.Frames(1);
             drawing.Add(probe.Drawing);
             // A frame that opened a popup saves the run so far; the others save nothing.
-            if (wasOpen == (offer.IsOpend || end.IsOpend) && wasEnd == end.IsOpend) quiet.Add(probe.Frame);
+            if (wasOpen == (offer.IsOpend || end.IsOpend) && wasEnd == end.IsOpend)
+            {
+                quiet.Add(probe.Frame);
+                if (probe.Frame > 1024) loudest.Add($"{probe.Frame} B in {probe.Largest}");
+            }
         }
 
         run.Player.GameOutLake();
@@ -114,7 +128,7 @@ public sealed class RunWarmUpTests
 
         Assert.True(drawing.Count > 30 && quiet.Count > 20, $"{drawing.Count} frames, {quiet.Count} quiet");
         Assert.True(drawing.Max() <= 1024, $"drawing: {string.Join(' ', drawing)}");
-        Assert.True(quiet.Max() <= 1024, $"quiet frames: {string.Join(' ', quiet)}");
+        Assert.True(quiet.Max() <= 1024, $"quiet frames: {string.Join(' ', quiet)}; over 1 KB: {string.Join(", ", loudest)}");
     }
 
     /// <summary>

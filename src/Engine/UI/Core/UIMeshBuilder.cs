@@ -36,12 +36,16 @@ public sealed class UIMeshBuilder
     internal Matrix3x2 ScreenMatrix;
     internal float ScreenAlpha;
 
+    // The UI's own pool: the shared one drops arrays left unused for a while at a full collection (sooner
+    // when memory is short), so a popup shown again after a quiet spell would build its copies anew.
+    private static readonly ArrayPool<Vertex> ScreenPool = ArrayPool<Vertex>.Create();
+
     /// <summary>A screen copy with room for <paramref name="count"/> vertices, to be written in full.</summary>
     internal Vertex[] ScreenFor(int count)
     {
         if (Screen != null && Screen.Length >= count) return Screen;
         ReleaseScreen();
-        return Screen = ArrayPool<Vertex>.Shared.Rent(Math.Max(count, 16));
+        return Screen = ScreenPool.Rent(Math.Max(count, 16));
     }
 
     /// <summary>
@@ -58,7 +62,7 @@ public sealed class UIMeshBuilder
 
     internal void ReleaseScreen()
     {
-        if (Screen != null) ArrayPool<Vertex>.Shared.Return(Screen);
+        if (Screen != null) ScreenPool.Return(Screen);
         Screen = null;
         ScreenVersion = -1;
     }
