@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -71,7 +70,7 @@ public sealed class FullScreenAdCard : Component
         {
             card = Build(overlay, rewarded);
             // The countdown's label meets every character it will show (its glyphs, its room) now.
-            card._countdown.text = rewarded ? "보상까지 0123456789초 보상 획득!" : "0123456789초 광고 끝";
+            card._countdown.text = CountdownCharacters(rewarded);
             card.Entity.SetActive(false);
         }
         return card.Entity;
@@ -132,10 +131,21 @@ public sealed class FullScreenAdCard : Component
         int left = IsCompleted ? 0 : (int)MathF.Ceiling(_length - _elapsed);
         if (left == _shownSecond) return;
         _shownSecond = left;
-        string seconds = left.ToString(CultureInfo.InvariantCulture);
-        _countdown.text = _rewarded
-            ? (left > 0 ? "보상까지 " + seconds + "초" : "보상 획득!")
-            : (left > 0 ? seconds + "초" : "광고 끝");
+        _countdown.text = left > 0
+            ? (_rewarded ? RewardSeconds : AdSeconds).Get(left)
+            : (_rewarded ? RewardDone : AdDone);
+    }
+
+    // The countdown's texts, each second's made once: a card counts down at every ad.
+    private const string RewardDone = "보상 획득!", AdDone = "광고 끝";
+    private static readonly NumberTexts RewardSeconds = new("보상까지 ", "초");
+    private static readonly NumberTexts AdSeconds = new("", "초");
+
+    /// <summary>Every character the countdown of a kind can show, for its label's first layout.</summary>
+    private static string CountdownCharacters(bool rewarded)
+    {
+        var seconds = rewarded ? RewardSeconds : AdSeconds;
+        return seconds.Prefix + "0123456789" + seconds.Suffix + " " + (rewarded ? RewardDone : AdDone);
     }
 
     private static FullScreenAdCard Build(Transform overlay, bool rewarded)
